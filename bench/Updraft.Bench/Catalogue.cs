@@ -1,0 +1,10 @@
+namespace Updraft.Bench;
+
+/// Every benchmark, in the order quick mode prints them. New ones join here.
+static class Catalogue
+{
+    public static IEnumerable<IStepBenchmark> All() =>
+    [
+        new WorldStepBenchmark(),
+    ];
+}

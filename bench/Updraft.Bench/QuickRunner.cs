@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Updraft.Bench;
+
+/// A short run of every benchmark: warm up, then time steps and count the bytes they allocate.
+/// Prints one line each: "NAME: X ms/step, Y B/step".
+static class QuickRunner
+{
+    const int WarmupSteps = 300;
+    const double MeasureSeconds = 1.5;
+
+    public static void Run(IEnumerable<IStepBenchmark> benchmarks)
+    {
+        foreach (var benchmark in benchmarks)
+        {
+            using (benchmark)
+            {
+                benchmark.Setup();
+                for (int i = 0; i < WarmupSteps; i++) benchmark.Step();
+
+                long steps = 0;
+                long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                var clock = Stopwatch.StartNew();
+                while (clock.Elapsed.TotalSeconds < MeasureSeconds)
+                {
+                    for (int i = 0; i < 50; i++) benchmark.Step();
+                    steps += 50;
+                }
+                clock.Stop();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+                double msPerStep = clock.Elapsed.TotalMilliseconds / steps;
+                double bytesPerStep = (double)allocated / steps;
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{benchmark.Name}: {msPerStep:0.000} ms/step, {bytesPerStep:0} B/step"));
+            }
+        }
+    }
+}

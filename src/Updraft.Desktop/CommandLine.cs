@@ -1,0 +1,58 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Updraft.Desktop;
+
+/// The program's options. Every option has a default, so a bare start plays the game.
+static class CommandLine
+{
+    public static RootCommand Build(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for saves and the log (default: $UPDRAFT_DATA_DIR, else $XDG_DATA_HOME/updraft, else ~/.local/share/updraft).",
+        };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source; the same seed and input replay the same game." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Draw --frames frames, save the last one as a PNG to this file, and exit." };
+        var frames = new Option<int>("--frames") { Description = "Frames to draw before the screenshot.", DefaultValueFactory = _ => 10 };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1.");
+        });
+        var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT in pixels (default 540x960)." };
+        windowSize.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && ParseSize(text) == null)
+                result.AddError($"--window-size wants WIDTHxHEIGHT, such as 540x960, not '{text}'.");
+        });
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
+
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, seed, screenshot, frames, windowSize, fullscreen };
+        root.SetAction(parsed =>
+        {
+            var size = parsed.GetValue(windowSize) is { } text ? ParseSize(text)!.Value : (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+            return run(new DesktopOptions
+            {
+                DataDirectory = parsed.GetValue(dataDir),
+                Seed = parsed.GetValue(seed) ?? Environment.TickCount,
+                ScreenshotPath = parsed.GetValue(screenshot),
+                Frames = parsed.GetValue(frames),
+                WindowWidth = size.Item1,
+                WindowHeight = size.Item2,
+                Fullscreen = parsed.GetValue(fullscreen),
+            });
+        });
+        return root;
+    }
+
+    static (int, int)? ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= 90 and <= 8192 && height is >= 160 and <= 8192)
+            return (width, height);
+        return null;
+    }
+}

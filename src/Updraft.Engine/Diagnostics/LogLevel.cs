@@ -1,0 +1,3 @@
+namespace Updraft.Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error }

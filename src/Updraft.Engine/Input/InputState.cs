@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Updraft.Engine.Input;
+
+/// This step's input beside the previous step's, for edges (pressed this step, released this step).
+public sealed class InputState
+{
+    InputSnapshot _current;
+    InputSnapshot _previous;
+
+    public ref readonly InputSnapshot Current => ref _current;
+    public ref readonly InputSnapshot Previous => ref _previous;
+
+    public bool PointerHeld => _current.PointerDown;
+    public bool PointerPressed => _current.PointerDown && !_previous.PointerDown;
+    public bool PointerReleased => !_current.PointerDown && _previous.PointerDown;
+    public Vector2 PointerWorld => _current.PointerWorld;
+    public Vector2 PointerCanvas => _current.PointerCanvas;
+
+    public bool GetKey(Key key) => _current.Keys.Contains(key);
+    public bool GetKeyDown(Key key) => _current.Keys.Contains(key) && !_previous.Keys.Contains(key);
+    public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previous.Keys.Contains(key);
+
+    public bool GetButton(GamepadButtons button) => (_current.Buttons & button) != 0;
+    public bool GetButtonDown(GamepadButtons button) => (_current.Buttons & button) != 0 && (_previous.Buttons & button) == 0;
+
+    public Vector2 Stick => _current.Stick;
+
+    internal void Advance(in InputSnapshot next)
+    {
+        _previous = _current;
+        _current = next;
+    }
+}

@@ -1,0 +1,130 @@
+namespace Updraft.Engine.Scene;
+
+/// A scene object: a name, a tag, a physics layer, a transform and its components.
+/// Made through World.CreateObject or World.Instantiate.
+public sealed class GameObject
+{
+    public const string Untagged = "Untagged";
+
+    readonly List<Component> _components = new();
+
+    internal GameObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+
+    /// Physics layer number (0 to 31).
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveInHierarchy { get; private set; }
+    public bool IsDestroyed { get; private set; }
+
+    /// The record this object was built from, if any; World.Instantiate(object) copies it.
+    public TemplateRecord? Template { get; internal set; }
+
+    public int ComponentCount => _components.Count;
+    public Component GetComponentAt(int index) => _components[index];
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    /// Attaches a component. On an active object its Awake and OnEnable run now (after the scene
+    /// has finished loading, during a load).
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed.");
+        _components.Add(component);
+        component.Attach(this, World.NextSequence());
+        if (ActiveInHierarchy) component.HandleActivated();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+            if (component is T match) return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+            if (component is T match) results.Add(match);
+    }
+
+    /// This object's component or the first one found depth-first below it.
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public void SetActive(bool active)
+    {
+        if (IsDestroyed || ActiveSelf == active) return;
+        ActiveSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// Works out whether this object now counts as active and tells its components and children.
+    /// Callbacks may change activation again; the loops re-check before every call.
+    internal void RefreshActiveInHierarchy()
+    {
+        if (IsDestroyed) return;
+        var parent = Transform.Parent;
+        bool now = ActiveSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        for (int i = 0; i < _components.Count && ActiveInHierarchy == now; i++)
+        {
+            if (now) _components[i].HandleActivated();
+            else _components[i].HandleDeactivated();
+        }
+        for (int i = 0; i < Transform.ChildCount && ActiveInHierarchy == now; i++)
+            Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
+    }
+
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed) return;
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+            Transform.GetChild(i).GameObject.MarkDestroyed();
+        foreach (var component in _components) component.MarkDestroyed();
+        ActiveInHierarchy = false;
+        IsDestroyed = true;
+        Transform.DetachForDestroy();
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,17 @@
+namespace Updraft.Engine.Scene;
+
+/// Where an engine system runs within a world step; see World.Step for the whole order.
+public enum StepPhase
+{
+    /// After Update and routines.
+    Tweens,
+
+    /// After tweens; skeleton animations and their events.
+    Animation,
+
+    /// After animation; colliders follow transforms and contacts are raised.
+    Physics,
+
+    /// After LateUpdate; the canvas handles pointer and navigation input.
+    Ui,
+}

@@ -1,0 +1,347 @@
+using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Input;
+using Updraft.Engine.Time;
+
+namespace Updraft.Engine.Scene;
+
+/// Everything that lives in one game: its objects, clock, timers, random source and input.
+/// One step, in order:
+///   1. the input snapshot is taken in and the clock advances one fixed step;
+///   2. Rx timers on the scheduler, then delayed calls, then the every-step stream;
+///   3. Start of what became active, then Update of every active behaviour, then routines;
+///   4. tweens, animation and physics systems;
+///   5. LateUpdate, then UI systems.
+/// Behaviours added during a step join the lists at the next boundary between these passes,
+/// never in the middle of a loop; destroyed objects leave them at the same points.
+public sealed class World : IDisposable
+{
+    static readonly Comparison<Behaviour> ByExecutionOrder = (a, b) =>
+    {
+        int byOrder = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    readonly List<GameObject> _objects = new();
+    readonly List<Behaviour> _behaviours = new();
+    readonly List<Behaviour> _pendingBehaviours = new();
+    List<Behaviour> _startQueue = new();
+    List<Behaviour> _startPass = new();
+    readonly List<Behaviour> _loadQueue = new();
+    readonly List<IStepSystem>[] _systems;
+    readonly List<SpriteRenderer> _renderers = new();
+    long _sequence;
+    int _loadDepth;
+    bool _destroyedSinceFlush;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Clock = new GameClock(options.StepsPerSecond);
+        Random = new GameRandom(options.Seed);
+        Log = options.Log ?? Log.Silent;
+        Scheduler = new GameTimeScheduler();
+        Steps = new StepSignal();
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCallQueue(this);
+        Components = new ComponentRegistry();
+        _systems = new List<IStepSystem>[Enum.GetValues<StepPhase>().Length];
+        for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IStepSystem>();
+    }
+
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public Log Log { get; }
+    public GameTimeScheduler Scheduler { get; }
+    public StepSignal Steps { get; }
+    public RoutineRunner Routines { get; }
+    public DelayedCallQueue DelayedCalls { get; }
+    public InputState Input { get; } = new();
+
+    /// Component factories by type name, for building objects from template records.
+    public ComponentRegistry Components { get; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<SpriteRenderer> Renderers => _renderers;
+    public bool IsLoading => _loadDepth > 0;
+
+    public void AddSystem(StepPhase phase, IStepSystem system) => _systems[(int)phase].Add(system);
+
+    public T? GetSystem<T>() where T : class, IStepSystem
+    {
+        foreach (var list in _systems)
+            foreach (var system in list)
+                if (system is T match) return match;
+        return null;
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var created = new GameObject(this, name);
+        _objects.Add(created);
+        if (parent != null) created.Transform.SetParent(parent, keepWorldPosition: false);
+        created.RefreshActiveInHierarchy();
+        return created;
+    }
+
+    /// Builds a scene: objects made inside <paramref name="build"/> get their Awake and OnEnable
+    /// only once it returns, every behaviour in execution order, then creation order.
+    public void Load(Action build)
+    {
+        _loadDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _loadDepth--;
+        }
+        if (_loadDepth > 0) return;
+        var queued = _loadQueue.ToArray();
+        _loadQueue.Clear();
+        Array.Sort(queued, ByExecutionOrder);
+        foreach (var behaviour in queued)
+        {
+            behaviour.LoadQueued = false;
+            behaviour.Activate();
+        }
+    }
+
+    /// Builds the object tree a template record describes. Awake runs once the whole tree exists.
+    public GameObject Instantiate(TemplateRecord record, Transform? parent = null)
+    {
+        var built = Build(record, parent, isRoot: true);
+        built.Template = record;
+        built.SetActive(record.Active);
+        return built;
+    }
+
+    /// A new top-level copy of an object made from a template: the template's components and
+    /// values with the original's position, rotation, scale and active state.
+    public GameObject Instantiate(GameObject original)
+    {
+        var record = original.Template ?? throw new InvalidOperationException($"'{original.Name}' was not built from a template, so it cannot be copied.");
+        var copy = Build(record, null, isRoot: true);
+        copy.Template = record;
+        var source = original.Transform;
+        copy.Transform.LocalPosition = source.Position;
+        copy.Transform.LocalRotation = source.Rotation;
+        copy.Transform.LocalScale = source.LossyScale;
+        copy.SetActive(original.ActiveSelf);
+        return copy;
+    }
+
+    GameObject Build(TemplateRecord record, Transform? parent, bool isRoot)
+    {
+        var built = CreateObject(record.Name, parent);
+        // The root waits inactive until the tree is complete, so no Awake sees half an object.
+        if (isRoot) built.SetActive(false);
+        else built.SetActive(record.Active);
+        built.Tag = record.Tag;
+        built.Layer = record.Layer;
+        built.Transform.LocalPosition = new(record.X, record.Y);
+        built.Transform.LocalRotation = record.Rotation;
+        built.Transform.LocalScale = new(record.ScaleX, record.ScaleY);
+        foreach (var component in record.Components) built.AddComponent(Components.Create(component));
+        foreach (var child in record.Children) Build(child, built.Transform, isRoot: false);
+        return built;
+    }
+
+    /// Destroys an object and everything below it: OnDisable and OnDestroy run now, and it leaves
+    /// the world's lists at the next safe point. The game itself pools instead of destroying.
+    public void Destroy(GameObject target)
+    {
+        if (target.IsDestroyed) return;
+        target.MarkDestroyed();
+        _destroyedSinceFlush = true;
+    }
+
+    public void Step() => Step(Input.Current);
+
+    public void Step(in InputSnapshot input)
+    {
+        Input.Advance(input);
+        Clock.Advance();
+        Flush();
+
+        Scheduler.AdvanceTo(Clock.TimeExact);
+        DelayedCalls.Run();
+        Steps.Push(Clock.StepCount);
+        Flush();
+
+        RunStarts();
+        Flush();
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunUpdate();
+        }
+        Flush();
+        Routines.Step();
+        Flush();
+
+        RunSystems(StepPhase.Tweens);
+        RunSystems(StepPhase.Animation);
+        RunSystems(StepPhase.Physics);
+
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var behaviour = _behaviours[i];
+            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunLateUpdate();
+        }
+        Flush();
+        RunSystems(StepPhase.Ui);
+        Flush();
+    }
+
+    /// Steps as many times as <paramref name="seconds"/> of unscaled time take.
+    public void StepSeconds(double seconds)
+    {
+        long steps = (long)Math.Round(seconds * Clock.StepsPerSecond);
+        for (long i = 0; i < steps; i++) Step();
+    }
+
+    /// The host tells that the application lost (true) or regained (false) the foreground.
+    public void ApplicationPause(bool paused)
+    {
+        foreach (var behaviour in ActiveBehaviours()) behaviour.RunApplicationPause(paused);
+    }
+
+    public void ApplicationQuit()
+    {
+        foreach (var behaviour in ActiveBehaviours()) behaviour.RunApplicationQuit();
+    }
+
+    List<Behaviour> ActiveBehaviours()
+    {
+        Flush();
+        var active = new List<Behaviour>();
+        foreach (var behaviour in _behaviours)
+            if (behaviour.IsActiveAndEnabled) active.Add(behaviour);
+        return active;
+    }
+
+    /// The first component of type T, in creation order; inactive objects only when asked.
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var candidate in _objects)
+        {
+            if (candidate.IsDestroyed || (!includeInactive && !candidate.ActiveInHierarchy)) continue;
+            var found = candidate.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var candidate in _objects)
+            if (!candidate.IsDestroyed && (includeInactive || candidate.ActiveInHierarchy))
+                candidate.GetComponents(results);
+        return results;
+    }
+
+    /// The first active object with this name.
+    public GameObject? Find(string name)
+    {
+        foreach (var candidate in _objects)
+            if (!candidate.IsDestroyed && candidate.ActiveInHierarchy && candidate.Name == name) return candidate;
+        return null;
+    }
+
+    /// The first active object with this tag.
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var candidate in _objects)
+            if (!candidate.IsDestroyed && candidate.ActiveInHierarchy && candidate.Tag == tag) return candidate;
+        return null;
+    }
+
+    public List<GameObject> FindObjectsWithTag(string tag)
+    {
+        var results = new List<GameObject>();
+        foreach (var candidate in _objects)
+            if (!candidate.IsDestroyed && candidate.ActiveInHierarchy && candidate.Tag == tag) results.Add(candidate);
+        return results;
+    }
+
+    internal long NextSequence() => _sequence++;
+
+    internal void Register(Behaviour behaviour) => _pendingBehaviours.Add(behaviour);
+
+    internal void Register(SpriteRenderer renderer) => _renderers.Add(renderer);
+
+    internal void QueueLoadActivation(Behaviour behaviour)
+    {
+        if (behaviour.LoadQueued) return;
+        behaviour.LoadQueued = true;
+        _loadQueue.Add(behaviour);
+    }
+
+    internal void QueueStart(Behaviour behaviour)
+    {
+        if (behaviour.StartQueued) return;
+        behaviour.StartQueued = true;
+        _startQueue.Add(behaviour);
+    }
+
+    void RunStarts()
+    {
+        if (_startQueue.Count == 0) return;
+        // Starts asked for while these run wait for the next step.
+        (_startPass, _startQueue) = (_startQueue, _startPass);
+        if (_startPass.Count > 1) _startPass.Sort(ByExecutionOrder);
+        foreach (var behaviour in _startPass)
+        {
+            behaviour.StartQueued = false;
+            if (!behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunStart();
+        }
+        _startPass.Clear();
+    }
+
+    void RunSystems(StepPhase phase)
+    {
+        var systems = _systems[(int)phase];
+        for (int i = 0; i < systems.Count; i++) systems[i].Step(this);
+        Flush();
+    }
+
+    /// The one safe point where lists change: pending behaviours join in execution order,
+    /// destroyed objects and components leave.
+    void Flush()
+    {
+        if (_pendingBehaviours.Count > 0)
+        {
+            foreach (var behaviour in _pendingBehaviours) InsertInOrder(behaviour);
+            _pendingBehaviours.Clear();
+        }
+        if (_destroyedSinceFlush)
+        {
+            _destroyedSinceFlush = false;
+            _objects.RemoveAll(o => o.IsDestroyed);
+            _behaviours.RemoveAll(b => b.IsDestroyed);
+            _renderers.RemoveAll(r => r.IsDestroyed);
+        }
+    }
+
+    void InsertInOrder(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed) return;
+        int index = _behaviours.Count;
+        if (index > 0 && ByExecutionOrder(_behaviours[index - 1], behaviour) > 0)
+        {
+            int low = 0, high = index;
+            while (low < high)
+            {
+                int mid = (low + high) / 2;
+                if (ByExecutionOrder(_behaviours[mid], behaviour) > 0) high = mid;
+                else low = mid + 1;
+            }
+            index = low;
+        }
+        _behaviours.Insert(index, behaviour);
+    }
+
+    public void Dispose() => Steps.Dispose();
+}

@@ -1,0 +1,57 @@
+using System.Text;
+
+namespace Updraft.Engine.Storage;
+
+/// Every save goes through here: the new contents go to a temporary file beside the target, are
+/// flushed to the disk, and the temporary file is renamed over the target. A crash at any moment
+/// leaves either the old file or the new one, whole.
+public static class AtomicFile
+{
+    public static void WriteAllBytes(string path, byte[] contents) => Write(path, stream => stream.Write(contents));
+
+    public static void WriteAllText(string path, string contents) =>
+        WriteAllBytes(path, new UTF8Encoding(false).GetBytes(contents));
+
+    /// Writes through <paramref name="write"/>; if it throws, the target is left as it was.
+    public static void Write(string path, Action<Stream> write)
+    {
+        string full = Path.GetFullPath(path);
+        string directory = Path.GetDirectoryName(full)!;
+        string temporary = Path.Combine(directory, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// Removes temporary files that a killed process left beside <paramref name="path"/>.
+    public static void CleanLeftovers(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string directory = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(directory)) return;
+        foreach (var leftover in Directory.EnumerateFiles(directory, $".{Path.GetFileName(full)}.*.tmp"))
+            TryDelete(leftover);
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Updraft.Engine.Content;
+using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Storage;
+using Updraft.Shell;
+
+namespace Updraft.Hosting;
+
+/// One running game, independent of how it is shown: its world, content, data folder and log.
+/// The desktop window and the headless runner both start the game through this.
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "updraft.log";
+
+    GameSession(GameSessionOptions options)
+    {
+        Data = DataFolder.Resolve(options.DataDirectory);
+        Log = new Log(options.Console, Data.File(LogFileName));
+        Content = new ContentStore(options.ContentRoot ?? ContentStore.DefaultRoot);
+        World = new World(new WorldOptions { Seed = options.Seed, StepsPerSecond = options.StepsPerSecond, Log = Log });
+    }
+
+    public World World { get; }
+    public ContentStore Content { get; }
+    public DataFolder Data { get; }
+    public Log Log { get; }
+
+    public static GameSession Start(GameSessionOptions options)
+    {
+        var session = new GameSession(options);
+        try
+        {
+            TestPatternScene.Register(session.World.Components);
+            TestPatternScene.Build(session.World, session.Content);
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Log.Dispose();
+    }
+}

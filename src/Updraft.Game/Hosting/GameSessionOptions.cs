@@ -1,0 +1,17 @@
+namespace Updraft.Hosting;
+
+public sealed record GameSessionOptions
+{
+    public int Seed { get; init; } = 1;
+
+    /// The persistent data folder; the player's usual one when null.
+    public string? DataDirectory { get; init; }
+
+    /// The shipped content folder; the one beside the program when null.
+    public string? ContentRoot { get; init; }
+
+    /// Where log lines go besides the log file; none when null.
+    public TextWriter? Console { get; init; }
+
+    public int StepsPerSecond { get; init; } = Engine.Time.GameClock.DefaultStepsPerSecond;
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Input;
+using Updraft.Engine.Scene;
+using Updraft.Engine.View;
+
+namespace Updraft.Hosting;
+
+/// The whole game with nothing drawn and nothing heard, stepped as fast as the machine goes.
+/// Tests, benchmarks and the autoplay bot drive it with scripted input and read its state:
+///   using var game = HeadlessGame.Boot(seed: 7);
+///   game.PointerDown(new Vector2(0, -4)); game.DragTo(new Vector2(2, -4), seconds: 0.5);
+///   game.RunUntil(() => ..., timeoutSeconds: 30);
+/// Unless a data folder is named, it uses a fresh temporary one and deletes it when disposed.
+public sealed class HeadlessGame : IDisposable
+{
+    readonly string? _temporaryData;
+    readonly List<string> _logLines = new();
+    InputSnapshot _input;
+
+    HeadlessGame(GameSession session, string? temporaryData)
+    {
+        Session = session;
+        _temporaryData = temporaryData;
+        session.Log.Written += (level, message) => _logLines.Add(level == LogLevel.Info ? message : $"{level}: {message}");
+    }
+
+    public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null)
+    {
+        string? temporary = dataDirectory == null ? Directory.CreateTempSubdirectory("updraft-headless-").FullName : null;
+        try
+        {
+            var session = GameSession.Start(new GameSessionOptions
+            {
+                Seed = seed,
+                DataDirectory = dataDirectory ?? temporary,
+                ContentRoot = contentRoot,
+            });
+            return new HeadlessGame(session, temporary);
+        }
+        catch
+        {
+            if (temporary != null) Directory.Delete(temporary, recursive: true);
+            throw;
+        }
+    }
+
+    public GameSession Session { get; }
+    public World World => Session.World;
+    public IReadOnlyList<string> LogLines => _logLines;
+    public long StepCount => World.Clock.StepCount;
+    public double Time => World.Clock.TimeExact;
+
+    public void Step(int steps = 1)
+    {
+        for (int i = 0; i < steps; i++) World.Step(_input);
+    }
+
+    public void RunSeconds(double seconds) => Step(StepsFor(seconds));
+
+    /// Steps until <paramref name="condition"/> holds; fails loudly rather than hang a test.
+    public void RunUntil(Func<bool> condition, double timeoutSeconds)
+    {
+        int limit = StepsFor(timeoutSeconds);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return;
+            World.Step(_input);
+        }
+        if (!condition()) throw new TimeoutException($"Condition still false after {timeoutSeconds} s of game steps.");
+    }
+
+    public void PointerDown(Vector2 world)
+    {
+        SetPointer(world);
+        _input.PointerDown = true;
+    }
+
+    public void PointerDownCanvas(Vector2 canvas) => PointerDown(ViewGeometry.CanvasToWorld(canvas));
+
+    public void PointerMoveTo(Vector2 world) => SetPointer(world);
+
+    public void PointerUp() => _input.PointerDown = false;
+
+    /// Moves the pointer in a straight line to <paramref name="world"/>, a step at a time.
+    public void DragTo(Vector2 world, double seconds)
+    {
+        var from = _input.PointerWorld;
+        int steps = Math.Max(1, StepsFor(seconds));
+        for (int i = 1; i <= steps; i++)
+        {
+            SetPointer(Vector2.Lerp(from, world, i / (float)steps));
+            World.Step(_input);
+        }
+    }
+
+    public void KeyDown(Key key) => _input.Keys = _input.Keys.With(key);
+    public void KeyUp(Key key) => _input.Keys = _input.Keys.Without(key);
+
+    /// Holds a key for one step and releases it.
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+    }
+
+    public void SetStick(Vector2 stick) => _input.Stick = stick;
+    public void ButtonDown(GamepadButtons button) => _input.Buttons |= button;
+    public void ButtonUp(GamepadButtons button) => _input.Buttons &= ~button;
+
+    int StepsFor(double seconds) => (int)Math.Ceiling(seconds * World.Clock.StepsPerSecond - 1e-9);
+
+    void SetPointer(Vector2 world)
+    {
+        _input.PointerWorld = world;
+        _input.PointerCanvas = ViewGeometry.WorldToCanvas(world);
+    }
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        if (_temporaryData != null && Directory.Exists(_temporaryData)) Directory.Delete(_temporaryData, recursive: true);
+    }
+}

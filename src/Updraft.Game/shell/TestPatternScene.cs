@@ -1,0 +1,67 @@
+using System.Numerics;
+using Updraft.Engine;
+using Updraft.Engine.Content;
+using Updraft.Engine.Scene;
+using Updraft.Engine.View;
+
+namespace Updraft.Shell;
+
+/// A field of drifting shapes built from the "Templates/Drifter" record: the scene the window
+/// shows until the game's own screens exist.
+public static class TestPatternScene
+{
+    public const int DefaultCount = 300;
+
+    static readonly Colour[] Palette =
+    [
+        Colour.FromRgb(0xFF4D6D), Colour.FromRgb(0xFFD23F), Colour.FromRgb(0x3BCEAC),
+        Colour.FromRgb(0x4D9DE0), Colour.FromRgb(0xB084F5), Colour.FromRgb(0xFF8C42),
+    ];
+
+    static readonly string[] Shapes = ["disc", "square", "diamond"];
+
+    public static void Register(ComponentRegistry registry)
+    {
+        registry.Register(nameof(SpriteRenderer), record => new SpriteRenderer
+        {
+            Sprite = record.GetString("Sprite", "disc"),
+            Size = new Vector2(record.GetFloat("Width", 1f), record.GetFloat("Height", 1f)),
+            SortingOrder = record.GetInt("Order"),
+        });
+        registry.Register(nameof(DriftingSprite), record => new DriftingSprite
+        {
+            Speed = record.GetFloat("Speed", 1.5f),
+            Spin = record.GetFloat("Spin", 45f),
+        });
+    }
+
+    public static void Build(World world, ContentStore content, int count = DefaultCount)
+    {
+        var template = content.LoadRecord<TemplateRecord>("Templates/Drifter");
+        world.Load(() =>
+        {
+            var backdrop = world.CreateObject("Backdrop");
+            backdrop.AddComponent(new SpriteRenderer
+            {
+                Sprite = "solid",
+                Size = new Vector2(ViewGeometry.WorldWidth, ViewGeometry.WorldHeight),
+                Colour = Colour.FromRgb(0x14213D),
+                SortingLayer = -1,
+            });
+            for (int i = 0; i < count; i++)
+            {
+                var drifter = world.Instantiate(template);
+                drifter.Name = $"Drifter {i}";
+                drifter.Transform.LocalPosition = new Vector2(
+                    world.Random.Range(-ViewGeometry.WorldWidth / 2, ViewGeometry.WorldWidth / 2),
+                    world.Random.Range(-ViewGeometry.WorldHeight / 2, ViewGeometry.WorldHeight / 2));
+                float scale = world.Random.Range(0.6f, 1.4f);
+                drifter.Transform.LocalScale = new Vector2(scale, scale);
+                var sprite = drifter.GetComponent<SpriteRenderer>()!;
+                sprite.Sprite = Shapes[i % Shapes.Length];
+                sprite.Colour = Palette[world.Random.Range(0, Palette.Length - 1)];
+                sprite.SortingOrder = i;
+            }
+        });
+    }
+}

@@ -1,0 +1,104 @@
+using Updraft.Engine.Content;
+using Updraft.Engine.Scene;
+using Updraft.Tests.Support;
+
+namespace Updraft.Tests.Content;
+
+public class ContentStoreTests
+{
+    public sealed class Sample
+    {
+        public string Name { get; set; } = "";
+    }
+
+    [Fact]
+    public void A_document_with_a_DTD_is_refused_with_a_clear_error()
+    {
+        const string bomb = """
+            <?xml version="1.0"?>
+            <!DOCTYPE Sample [ <!ENTITY a "aaaaaaaaaa"> <!ENTITY b "&a;&a;&a;&a;&a;&a;&a;&a;"> ]>
+            <Sample><Name>&b;</Name></Sample>
+            """;
+        var error = Assert.Throws<InvalidDataException>(() => XmlRecords.ReadText<Sample>(bomb, "\"Data.xml\""));
+        Assert.Contains("\"Data.xml\"", error.Message);
+        Assert.Contains("DTD", error.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("<Sample><Name>cut off")]
+    [InlineData("<Other/>")]
+    public void Unreadable_records_raise_one_kind_of_error_naming_the_source(string xml)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => XmlRecords.ReadText<Sample>(xml, "\"Data.xml\""));
+        Assert.Contains("\"Data.xml\"", error.Message);
+    }
+
+    [Fact]
+    public void Records_written_read_back_the_same()
+    {
+        var bytes = XmlRecords.Write(new Sample { Name = "Wing & <Nose>" });
+        using var stream = new MemoryStream(bytes);
+        Assert.Equal("Wing & <Nose>", XmlRecords.Read<Sample>(stream, "memory").Name);
+    }
+
+    [Fact]
+    public void A_folder_lists_in_ordinal_order_whatever_the_disk_says_and_resources_are_found_without_extension()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("Maps"));
+        foreach (var name in new[] { "map2.xml", "Map10.xml", "Map1.xml", "Map2.txt" })
+            File.WriteAllText(folder.File(Path.Combine("Maps", name)), name);
+        Directory.CreateDirectory(folder.File(Path.Combine("Maps", "Nested")));
+
+        var store = new ContentStore(folder.Path);
+        Assert.Equal(["Maps/Map1", "Maps/Map10", "Maps/Map2", "Maps/map2"], store.List("Maps"));
+        Assert.Equal("Map2.txt", store.ReadText("Maps/Map2"));
+        Assert.Empty(store.List("NoSuchFolder"));
+    }
+
+    [Fact]
+    public void A_missing_resource_is_named_in_the_error()
+    {
+        var store = new ContentStore(RepoPaths.ContentRoot);
+        var error = Assert.Throws<ContentException>(() => store.ReadText("Maps/Map999"));
+        Assert.Contains("\"Maps/Map999\"", error.Message);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Maps/../../x")]
+    public void Resource_paths_cannot_leave_the_content_folder(string path)
+    {
+        var store = new ContentStore(RepoPaths.ContentRoot);
+        Assert.Throws<ArgumentException>(() => store.ReadText(path));
+    }
+
+    [Fact]
+    public void A_shipped_template_builds_its_object_with_its_components()
+    {
+        var store = new ContentStore(RepoPaths.ContentRoot);
+        var world = new World();
+        Updraft.Shell.TestPatternScene.Register(world.Components);
+        var record = store.LoadRecord<TemplateRecord>("Templates/Drifter");
+
+        var made = world.Instantiate(record);
+        made.Transform.LocalPosition = new(1, 2);
+        var copy = world.Instantiate(made);
+
+        Assert.NotNull(copy.GetComponent<SpriteRenderer>());
+        Assert.NotNull(copy.GetComponent<Updraft.Shell.DriftingSprite>());
+        Assert.Equal(new System.Numerics.Vector2(1, 2), copy.Transform.Position);
+        Assert.NotSame(made.GetComponent<SpriteRenderer>(), copy.GetComponent<SpriteRenderer>());
+    }
+
+    [Fact]
+    public void A_template_naming_an_unknown_component_says_which()
+    {
+        var world = new World();
+        var record = new TemplateRecord { Components = [new ComponentRecord { Type = "Enemy99" }] };
+        var error = Assert.Throws<KeyNotFoundException>(() => world.Instantiate(record));
+        Assert.Contains("Enemy99", error.Message);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using StbImageSharp;
+using Updraft.Tests.Support;
+
+namespace Updraft.Tests.Desktop;
+
+/// Opens the real game window on the display (Xvfb under ./test) and checks the picture it saves.
+/// Without a display these fail: a window test that skips would hide a broken host.
+public class WindowTests
+{
+    static readonly string Program = RepoPaths.ProgramDll("src/Updraft.Desktop", "Updraft");
+
+    sealed record Run(int ExitCode, string Output, ImageResult? Image);
+
+    static Run Launch(params string[] arguments)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window tests need a display (./test starts Xvfb)");
+        Assert.True(File.Exists(Program), $"the game is not built: {Program}");
+        using var folder = new TempFolder();
+        string shot = folder.File("shot.png");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Program);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument.Replace("{shot}", shot).Replace("{data}", folder.File("data")));
+        start.Environment["SDL_VIDEODRIVER"] = "x11";
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the window did not exit within 60 s");
+        }
+        string output = stdout.Result + stderr.Result;
+        ImageResult? image = File.Exists(shot) ? ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue) : null;
+        return new Run(process.ExitCode, output, image);
+    }
+
+    static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    static bool IsBar((byte R, byte G, byte B) p) => p.R < 8 && p.G < 8 && p.B < 8;
+
+    [Theory]
+    [InlineData(800, 600)]  // wider than 9:16: bars left and right
+    [InlineData(540, 1200)] // taller: bars above and below
+    [InlineData(540, 960)]  // exact: no bars
+    public void The_window_draws_the_scene_letterboxed_at_any_size(int width, int height)
+    {
+        var run = Launch("--data-dir", "{data}", "--seed", "3", "--window-size", $"{width}x{height}", "--screenshot", "{shot}", "--frames", "12");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
+        Assert.Equal((width, height), (image.Width, image.Height));
+
+        var view = Updraft.Engine.View.ViewGeometry.Letterbox(width, height);
+        // Bars: the middle of each bar is black.
+        if (view.X > 0)
+        {
+            Assert.True(IsBar(Pixel(image, view.X / 2, height / 2)), "left bar not black");
+            Assert.True(IsBar(Pixel(image, width - 1 - view.X / 2, height / 2)), "right bar not black");
+        }
+        if (view.Y > 0)
+        {
+            Assert.True(IsBar(Pixel(image, width / 2, view.Y / 2)), "top bar not black");
+            Assert.True(IsBar(Pixel(image, width / 2, height - 1 - view.Y / 2)), "bottom bar not black");
+        }
+
+        // Inside the view: the backdrop is not black and the shapes give many colours.
+        var colours = new HashSet<(byte, byte, byte)>();
+        int black = 0, samples = 0;
+        for (int y = view.Y + 2; y < view.Bottom - 2; y += 7)
+        for (int x = view.X + 2; x < view.Right - 2; x += 7)
+        {
+            var p = Pixel(image, x, y);
+            colours.Add(p);
+            if (IsBar(p)) black++;
+            samples++;
+        }
+        Assert.True(black < samples / 20, $"{black} of {samples} samples inside the view are black");
+        Assert.True(colours.Count > 20, $"only {colours.Count} colours inside the view: the scene was not drawn");
+    }
+
+    [Fact]
+    public void A_bad_command_line_fails_with_a_message_and_opens_nothing()
+    {
+        var run = Launch("--window-size", "huge", "--screenshot", "{shot}");
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("--window-size", run.Output);
+        Assert.Null(run.Image);
+    }
+}

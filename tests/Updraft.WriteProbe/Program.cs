@@ -1,0 +1,24 @@
+using System.Security.Cryptography;
+using Updraft.Engine.Storage;
+
+// Saves a self-checking file over and over through the atomic writer until it is killed.
+// Each generation: 8-byte length, that many bytes of payload, then the payload's SHA-256.
+// After each save it prints "saved N", so the test knows a write is done and the next has begun.
+if (args.Length != 2 || !int.TryParse(args[1], out int size))
+{
+    Console.Error.WriteLine("usage: Updraft.WriteProbe TARGET PAYLOAD_BYTES");
+    return 2;
+}
+string target = args[0];
+var payload = new byte[size];
+var file = new byte[8 + size + 32];
+for (long generation = 1; ; generation++)
+{
+    new Random((int)generation).NextBytes(payload);
+    BitConverter.TryWriteBytes(file.AsSpan(0, 8), (long)size);
+    payload.CopyTo(file, 8);
+    SHA256.HashData(payload, file.AsSpan(8 + size));
+    AtomicFile.WriteAllBytes(target, file);
+    Console.Out.WriteLine($"saved {generation}");
+    Console.Out.Flush();
+}
