@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Updraft.Hosting;
 
 namespace Updraft.Desktop;
 
@@ -26,8 +27,19 @@ static class CommandLine
                 result.AddError($"--window-size wants WIDTHxHEIGHT, such as 540x960, not '{text}'.");
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
+        var scene = new Option<string>("--scene")
+        {
+            Description = $"The scene to start with: {string.Join(", ", SceneCatalogue.Names)}.",
+            DefaultValueFactory = _ => SceneCatalogue.Default,
+        };
+        scene.Validators.Add(result =>
+        {
+            string name = result.GetValueOrDefault<string>();
+            if (!SceneCatalogue.Contains(name))
+                result.AddError($"--scene wants one of {string.Join(", ", SceneCatalogue.Names)}, not '{name}'.");
+        });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, seed, screenshot, frames, windowSize, fullscreen };
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, seed, screenshot, frames, windowSize, fullscreen, scene };
         root.SetAction(parsed =>
         {
             var size = parsed.GetValue(windowSize) is { } text ? ParseSize(text)!.Value : (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
@@ -40,6 +52,7 @@ static class CommandLine
                 WindowWidth = size.Item1,
                 WindowHeight = size.Item2,
                 Fullscreen = parsed.GetValue(fullscreen),
+                Scene = parsed.GetValue(scene)!,
             });
         });
         return root;

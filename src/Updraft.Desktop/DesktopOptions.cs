@@ -13,6 +13,7 @@ public sealed record DesktopOptions
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
+    public string Scene { get; init; } = Hosting.SceneCatalogue.Default;
 
     public bool TakesScreenshot => ScreenshotPath != null;
 }

@@ -55,6 +55,7 @@ sealed class UpdraftWindow : Game
             Seed = _options.Seed,
             DataDirectory = _options.DataDirectory,
             Console = Console.Error,
+            Scene = _options.Scene,
         });
         _session.Log.Info($"Updraft started: seed {_options.Seed}, data folder {_session.Data.Path}.");
         _loop = new FixedStepLoop(_session.World.Clock.FixedStep);

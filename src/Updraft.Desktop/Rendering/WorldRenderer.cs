@@ -34,13 +34,14 @@ sealed class WorldRenderer : IDisposable
 
         _drawList.Build(world);
         float pixelsPerUnit = view.Height / ViewGeometry.WorldHeight;
+        var eye = world.MainCamera?.Transform.Position ?? System.Numerics.Vector2.Zero;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (ref readonly var item in _drawList.Items)
         {
             var texture = _textures.GetValueOrDefault(item.Sprite, _missing);
             var position = new Vector2(
-                (item.Position.X + ViewGeometry.WorldWidth / 2) * pixelsPerUnit,
-                (ViewGeometry.WorldHeight / 2 - item.Position.Y) * pixelsPerUnit);
+                (item.Position.X - eye.X + ViewGeometry.WorldWidth / 2) * pixelsPerUnit,
+                (ViewGeometry.WorldHeight / 2 - (item.Position.Y - eye.Y)) * pixelsPerUnit);
             var scale = new Vector2(item.Size.X * pixelsPerUnit / texture.Width, item.Size.Y * pixelsPerUnit / texture.Height);
             var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : 0) | (item.FlipY ? SpriteEffects.FlipVertically : 0);
             _batch.Draw(texture, position, null, Premultiplied(item.Colour), -MathHelper.ToRadians(item.Rotation),

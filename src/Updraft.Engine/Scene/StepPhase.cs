@@ -12,6 +12,9 @@ public enum StepPhase
     /// After animation; colliders follow transforms and contacts are raised.
     Physics,
 
+    /// After physics; particles, trails and other effects that only follow what moved.
+    Effects,
+
     /// After LateUpdate; the canvas handles pointer and navigation input.
     Ui,
 }

@@ -62,9 +62,22 @@ public sealed class World : IDisposable
 
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<SpriteRenderer> Renderers => _renderers;
+
+    /// The first camera added to the world; the host draws what it sees.
+    public Camera? MainCamera { get; internal set; }
     public bool IsLoading => _loadDepth > 0;
 
     public void AddSystem(StepPhase phase, IStepSystem system) => _systems[(int)phase].Add(system);
+
+    /// The world's system of type T, made and added at <paramref name="phase"/> on first use.
+    /// Engine layers hang off the world this way, so a world pays only for the layers it uses.
+    public T GetOrAddSystem<T>(StepPhase phase, Func<T> create) where T : class, IStepSystem
+    {
+        if (GetSystem<T>() is { } existing) return existing;
+        var made = create();
+        AddSystem(phase, made);
+        return made;
+    }
 
     public T? GetSystem<T>() where T : class, IStepSystem
     {
@@ -183,6 +196,7 @@ public sealed class World : IDisposable
         RunSystems(StepPhase.Tweens);
         RunSystems(StepPhase.Animation);
         RunSystems(StepPhase.Physics);
+        RunSystems(StepPhase.Effects);
 
         for (int i = 0; i < _behaviours.Count; i++)
         {
@@ -322,6 +336,7 @@ public sealed class World : IDisposable
             _objects.RemoveAll(o => o.IsDestroyed);
             _behaviours.RemoveAll(b => b.IsDestroyed);
             _renderers.RemoveAll(r => r.IsDestroyed);
+            if (MainCamera is { IsDestroyed: true }) MainCamera = null;
         }
     }
 

@@ -2,7 +2,6 @@ using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
-using Updraft.Shell;
 
 namespace Updraft.Hosting;
 
@@ -30,8 +29,7 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options);
         try
         {
-            TestPatternScene.Register(session.World.Components);
-            TestPatternScene.Build(session.World, session.Content);
+            SceneCatalogue.Build(options.Scene, session.World, session.Content);
             return session;
         }
         catch

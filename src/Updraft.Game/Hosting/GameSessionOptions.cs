@@ -13,5 +13,8 @@ public sealed record GameSessionOptions
     /// Where log lines go besides the log file; none when null.
     public TextWriter? Console { get; init; }
 
+    /// The scene to start with, by its SceneCatalogue name.
+    public string Scene { get; init; } = SceneCatalogue.Default;
+
     public int StepsPerSecond { get; init; } = Engine.Time.GameClock.DefaultStepsPerSecond;
 }

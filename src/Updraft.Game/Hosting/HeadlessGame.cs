@@ -25,7 +25,7 @@ public sealed class HeadlessGame : IDisposable
         session.Log.Written += (level, message) => _logLines.Add(level == LogLevel.Info ? message : $"{level}: {message}");
     }
 
-    public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null)
+    public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null, string scene = SceneCatalogue.Default)
     {
         string? temporary = dataDirectory == null ? Directory.CreateTempSubdirectory("updraft-headless-").FullName : null;
         try
@@ -35,6 +35,7 @@ public sealed class HeadlessGame : IDisposable
                 Seed = seed,
                 DataDirectory = dataDirectory ?? temporary,
                 ContentRoot = contentRoot,
+                Scene = scene,
             });
             return new HeadlessGame(session, temporary);
         }

@@ -20,7 +20,7 @@ public static class TestPatternScene
 
     static readonly string[] Shapes = ["disc", "square", "diamond"];
 
-    public static void Register(ComponentRegistry registry)
+    static void Register(ComponentRegistry registry)
     {
         registry.Register(nameof(SpriteRenderer), record => new SpriteRenderer
         {
@@ -37,9 +37,11 @@ public static class TestPatternScene
 
     public static void Build(World world, ContentStore content, int count = DefaultCount)
     {
+        Register(world.Components);
         var template = content.LoadRecord<TemplateRecord>("Templates/Drifter");
         world.Load(() =>
         {
+            world.CreateObject("Main Camera").AddComponent(new Camera());
             var backdrop = world.CreateObject("Backdrop");
             backdrop.AddComponent(new SpriteRenderer
             {

@@ -80,7 +80,7 @@ public class ContentStoreTests
     {
         var store = new ContentStore(RepoPaths.ContentRoot);
         var world = new World();
-        Updraft.Shell.TestPatternScene.Register(world.Components);
+        Updraft.Shell.TestPatternScene.Build(world, store, count: 0);
         var record = store.LoadRecord<TemplateRecord>("Templates/Drifter");
 
         var made = world.Instantiate(record);
