@@ -7,7 +7,8 @@ namespace Updraft.Bench;
 /// Prints one line each: "NAME: X ms/step, Y B/step".
 static class QuickRunner
 {
-    const int WarmupSteps = 300;
+    // Long enough for tiered compilation to finish optimising the hot path, even on one core.
+    const double WarmupSeconds = 2.0;
     const double MeasureSeconds = 1.5;
 
     public static void Run(IEnumerable<IStepBenchmark> benchmarks)
@@ -17,7 +18,8 @@ static class QuickRunner
             using (benchmark)
             {
                 benchmark.Setup();
-                for (int i = 0; i < WarmupSteps; i++) benchmark.Step();
+                var warmup = Stopwatch.StartNew();
+                while (warmup.Elapsed.TotalSeconds < WarmupSeconds) benchmark.Step();
 
                 long steps = 0;
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
