@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Updraft.Desktop.Art;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Rendering;
 using Updraft.Engine.Time;
@@ -17,6 +18,7 @@ sealed class UpdraftWindow : Game
     readonly DeviceInput _input = new();
     GameSession? _session;
     WorldRenderer? _renderer;
+    SpriteAtlas? _atlas;
     FixedStepLoop? _loop;
     PixelRect _view;
     int _framesDrawn;
@@ -64,7 +66,8 @@ sealed class UpdraftWindow : Game
 
     protected override void LoadContent()
     {
-        _renderer = new WorldRenderer(GraphicsDevice);
+        _atlas = new SpriteAtlas(GraphicsDevice, _session!.Content.Root);
+        _renderer = new WorldRenderer(GraphicsDevice, _atlas);
         UpdateView();
     }
 
@@ -122,6 +125,7 @@ sealed class UpdraftWindow : Game
     {
         var parameters = GraphicsDevice.PresentationParameters;
         _view = ViewGeometry.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        _atlas?.EnsureScale(_view.Height);
     }
 
     void ReportQuit()
@@ -134,6 +138,7 @@ sealed class UpdraftWindow : Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _atlas?.Dispose();
         base.UnloadContent();
     }
 

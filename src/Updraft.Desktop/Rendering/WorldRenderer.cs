@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Updraft.Desktop.Art;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
 using Colour = Updraft.Engine.Colour;
@@ -11,16 +12,16 @@ sealed class WorldRenderer : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
-    readonly Dictionary<string, Texture2D> _textures;
+    readonly SpriteAtlas _atlas;
     readonly Texture2D _missing;
     readonly SpriteDrawList _drawList = new();
 
-    public WorldRenderer(GraphicsDevice device)
+    public WorldRenderer(GraphicsDevice device, SpriteAtlas atlas)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _textures = ShapeTextures.Create(device);
-        _missing = _textures[ShapeTextures.Missing];
+        _atlas = atlas;
+        _missing = MissingTexture.Create(device);
     }
 
     public static readonly Color BarColour = Color.Black;
@@ -38,14 +39,16 @@ sealed class WorldRenderer : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (ref readonly var item in _drawList.Items)
         {
-            var texture = _textures.GetValueOrDefault(item.Sprite, _missing);
+            var (texture, source) = _atlas.TryGet(item.Sprite, out var region)
+                ? (region.Texture, region.Source)
+                : (_missing, _missing.Bounds);
             var position = new Vector2(
                 (item.Position.X - eye.X + ViewGeometry.WorldWidth / 2) * pixelsPerUnit,
                 (ViewGeometry.WorldHeight / 2 - (item.Position.Y - eye.Y)) * pixelsPerUnit);
-            var scale = new Vector2(item.Size.X * pixelsPerUnit / texture.Width, item.Size.Y * pixelsPerUnit / texture.Height);
+            var scale = new Vector2(item.Size.X * pixelsPerUnit / source.Width, item.Size.Y * pixelsPerUnit / source.Height);
             var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : 0) | (item.FlipY ? SpriteEffects.FlipVertically : 0);
-            _batch.Draw(texture, position, null, Premultiplied(item.Colour), -MathHelper.ToRadians(item.Rotation),
-                new Vector2(texture.Width / 2f, texture.Height / 2f), scale, effects, 0f);
+            _batch.Draw(texture, position, source, Premultiplied(item.Colour), -MathHelper.ToRadians(item.Rotation),
+                new Vector2(source.Width / 2f, source.Height / 2f), scale, effects, 0f);
         }
         _batch.End();
         _device.Viewport = full;
@@ -56,6 +59,6 @@ sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        foreach (var texture in _textures.Values) texture.Dispose();
+        _missing.Dispose();
     }
 }

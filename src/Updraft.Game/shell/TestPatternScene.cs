@@ -18,13 +18,13 @@ public static class TestPatternScene
         Colour.FromRgb(0x4D9DE0), Colour.FromRgb(0xB084F5), Colour.FromRgb(0xFF8C42),
     ];
 
-    static readonly string[] Shapes = ["disc", "square", "diamond"];
+    static readonly string[] Shapes = ["shapes/disc", "shapes/square", "shapes/diamond"];
 
     static void Register(ComponentRegistry registry)
     {
         registry.Register(nameof(SpriteRenderer), record => new SpriteRenderer
         {
-            Sprite = record.GetString("Sprite", "disc"),
+            Sprite = record.GetString("Sprite", "shapes/disc"),
             Size = new Vector2(record.GetFloat("Width", 1f), record.GetFloat("Height", 1f)),
             SortingOrder = record.GetInt("Order"),
         });
@@ -45,7 +45,7 @@ public static class TestPatternScene
             var backdrop = world.CreateObject("Backdrop");
             backdrop.AddComponent(new SpriteRenderer
             {
-                Sprite = "solid",
+                Sprite = "shapes/solid",
                 Size = new Vector2(ViewGeometry.WorldWidth, ViewGeometry.WorldHeight),
                 Colour = Colour.FromRgb(0x14213D),
                 SortingLayer = -1,

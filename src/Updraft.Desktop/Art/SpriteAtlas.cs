@@ -1,0 +1,92 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Updraft.Desktop.Art;
+
+/// Every sprite of content/art rasterised for the current window scale and packed into a few
+/// large textures, so a crowded screen draws from one or two textures in few batches.
+/// Rebuilt when the window grows well past the scale it was made for.
+sealed class SpriteAtlas : IDisposable
+{
+    public const int PageSize = 2048;
+
+    /// Rebuild once the view is this much larger than the art was rasterised for.
+    const float RebuildGrowth = 1.4f;
+
+    public readonly record struct Region(Texture2D Texture, Rectangle Source);
+
+    readonly GraphicsDevice _device;
+    readonly List<ArtFile> _files;
+    readonly Dictionary<string, Region> _regions = new(StringComparer.Ordinal);
+    readonly List<Texture2D> _pages = new();
+
+    public SpriteAtlas(GraphicsDevice device, string contentRoot)
+    {
+        _device = device;
+        _files = ArtFile.FindAll(contentRoot);
+    }
+
+    /// Device pixels per canvas unit that the art was last rasterised at.
+    public float Scale { get; private set; }
+
+    public int SpriteCount => _regions.Count;
+    public int PageCount => _pages.Count;
+
+    public bool TryGet(string sprite, out Region region) => _regions.TryGetValue(sprite, out region);
+
+    /// Rasterises for a view of <paramref name="viewHeight"/> pixels if the art is missing or too
+    /// small for it; shrinking windows keep the sharper art.
+    public void EnsureScale(int viewHeight)
+    {
+        float wanted = viewHeight / Engine.View.ViewGeometry.CanvasHeight;
+        if (wanted <= 0 || (Scale > 0 && wanted <= Scale * RebuildGrowth)) return;
+        Build(wanted);
+    }
+
+    void Build(float scale)
+    {
+        var images = new RasterImage[_files.Count];
+        Parallel.For(0, _files.Count, i => images[i] = SvgRasterizer.Rasterize(_files[i], scale));
+        var placements = ShelfPacker.Pack(images.Select(image => (image.Width, image.Height)).ToList(), PageSize, out int pageCount);
+
+        var pixels = new Color[pageCount][];
+        for (int p = 0; p < pageCount; p++) pixels[p] = new Color[PageSize * PageSize];
+        for (int i = 0; i < images.Length; i++)
+        {
+            var image = images[i];
+            var at = placements[i];
+            var page = pixels[at.Page];
+            // One pixel of each edge is repeated into the gutter, so a sprite stretched large
+            // (a backdrop) keeps a hard edge instead of fading into the transparent gutter.
+            for (int row = -1; row <= image.Height; row++)
+            for (int column = -1; column <= image.Width; column++)
+            {
+                int source = (Math.Clamp(row, 0, image.Height - 1) * image.Width + Math.Clamp(column, 0, image.Width - 1)) * 4;
+                page[(at.Y + row) * PageSize + at.X + column] = new Color(image.Pixels[source], image.Pixels[source + 1], image.Pixels[source + 2], image.Pixels[source + 3]);
+            }
+        }
+
+        DisposePages();
+        for (int p = 0; p < pageCount; p++)
+        {
+            var texture = new Texture2D(_device, PageSize, PageSize);
+            texture.SetData(pixels[p]);
+            _pages.Add(texture);
+        }
+        _regions.Clear();
+        for (int i = 0; i < images.Length; i++)
+        {
+            var at = placements[i];
+            _regions[images[i].SpriteName] = new Region(_pages[at.Page], new Rectangle(at.X, at.Y, images[i].Width, images[i].Height));
+        }
+        Scale = scale;
+    }
+
+    void DisposePages()
+    {
+        foreach (var page in _pages) page.Dispose();
+        _pages.Clear();
+    }
+
+    public void Dispose() => DisposePages();
+}
