@@ -20,13 +20,16 @@ static class CommandLine
         {
             if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1.");
         });
-        var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT in pixels (default 540x960)." };
+        var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT in pixels (default: as last time, else 540x960)." };
         windowSize.Validators.Add(result =>
         {
             if (result.GetValueOrDefault<string?>() is { } text && ParseSize(text) == null)
                 result.AddError($"--window-size wants WIDTHxHEIGHT, such as 540x960, not '{text}'.");
         });
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
+        var contentDir = new Option<string?>("--content-dir") { Description = "Folder of the game's content (default: the one beside the program)." };
+        var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay bot fly (accepted; the bot comes with the game's levels)." };
         var scene = new Option<string>("--scene")
         {
             Description = $"The scene to start with: {string.Join(", ", SceneCatalogue.Names)}.",
@@ -39,18 +42,21 @@ static class CommandLine
                 result.AddError($"--scene wants one of {string.Join(", ", SceneCatalogue.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, seed, screenshot, frames, windowSize, fullscreen, scene };
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene };
         root.SetAction(parsed =>
         {
-            var size = parsed.GetValue(windowSize) is { } text ? ParseSize(text)!.Value : (DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight);
+            var size = parsed.GetValue(windowSize) is { } text ? ParseSize(text) : null;
             return run(new DesktopOptions
             {
                 DataDirectory = parsed.GetValue(dataDir),
+                ContentDirectory = parsed.GetValue(contentDir),
                 Seed = parsed.GetValue(seed) ?? Environment.TickCount,
                 ScreenshotPath = parsed.GetValue(screenshot),
                 Frames = parsed.GetValue(frames),
-                WindowWidth = size.Item1,
-                WindowHeight = size.Item2,
+                WindowWidth = size?.Item1,
+                WindowHeight = size?.Item2,
+                Mute = parsed.GetValue(mute),
+                Autoplay = parsed.GetValue(autoplay),
                 Fullscreen = parsed.GetValue(fullscreen),
                 Scene = parsed.GetValue(scene)!,
             });

@@ -7,12 +7,16 @@ public sealed record DesktopOptions
     public const int DefaultHeight = 960;
 
     public string? DataDirectory { get; init; }
+    public string? ContentDirectory { get; init; }
     public int Seed { get; init; }
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 10;
-    public int WindowWidth { get; init; } = DefaultWidth;
-    public int WindowHeight { get; init; } = DefaultHeight;
+    /// Asked for on the command line; otherwise the remembered size, else 540 x 960.
+    public int? WindowWidth { get; init; }
+    public int? WindowHeight { get; init; }
     public bool Fullscreen { get; init; }
+    public bool Mute { get; init; }
+    public bool Autoplay { get; init; }
     public string Scene { get; init; } = Hosting.SceneCatalogue.Default;
 
     public bool TakesScreenshot => ScreenshotPath != null;

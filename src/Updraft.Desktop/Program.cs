@@ -1,8 +1,31 @@
 using Updraft.Desktop;
+using Updraft.Engine.Content;
+using Updraft.Hosting;
 
 return CommandLine.Build(options =>
 {
-    using var window = new UpdraftWindow(options);
-    window.Run();
-    return window.ExitCode;
+    GameSession session;
+    try
+    {
+        session = GameSession.Start(new GameSessionOptions
+        {
+            Seed = options.Seed,
+            DataDirectory = options.DataDirectory,
+            ContentRoot = options.ContentDirectory,
+            Console = Console.Error,
+            Scene = options.Scene,
+        });
+    }
+    catch (ContentException e)
+    {
+        Console.Error.WriteLine($"error: the game's content is broken or missing: {e.Message}");
+        return 3;
+    }
+    using (session)
+    {
+        session.Log.Info($"Updraft started: seed {options.Seed}, data folder {session.Data.Path}.");
+        using var window = new UpdraftWindow(options, session);
+        window.Run();
+    }
+    return 0;
 }).Parse(args).Invoke();

@@ -3,87 +3,86 @@ using Microsoft.Xna.Framework.Input;
 using Updraft.Desktop.Art;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Rendering;
+using Updraft.Desktop.Settings;
 using Updraft.Engine.Time;
 using Updraft.Engine.View;
 using Updraft.Hosting;
 
 namespace Updraft.Desktop;
 
-/// The game's window: steps the session in fixed steps, draws it letterboxed, and passes focus
-/// changes and closing on as the application pausing, resuming and quitting.
+/// The game's window: steps the session in fixed steps, draws it letterboxed, remembers its size
+/// and place, and passes focus changes and closing on as the application pausing, resuming and
+/// quitting (which is when the game saves).
 sealed class UpdraftWindow : Game
 {
     readonly DesktopOptions _options;
+    readonly GameSession _session;
+    readonly DesktopSettingsStore _settingsStore;
+    readonly DesktopSettings _settings;
     readonly GraphicsDeviceManager _graphics;
     readonly DeviceInput _input = new();
-    GameSession? _session;
+    readonly FixedStepLoop _loop;
+    readonly FramePacer _pacer;
     WorldRenderer? _renderer;
     SpriteAtlas? _atlas;
-    FixedStepLoop? _loop;
     PixelRect _view;
     int _framesDrawn;
     bool _resizing;
-    bool _fullscreenKeyHeld;
+    bool _toggleKeysHeld;
+    bool _pausedByFocus;
     bool _quitReported;
 
-    public UpdraftWindow(DesktopOptions options)
+    public UpdraftWindow(DesktopOptions options, GameSession session)
     {
         _options = options;
+        _session = session;
+        _settingsStore = new DesktopSettingsStore(session.Data, session.Log);
+        // A screenshot is the same picture on every machine, whatever a player's window was.
+        _settings = options.TakesScreenshot ? new DesktopSettings() : _settingsStore.Load();
+        _input.DeadZone = _settings.StickDeadZone;
+        _loop = new FixedStepLoop(session.World.Clock.FixedStep);
+        _pacer = new FramePacer(_settings.MaxFrameRate);
+
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
-            IsFullScreen = options.Fullscreen,
+            PreferredBackBufferWidth = options.WindowWidth ?? _settings.Width,
+            PreferredBackBufferHeight = options.WindowHeight ?? _settings.Height,
+            IsFullScreen = options.Fullscreen || (!options.TakesScreenshot && _settings.Fullscreen),
             HardwareModeSwitch = false,
             // A screenshot run draws as fast as it can; play waits for the display.
-            SynchronizeWithVerticalRetrace = !options.TakesScreenshot,
+            SynchronizeWithVerticalRetrace = !options.TakesScreenshot && _settings.VSync,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Updraft";
         Window.AllowUserResizing = true;
+        if (_settings.HasPosition && options.WindowWidth == null && !options.TakesScreenshot)
+            Window.Position = new Point(_settings.X, _settings.Y);
         Window.ClientSizeChanged += (_, _) => MatchBackBufferToWindow();
-        Activated += (_, _) => _session?.World.ApplicationPause(false);
-        Deactivated += (_, _) => _session?.World.ApplicationPause(true);
+        Activated += (_, _) => FocusChanged(focused: true);
+        Deactivated += (_, _) => FocusChanged(focused: false);
         Exiting += (_, _) => ReportQuit();
-    }
-
-    public int ExitCode { get; private set; }
-
-    protected override void Initialize()
-    {
-        _session = GameSession.Start(new GameSessionOptions
-        {
-            Seed = _options.Seed,
-            DataDirectory = _options.DataDirectory,
-            Console = Console.Error,
-            Scene = _options.Scene,
-        });
-        _session.Log.Info($"Updraft started: seed {_options.Seed}, data folder {_session.Data.Path}.");
-        _loop = new FixedStepLoop(_session.World.Clock.FixedStep);
-        base.Initialize();
     }
 
     protected override void LoadContent()
     {
-        _atlas = new SpriteAtlas(GraphicsDevice, _session!.Content.Root);
+        _atlas = new SpriteAtlas(GraphicsDevice, _session.Content.Root);
         _renderer = new WorldRenderer(GraphicsDevice, _atlas);
         UpdateView();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        var world = _session!.World;
         HandleWindowKeys();
         // A screenshot run takes one step per frame, so its picture is the same every time.
-        int steps = _options.TakesScreenshot ? 1 : _loop!.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
-        for (int i = 0; i < steps; i++) world.Step(_input.Sample(_view, IsActive));
+        int steps = _options.TakesScreenshot ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
+        for (int i = 0; i < steps; i++) _session.World.Step(_input.Sample(_view, IsActive));
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        _renderer!.Draw(_session!.World, _view);
+        _renderer!.Draw(_session.World, _view);
         _framesDrawn++;
         if (_options.TakesScreenshot && _framesDrawn >= _options.Frames)
         {
@@ -92,17 +91,37 @@ sealed class UpdraftWindow : Game
             Exit();
         }
         base.Draw(gameTime);
+        if (!_options.TakesScreenshot && !_graphics.SynchronizeWithVerticalRetrace) _pacer.Wait();
     }
 
+    void FocusChanged(bool focused)
+    {
+        // Focus loss pauses through the application callbacks, as a phone app going to the
+        // background does; the setting can turn that off for players who watch while away.
+        if (!focused && _settings.PauseOnFocusLoss && !_pausedByFocus)
+        {
+            _pausedByFocus = true;
+            _session.World.ApplicationPause(true);
+        }
+        else if (focused && _pausedByFocus)
+        {
+            _pausedByFocus = false;
+            _session.World.ApplicationPause(false);
+        }
+    }
+
+    /// F11 or Alt+Enter switches fullscreen.
     void HandleWindowKeys()
     {
-        bool held = IsActive && Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (held && !_fullscreenKeyHeld)
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool held = IsActive && (keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter)));
+        if (held && !_toggleKeysHeld)
         {
             _graphics.ToggleFullScreen();
             UpdateView();
         }
-        _fullscreenKeyHeld = held;
+        _toggleKeysHeld = held;
     }
 
     void MatchBackBufferToWindow()
@@ -130,9 +149,19 @@ sealed class UpdraftWindow : Game
 
     void ReportQuit()
     {
-        if (_quitReported || _session == null) return;
+        if (_quitReported) return;
         _quitReported = true;
         _session.World.ApplicationQuit();
+        if (_options.TakesScreenshot) return;
+        _settings.Fullscreen = _graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _settings.Width = Window.ClientBounds.Width;
+            _settings.Height = Window.ClientBounds.Height;
+            _settings.X = Window.Position.X;
+            _settings.Y = Window.Position.Y;
+        }
+        _settingsStore.Save(_settings);
     }
 
     protected override void UnloadContent()
@@ -144,11 +173,7 @@ sealed class UpdraftWindow : Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing)
-        {
-            ReportQuit();
-            _session?.Dispose();
-        }
+        if (disposing) ReportQuit();
         base.Dispose(disposing);
     }
 }

@@ -84,6 +84,15 @@ public class WindowTests
     }
 
     [Fact]
+    public void Missing_content_stops_start_up_with_a_message_naming_it()
+    {
+        var run = Launch("--data-dir", "{data}", "--content-dir", "{data}", "--screenshot", "{shot}");
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("\"Templates/Drifter\"", run.Output);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
     public void A_bad_command_line_fails_with_a_message_and_opens_nothing()
     {
         var run = Launch("--window-size", "huge", "--screenshot", "{shot}");

@@ -1,0 +1,52 @@
+using Updraft.Desktop.Settings;
+using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Storage;
+using Updraft.Tests.Support;
+
+namespace Updraft.Tests.Desktop;
+
+public class DesktopSettingsTests
+{
+    readonly TempFolder _folder = new();
+    readonly List<string> _log = new();
+    readonly DesktopSettingsStore _store;
+
+    public DesktopSettingsTests()
+    {
+        var log = new Log(console: null);
+        log.Written += (_, message) => _log.Add(message);
+        _store = new DesktopSettingsStore(new DataFolder(_folder.Path), log);
+    }
+
+    [Fact]
+    public void Settings_come_back_as_saved_and_a_first_run_gets_the_defaults()
+    {
+        Assert.Equal(540, _store.Load().Width);
+        _store.Save(new DesktopSettings { Width = 700, Height = 1000, X = 40, Y = 30, PauseOnFocusLoss = false });
+        var loaded = _store.Load();
+        Assert.Equal((700, 1000, 40, 30, false), (loaded.Width, loaded.Height, loaded.X, loaded.Y, loaded.PauseOnFocusLoss));
+    }
+
+    [Theory]
+    [InlineData("<DesktopSettings Width=")]
+    [InlineData("")]
+    [InlineData("<!DOCTYPE x [<!ENTITY e SYSTEM \"file:///etc/passwd\">]><DesktopSettings Width=\"&e;\"/>")]
+    public void A_damaged_file_is_kept_aside_reported_once_and_the_defaults_used(string damaged)
+    {
+        File.WriteAllText(_store.Path, damaged);
+        var loaded = _store.Load();
+        Assert.Equal(540, loaded.Width);
+        Assert.False(File.Exists(_store.Path));
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "settings.xml.unreadable-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void Hand_edited_values_out_of_range_are_brought_back_inside()
+    {
+        File.WriteAllText(_store.Path, """<DesktopSettings Width="5" Height="99999" StickDeadZone="0.9" PointerSensitivity="0" MaxFrameRate="0"/>""");
+        var loaded = _store.Load();
+        Assert.Equal((90, 8192, 0.25f, 1f, 30), (loaded.Width, loaded.Height, loaded.StickDeadZone, loaded.PointerSensitivity, loaded.MaxFrameRate));
+    }
+}
