@@ -40,6 +40,7 @@ sealed class UpdraftWindow : Game
         // A screenshot is the same picture on every machine, whatever a player's window was.
         _settings = options.TakesScreenshot ? new DesktopSettings() : _settingsStore.Load();
         _input.DeadZone = _settings.StickDeadZone;
+        session.World.Input.PointerSensitivity = _settings.PointerSensitivity;
         _loop = new FixedStepLoop(session.World.Clock.FixedStep);
         _pacer = new FramePacer(_settings.MaxFrameRate);
 

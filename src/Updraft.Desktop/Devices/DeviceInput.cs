@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
 using Updraft.Engine.Input;
 using Updraft.Engine.View;
 using NumericsVector2 = System.Numerics.Vector2;
@@ -35,11 +36,23 @@ sealed class DeviceInput
         var snapshot = new InputSnapshot();
         if (!windowFocused) return snapshot;
 
-        var mouse = Mouse.GetState();
-        var canvas = ViewGeometry.WindowToCanvas(new NumericsVector2(mouse.X, mouse.Y), view);
+        // The first finger on a touch screen counts as the pointer; otherwise the mouse.
+        var touches = TouchPanel.GetState();
+        NumericsVector2 pixel;
+        if (touches.Count > 0)
+        {
+            pixel = new NumericsVector2(touches[0].Position.X, touches[0].Position.Y);
+            snapshot.PointerDown = touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved;
+        }
+        else
+        {
+            var mouse = Mouse.GetState();
+            pixel = new NumericsVector2(mouse.X, mouse.Y);
+            snapshot.PointerDown = mouse.LeftButton == ButtonState.Pressed;
+        }
+        var canvas = ViewGeometry.WindowToCanvas(pixel, view);
         snapshot.PointerCanvas = canvas;
         snapshot.PointerWorld = ViewGeometry.CanvasToWorld(canvas);
-        snapshot.PointerDown = mouse.LeftButton == ButtonState.Pressed;
 
         var keyboard = Keyboard.GetState();
         foreach (var (device, game) in KeyMap)

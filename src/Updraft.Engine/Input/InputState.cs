@@ -26,6 +26,10 @@ public sealed class InputState
 
     public Vector2 Stick => _current.Stick;
 
+    /// How far a dragged craft moves per unit of pointer movement (1 to 2), a player setting
+    /// the host hands in.
+    public float PointerSensitivity { get; set; } = 1f;
+
     internal void Advance(in InputSnapshot next)
     {
         _previous = _current;

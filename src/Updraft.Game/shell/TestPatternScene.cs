@@ -6,11 +6,12 @@ using Updraft.Engine.View;
 
 namespace Updraft.Shell;
 
-/// A field of drifting shapes built from the "Templates/Drifter" record: the scene the window
-/// shows until the game's own screens exist.
+/// A field of drifting shapes built from the "Templates/Drifter" record, and a craft to fly over
+/// them: the scene the window shows until the game's own screens exist.
 public static class TestPatternScene
 {
     public const int DefaultCount = 300;
+    public static readonly Vector2 CraftStart = new(0, -4);
 
     static readonly Colour[] Palette =
     [
@@ -50,6 +51,12 @@ public static class TestPatternScene
                 Colour = Colour.FromRgb(0x14213D),
                 SortingLayer = -1,
             });
+            var craft = world.CreateObject("Craft");
+            craft.Tag = "Player";
+            craft.Transform.LocalPosition = CraftStart;
+            craft.AddComponent(new SpriteRenderer { Sprite = "craft/scout", Size = new Vector2(0.9f, 1f), SortingLayer = 20 });
+            craft.AddComponent(new DemoCraft());
+
             for (int i = 0; i < count; i++)
             {
                 var drifter = world.Instantiate(template);

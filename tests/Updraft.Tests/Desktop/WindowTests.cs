@@ -68,6 +68,13 @@ public class WindowTests
             Assert.True(IsBar(Pixel(image, width / 2, height - 1 - view.Y / 2)), "bottom bar not black");
         }
 
+        // The craft starts at a known place, above everything else, and its right wing is white.
+        var wing = Updraft.Engine.View.ViewGeometry.WorldToCanvas(Updraft.Shell.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
+        int craftX = view.X + (int)(wing.X * view.Width / 720f);
+        int craftY = view.Y + (int)(wing.Y * view.Height / 1280f);
+        var body = Pixel(image, craftX, craftY);
+        Assert.True(body.R > 200 && body.G > 220 && body.B > 230, $"no craft at ({craftX}, {craftY}): {body}");
+
         // Inside the view: the backdrop is not black and the shapes give many colours.
         var colours = new HashSet<(byte, byte, byte)>();
         int black = 0, samples = 0;

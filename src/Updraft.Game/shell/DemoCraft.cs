@@ -1,0 +1,60 @@
+using System.Numerics;
+using Updraft.Engine.Input;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Shell;
+
+/// A craft flown the way the game's own will be: dragged from anywhere, keeping its offset to
+/// the pointer so it never jumps to it, or steered with keys or a stick; it stops at the edges
+/// of the field.
+public sealed class DemoCraft : Behaviour
+{
+    public static readonly Vector2 FieldMin = new(-3.5f, -6.2f);
+    public static readonly Vector2 FieldMax = new(3.5f, 6f);
+
+    /// Units a second under keys or a full stick; the focus key (Shift) slows it.
+    public float Speed = 6f;
+    public float FocusFactor = 0.4f;
+
+    Vector2 _dragStartPointer;
+    Vector2 _dragStartCraft;
+    bool _dragging;
+
+    protected override void Update()
+    {
+        if (Clock.TimeScale == 0) return;
+        var input = Input;
+        if (input.PointerPressed)
+        {
+            _dragging = true;
+            _dragStartPointer = input.PointerWorld;
+            _dragStartCraft = Transform.Position;
+        }
+        else if (!input.PointerHeld)
+        {
+            _dragging = false;
+        }
+
+        var position = Transform.Position;
+        if (_dragging)
+            position = _dragStartCraft + (input.PointerWorld - _dragStartPointer) * input.PointerSensitivity;
+
+        var steer = Steering(input);
+        if (steer != Vector2.Zero)
+        {
+            bool focus = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            position += steer * Speed * (focus ? FocusFactor : 1f) * Clock.DeltaTime;
+        }
+        Transform.Position = Vector2.Clamp(position, FieldMin, FieldMax);
+    }
+
+    static Vector2 Steering(InputState input)
+    {
+        var steer = input.Stick;
+        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) steer.X -= 1;
+        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) steer.X += 1;
+        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) steer.Y += 1;
+        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) steer.Y -= 1;
+        return steer.LengthSquared() > 1 ? Vector2.Normalize(steer) : steer;
+    }
+}
