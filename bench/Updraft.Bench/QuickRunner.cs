@@ -11,6 +11,9 @@ static class QuickRunner
     const double WarmupSeconds = 2.0;
     const double MeasureSeconds = 1.5;
 
+    /// Whole-program benchmarks take a second a step; the rest are checked every 50 steps.
+    static int StepsPerCheck(IStepBenchmark benchmark) => benchmark is IMeasuredBenchmark ? 1 : 50;
+
     public static void Run(IEnumerable<IStepBenchmark> benchmarks)
     {
         foreach (var benchmark in benchmarks)
@@ -19,20 +22,21 @@ static class QuickRunner
             {
                 benchmark.Setup();
                 var warmup = Stopwatch.StartNew();
-                while (warmup.Elapsed.TotalSeconds < WarmupSeconds) benchmark.Step();
+                // A whole-program start has nothing to warm in this process.
+                while (benchmark is not IMeasuredBenchmark && warmup.Elapsed.TotalSeconds < WarmupSeconds) benchmark.Step();
 
                 long steps = 0;
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 var clock = Stopwatch.StartNew();
                 while (clock.Elapsed.TotalSeconds < MeasureSeconds)
                 {
-                    for (int i = 0; i < 50; i++) benchmark.Step();
-                    steps += 50;
+                    for (int i = 0; i < StepsPerCheck(benchmark); i++) benchmark.Step();
+                    steps += StepsPerCheck(benchmark);
                 }
                 clock.Stop();
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
-                double msPerStep = clock.Elapsed.TotalMilliseconds / steps;
+                double msPerStep = benchmark is IMeasuredBenchmark measured ? measured.MeasuredMilliseconds : clock.Elapsed.TotalMilliseconds / steps;
                 double bytesPerStep = (double)allocated / steps;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{benchmark.Name}: {msPerStep:0.000} ms/step, {bytesPerStep:0} B/step"));
             }

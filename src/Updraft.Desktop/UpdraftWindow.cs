@@ -165,6 +165,19 @@ sealed class UpdraftWindow : Game
         _settingsStore.Save(_settings);
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_framesDrawn != 1) return;
+        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{FirstFramePrefix}{sinceStart.TotalSeconds:0.000} s after the process started."));
+    }
+
+    /// The start of the log line that tells how long the first picture took; the start-up
+    /// benchmark reads it.
+    public const string FirstFramePrefix = "First frame presented ";
+
     protected override void UnloadContent()
     {
         _renderer?.Dispose();

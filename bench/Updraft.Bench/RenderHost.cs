@@ -1,0 +1,64 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Updraft.Desktop.Art;
+using Updraft.Engine.Content;
+
+namespace Updraft.Bench;
+
+/// A real window for the drawing benchmarks, driven one frame at a time. Each frame clears,
+/// runs the current drawing and presents, with vsync off. Shared by the benchmarks that draw,
+/// and closed when the last of them is done with it.
+sealed class RenderHost : Game
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    readonly GraphicsDeviceManager _graphics;
+    int _users;
+    bool _opened;
+
+    /// <paramref name="users"/>: how many benchmarks will use it; the last release closes it.
+    public RenderHost(int users)
+    {
+        _users = users;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Width,
+            PreferredBackBufferHeight = Height,
+            SynchronizeWithVerticalRetrace = false,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    public Action? DrawFrame { get; set; }
+    public SpriteAtlas Atlas { get; private set; } = null!;
+
+    /// True where a window can open at all (a display, or Xvfb).
+    public static bool CanOpen => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public RenderHost Use()
+    {
+        if (!_opened)
+        {
+            _opened = true;
+            RunOneFrame();
+            Atlas = new SpriteAtlas(GraphicsDevice, ContentStore.DefaultRoot);
+            Atlas.EnsureScale(Height);
+        }
+        return this;
+    }
+
+    public void Release()
+    {
+        if (--_users > 0) return;
+        Atlas.Dispose();
+        Dispose();
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Color.Black);
+        DrawFrame?.Invoke();
+        base.Draw(gameTime);
+    }
+}
