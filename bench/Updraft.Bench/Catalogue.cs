@@ -1,17 +1,24 @@
 namespace Updraft.Bench;
 
-/// Every benchmark, in the order quick mode prints them. New ones join here.
+/// Every benchmark, by name, in the order quick mode prints them. New ones join here. Entries
+/// make their benchmark only when run, so listing names opens no window.
 static class Catalogue
 {
-    public static IEnumerable<IStepBenchmark> All()
+    public sealed record Entry(string Name, Func<IStepBenchmark> Create);
+
+    public static IReadOnlyList<Entry> All()
     {
-        yield return new WorldStepBenchmark();
+        var entries = new List<Entry>
+        {
+            new(WorldStepBenchmark.Title, () => new WorldStepBenchmark()),
+        };
         if (RenderHost.CanOpen)
         {
-            var host = new RenderHost(users: 2);
-            yield return new RenderFloorBenchmark(host, ours: false);
-            yield return new RenderFloorBenchmark(host, ours: true);
-            yield return new ColdStartBenchmark();
+            var host = new Lazy<RenderHost>(() => new RenderHost(users: 2));
+            entries.Add(new(RenderFloorBenchmark.BareTitle, () => new RenderFloorBenchmark(host.Value, ours: false)));
+            entries.Add(new(RenderFloorBenchmark.OursTitle, () => new RenderFloorBenchmark(host.Value, ours: true)));
+            entries.Add(new(ColdStartBenchmark.Title, () => new ColdStartBenchmark()));
         }
+        return entries;
     }
 }

@@ -12,7 +12,8 @@ sealed class ColdStartBenchmark : IStepBenchmark, IMeasuredBenchmark
     readonly List<double> _measured = new();
     string? _dataFolder;
 
-    public string Name => "cold start to first present";
+    public const string Title = "cold start to first present";
+    public string Name => Title;
 
     public double MeasuredMilliseconds => _measured.Count == 0 ? double.NaN : _measured.Average();
 

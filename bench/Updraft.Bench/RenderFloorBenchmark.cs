@@ -22,7 +22,9 @@ sealed class RenderFloorBenchmark(RenderHost host, bool ours) : IStepBenchmark
     SpriteBatch? _batch;
     XnaVector2[] _positions = [];
 
-    public string Name => ours ? "render 5,000 sprites, our renderer" : "render 5,000 sprites, bare SpriteBatch";
+    public const string BareTitle = "render 5,000 sprites, bare SpriteBatch";
+    public const string OursTitle = "render 5,000 sprites, our renderer";
+    public string Name => ours ? OursTitle : BareTitle;
 
     public void Setup()
     {

@@ -11,12 +11,12 @@ public class StepBenchmarks
     [ParamsSource(nameof(Names))]
     public string Case { get; set; } = "";
 
-    public static IEnumerable<string> Names => Catalogue.All().Select(b => b.Name);
+    public static IEnumerable<string> Names => Catalogue.All().Select(entry => entry.Name);
 
     [GlobalSetup]
     public void Setup()
     {
-        _benchmark = Catalogue.All().Single(b => b.Name == Case);
+        _benchmark = Catalogue.All().Single(entry => entry.Name == Case).Create();
         _benchmark.Setup();
         for (int i = 0; i < 300; i++) _benchmark.Step();
     }

@@ -13,7 +13,8 @@ public sealed class WorldStepBenchmark : IStepBenchmark
 
     World? _world;
 
-    public string Name => "world step (5,000 objects, 1,000 routines)";
+    public const string Title = "world step (5,000 objects, 1,000 routines)";
+    public string Name => Title;
 
     sealed class Mover : Behaviour
     {
