@@ -6,5 +6,7 @@ static class Catalogue
     public static IEnumerable<IStepBenchmark> All() =>
     [
         new WorldStepBenchmark(),
+        new ParticleBurstBenchmark(),
+        new SpriteDrawListBenchmark(),
     ];
 }

@@ -4,13 +4,15 @@ namespace Updraft.Engine.Scene;
 /// host before each frame into arrays that only grow, so building it allocates nothing once warm.
 public sealed class SpriteDrawList
 {
-    static readonly IComparer<SpriteDraw> Order = Comparer<SpriteDraw>.Create((a, b) =>
+    // A cached Comparison for the span sort: sorting an array with an IComparer wraps it in a new
+    // delegate on every call.
+    static readonly Comparison<SpriteDraw> Order = (a, b) =>
     {
         int c = a.SortingLayer.CompareTo(b.SortingLayer);
         if (c != 0) return c;
         c = a.SortingOrder.CompareTo(b.SortingOrder);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    });
+    };
 
     SpriteDraw[] _items = new SpriteDraw[256];
 
@@ -41,6 +43,6 @@ public sealed class SpriteDrawList
             item.FlipY = renderer.FlipY;
         }
         Count = count;
-        Array.Sort(_items, 0, count, Order);
+        _items.AsSpan(0, count).Sort(Order);
     }
 }
