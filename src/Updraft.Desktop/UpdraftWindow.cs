@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Input;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Rendering;
 using Updraft.Engine.Time;
+using Updraft.Engine.Ui;
 using Updraft.Engine.View;
 using Updraft.Hosting;
 
@@ -17,6 +18,7 @@ sealed class UpdraftWindow : Game
     readonly DeviceInput _input = new();
     GameSession? _session;
     WorldRenderer? _renderer;
+    FontLibrary? _fonts;
     FixedStepLoop? _loop;
     PixelRect _view;
     int _framesDrawn;
@@ -64,7 +66,9 @@ sealed class UpdraftWindow : Game
 
     protected override void LoadContent()
     {
-        _renderer = new WorldRenderer(GraphicsDevice);
+        _fonts = new FontLibrary(Path.Combine(_session!.Content.Root, "fonts"));
+        UiSystem.Of(_session.World).TextMeasurer = _fonts;
+        _renderer = new WorldRenderer(GraphicsDevice, _fonts);
         UpdateView();
     }
 
@@ -134,6 +138,7 @@ sealed class UpdraftWindow : Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _fonts?.Dispose();
         base.UnloadContent();
     }
 

@@ -14,13 +14,18 @@ sealed class WorldRenderer : IDisposable
     readonly Dictionary<string, Texture2D> _textures;
     readonly Texture2D _missing;
     readonly SpriteDrawList _drawList = new();
+    readonly EffectsRenderer _effects;
+    readonly CanvasRenderer _canvas;
 
-    public WorldRenderer(GraphicsDevice device)
+    public WorldRenderer(GraphicsDevice device, FontLibrary fonts)
     {
         _device = device;
         _batch = new SpriteBatch(device);
         _textures = ShapeTextures.Create(device);
+        UiShapeTextures.AddTo(_textures, device);
         _missing = _textures[ShapeTextures.Missing];
+        _effects = new EffectsRenderer(device, _textures, fonts);
+        _canvas = new CanvasRenderer(device, _textures, fonts);
     }
 
     public static readonly Color BarColour = Color.Black;
@@ -48,6 +53,8 @@ sealed class WorldRenderer : IDisposable
                 new Vector2(texture.Width / 2f, texture.Height / 2f), scale, effects, 0f);
         }
         _batch.End();
+        _effects.Draw(world, eye, pixelsPerUnit);
+        _canvas.Draw(world, view);
         _device.Viewport = full;
     }
 
@@ -56,6 +63,8 @@ sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _effects.Dispose();
+        _canvas.Dispose();
         foreach (var texture in _textures.Values) texture.Dispose();
     }
 }

@@ -39,7 +39,7 @@ public sealed class LightningBolt : Component
     public float Width = 0.08f;
 
     public Colour Colour = Colour.White;
-    public Colour GlowColour = Colour.FromRgb(0x6FA8FF, 0.45f);
+    public Colour GlowColour = Colour.FromRgb(0x6FA8FF, 0.8f);
     public int SortingOrder;
 
     public ReadOnlySpan<BoltSegment> Segments => _segments.AsSpan(0, _count);
