@@ -11,6 +11,8 @@ static class Catalogue
         var entries = new List<Entry>
         {
             new(WorldStepBenchmark.Title, () => new WorldStepBenchmark()),
+            new(ParticleBurstBenchmark.Title, () => new ParticleBurstBenchmark()),
+            new(SpriteDrawListBenchmark.Title, () => new SpriteDrawListBenchmark()),
         };
         if (RenderHost.CanOpen)
         {

@@ -39,7 +39,7 @@ sealed class RenderFloorBenchmark(RenderHost host, bool ours) : IStepBenchmark
                 sprite.Transform.LocalPosition = new Vector2(random.Range(-3.6f, 3.6f), random.Range(-6.4f, 6.4f));
                 sprite.AddComponent(new SpriteRenderer { Sprite = Sprite, Size = new Vector2(0.3f, 0.3f), Colour = Colour.FromRgb(0xFF4D6D), SortingOrder = i % 7 });
             }
-            _renderer = new WorldRenderer(host.GraphicsDevice, host.Atlas);
+            _renderer = new WorldRenderer(host.GraphicsDevice, host.Sprites, host.Fonts);
             var view = ViewGeometry.Letterbox(RenderHost.Width, RenderHost.Height);
             host.DrawFrame = () => _renderer.Draw(_world, view);
         }

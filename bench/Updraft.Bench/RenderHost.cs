@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Updraft.Desktop.Art;
+using Updraft.Desktop.Rendering;
 using Updraft.Engine.Content;
 
 namespace Updraft.Bench;
@@ -32,6 +33,8 @@ sealed class RenderHost : Game
 
     public Action? DrawFrame { get; set; }
     public SpriteAtlas Atlas { get; private set; } = null!;
+    public SpriteLookup Sprites { get; private set; } = null!;
+    public FontLibrary Fonts { get; private set; } = null!;
 
     /// True where a window can open at all (a display, or Xvfb).
     public static bool CanOpen => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -44,6 +47,9 @@ sealed class RenderHost : Game
             RunOneFrame();
             Atlas = new SpriteAtlas(GraphicsDevice, ContentStore.DefaultRoot);
             Atlas.EnsureScale(Height);
+            Sprites = new SpriteLookup(GraphicsDevice, Atlas);
+            var content = new ContentStore(ContentStore.DefaultRoot);
+            Fonts = new FontLibrary(File.ReadAllBytes(content.Resolve(FontLibrary.Resource)));
         }
         return this;
     }
@@ -51,6 +57,8 @@ sealed class RenderHost : Game
     public void Release()
     {
         if (--_users > 0) return;
+        Fonts.Dispose();
+        Sprites.Dispose();
         Atlas.Dispose();
         Dispose();
     }

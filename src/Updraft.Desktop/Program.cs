@@ -1,10 +1,12 @@
 using Updraft.Desktop;
+using Updraft.Desktop.Rendering;
 using Updraft.Engine.Content;
 using Updraft.Hosting;
 
 return CommandLine.Build(options =>
 {
     GameSession session;
+    byte[] fontData;
     try
     {
         session = GameSession.Start(new GameSessionOptions
@@ -15,6 +17,7 @@ return CommandLine.Build(options =>
             Console = Console.Error,
             Scene = options.Scene,
         });
+        fontData = File.ReadAllBytes(session.Content.Resolve(FontLibrary.Resource));
     }
     catch (ContentException e)
     {
@@ -24,7 +27,7 @@ return CommandLine.Build(options =>
     using (session)
     {
         session.Log.Info($"Updraft started: seed {options.Seed}, data folder {session.Data.Path}.");
-        using var window = new UpdraftWindow(options, session);
+        using var window = new UpdraftWindow(options, session, fontData);
         window.Run();
     }
     return 0;

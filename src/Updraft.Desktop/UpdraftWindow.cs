@@ -5,6 +5,7 @@ using Updraft.Desktop.Devices;
 using Updraft.Desktop.Rendering;
 using Updraft.Desktop.Settings;
 using Updraft.Engine.Time;
+using Updraft.Engine.Ui;
 using Updraft.Engine.View;
 using Updraft.Hosting;
 
@@ -17,6 +18,7 @@ sealed class UpdraftWindow : Game
 {
     readonly DesktopOptions _options;
     readonly GameSession _session;
+    readonly byte[] _fontData;
     readonly DesktopSettingsStore _settingsStore;
     readonly DesktopSettings _settings;
     readonly GraphicsDeviceManager _graphics;
@@ -25,6 +27,8 @@ sealed class UpdraftWindow : Game
     readonly FramePacer _pacer;
     WorldRenderer? _renderer;
     SpriteAtlas? _atlas;
+    SpriteLookup? _sprites;
+    FontLibrary? _fonts;
     PixelRect _view;
     int _framesDrawn;
     bool _resizing;
@@ -32,10 +36,11 @@ sealed class UpdraftWindow : Game
     bool _pausedByFocus;
     bool _quitReported;
 
-    public UpdraftWindow(DesktopOptions options, GameSession session)
+    public UpdraftWindow(DesktopOptions options, GameSession session, byte[] fontData)
     {
         _options = options;
         _session = session;
+        _fontData = fontData;
         _settingsStore = new DesktopSettingsStore(session.Data, session.Log);
         // A screenshot is the same picture on every machine, whatever a player's window was.
         _settings = options.TakesScreenshot ? new DesktopSettings() : _settingsStore.Load();
@@ -68,7 +73,10 @@ sealed class UpdraftWindow : Game
     protected override void LoadContent()
     {
         _atlas = new SpriteAtlas(GraphicsDevice, _session.Content.Root);
-        _renderer = new WorldRenderer(GraphicsDevice, _atlas);
+        _sprites = new SpriteLookup(GraphicsDevice, _atlas);
+        _fonts = new FontLibrary(_fontData);
+        UiSystem.Of(_session.World).TextMeasurer = _fonts;
+        _renderer = new WorldRenderer(GraphicsDevice, _sprites, _fonts);
         UpdateView();
     }
 
@@ -181,7 +189,9 @@ sealed class UpdraftWindow : Game
     protected override void UnloadContent()
     {
         _renderer?.Dispose();
+        _sprites?.Dispose();
         _atlas?.Dispose();
+        _fonts?.Dispose();
         base.UnloadContent();
     }
 

@@ -34,6 +34,13 @@ sealed class SpriteAtlas : IDisposable
 
     public bool TryGet(string sprite, out Region region) => _regions.TryGetValue(sprite, out region);
 
+    /// One sprite rasterised on its own at the current scale, or null if there is no such art.
+    public RasterImage? RasterizeAlone(string sprite)
+    {
+        var file = _files.Find(f => f.SpriteName == sprite);
+        return file == null ? null : SvgRasterizer.Rasterize(file, Scale > 0 ? Scale : 1f);
+    }
+
     /// Rasterises for a view of <paramref name="viewHeight"/> pixels if the art is missing or too
     /// small for it; shrinking windows keep the sharper art.
     public void EnsureScale(int viewHeight)

@@ -1,27 +1,29 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Updraft.Desktop.Art;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
 using Colour = Updraft.Engine.Colour;
 
 namespace Updraft.Desktop.Rendering;
 
-/// Draws a world's sprites into the letterboxed view. It reads the scene and changes nothing.
+/// Draws a world into the letterboxed view: sprites by layer and order, then effects and world
+/// text, then the canvas on top. It reads the scene and changes nothing.
 sealed class WorldRenderer : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
-    readonly SpriteAtlas _atlas;
-    readonly Texture2D _missing;
+    readonly SpriteLookup _sprites;
     readonly SpriteDrawList _drawList = new();
+    readonly EffectsRenderer _effects;
+    readonly CanvasRenderer _canvas;
 
-    public WorldRenderer(GraphicsDevice device, SpriteAtlas atlas)
+    public WorldRenderer(GraphicsDevice device, SpriteLookup sprites, FontLibrary fonts)
     {
         _device = device;
         _batch = new SpriteBatch(device);
-        _atlas = atlas;
-        _missing = MissingTexture.Create(device);
+        _sprites = sprites;
+        _effects = new EffectsRenderer(device, sprites, fonts);
+        _canvas = new CanvasRenderer(device, sprites, fonts);
     }
 
     public static readonly Color BarColour = Color.Black;
@@ -39,26 +41,26 @@ sealed class WorldRenderer : IDisposable
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (ref readonly var item in _drawList.Items)
         {
-            var (texture, source) = _atlas.TryGet(item.Sprite, out var region)
-                ? (region.Texture, region.Source)
-                : (_missing, _missing.Bounds);
+            var sprite = _sprites.Get(item.Sprite);
+            var source = sprite.Source;
             var position = new Vector2(
                 (item.Position.X - eye.X + ViewGeometry.WorldWidth / 2) * pixelsPerUnit,
                 (ViewGeometry.WorldHeight / 2 - (item.Position.Y - eye.Y)) * pixelsPerUnit);
             var scale = new Vector2(item.Size.X * pixelsPerUnit / source.Width, item.Size.Y * pixelsPerUnit / source.Height);
             var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : 0) | (item.FlipY ? SpriteEffects.FlipVertically : 0);
-            _batch.Draw(texture, position, source, Premultiplied(item.Colour), -MathHelper.ToRadians(item.Rotation),
+            _batch.Draw(sprite.Texture, position, source, Premultiply.Of(item.Colour), -MathHelper.ToRadians(item.Rotation),
                 new Vector2(source.Width / 2f, source.Height / 2f), scale, effects, 0f);
         }
         _batch.End();
+        _effects.Draw(world, eye, pixelsPerUnit);
+        _canvas.Draw(world, view);
         _device.Viewport = full;
     }
-
-    static Color Premultiplied(Colour c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 
     public void Dispose()
     {
         _batch.Dispose();
-        _missing.Dispose();
+        _effects.Dispose();
+        _canvas.Dispose();
     }
 }

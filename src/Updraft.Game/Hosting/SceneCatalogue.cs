@@ -12,6 +12,7 @@ public static class SceneCatalogue
     static readonly Dictionary<string, Action<World, ContentStore>> Scenes = new(StringComparer.Ordinal)
     {
         [Default] = (world, content) => TestPatternScene.Build(world, content),
+        [PresentationDemoScene.Name] = (world, _) => PresentationDemoScene.Build(world),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

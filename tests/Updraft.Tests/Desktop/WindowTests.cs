@@ -100,6 +100,36 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_presentation_scene_draws_its_canvas_over_the_world()
+    {
+        var run = Launch("--data-dir", "{data}", "--seed", "3", "--scene", "presentation", "--screenshot", "{shot}", "--frames", "30");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
+        const float scale = 540f / 720f; // canvas units to pixels in the default 540 x 960 window
+        (byte R, byte G, byte B) At(float x, float y) => Pixel(image, (int)(x * scale), (int)(y * scale));
+        int Bright(float left, float top, float right, float bottom)
+        {
+            int n = 0;
+            for (int y = (int)(top * scale); y < bottom * scale; y++)
+            for (int x = (int)(left * scale); x < right * scale; x++)
+            {
+                var p = Pixel(image, x, y);
+                if (p.R > 200 && p.G > 200 && p.B > 200) n++;
+            }
+            return n;
+        }
+
+        var button = At(215, 295);      // near the left end of the teal button
+        Assert.True(button.G > 150 && button.R < 120, $"button face is {button}");
+        var panel = At(80, 240);        // the panel's nine-sliced body, bluer than the backdrop
+        Assert.True(panel.B > panel.R + 20 && panel.B > 50, $"panel is {panel}");
+        Assert.True(Bright(200, 70, 520, 130) > 100, "no title text");
+        Assert.True(Bright(100, 680, 620, 860) > 20, "no lightning between the orbs");
+        var bar = At(120, 570);         // the orange bar, at least a little filled
+        Assert.True(bar.R > 200 && bar.B < 120, $"bar is {bar}");
+    }
+
+    [Fact]
     public void A_bad_command_line_fails_with_a_message_and_opens_nothing()
     {
         var run = Launch("--window-size", "huge", "--screenshot", "{shot}");

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Bench;
+
+/// Building the host's draw list for 5,000 sprites on a few layers, as the renderer does each frame.
+public sealed class SpriteDrawListBenchmark : IStepBenchmark
+{
+    public const int Sprites = 5_000;
+
+    World? _world;
+    readonly SpriteDrawList _list = new();
+
+    public const string Title = "sprite draw list (5,000 sprites)";
+    public string Name => Title;
+
+    public void Setup()
+    {
+        _world = new World(new WorldOptions { Seed = 1 });
+        for (int i = 0; i < Sprites; i++)
+        {
+            var sprite = _world.CreateObject($"sprite {i}");
+            sprite.Transform.LocalPosition = new Vector2(_world.Random.Range(-3.6f, 3.6f), _world.Random.Range(-6.4f, 6.4f));
+            sprite.AddComponent(new SpriteRenderer { Sprite = "shapes/disc", SortingLayer = i % 3, SortingOrder = _world.Random.Range(0, 20) });
+        }
+    }
+
+    public void Step() => _list.Build(_world!);
+
+    public void Dispose() => _world?.Dispose();
+}

@@ -1,0 +1,277 @@
+using System.Text;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
+using Updraft.Engine.View;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using NumericsVector2 = System.Numerics.Vector2;
+
+namespace Updraft.Desktop.Rendering;
+
+/// Draws the canvases over the world, in canvas units scaled to the letterboxed view: images
+/// (stretched, nine-sliced or filled), raw images, text, with their buttons' tints, canvas-group
+/// alpha and scroll-view clipping, and a ring round the element that has the key focus.
+/// It lays the canvases out itself and changes nothing in the scene.
+sealed class CanvasRenderer : IDisposable
+{
+    const int RadialSteps = 48;
+    static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    static readonly Color FocusColour = new(255, 214, 90);
+
+    readonly GraphicsDevice _device;
+    readonly SpriteBatch _batch;
+    readonly TriangleBatch _triangles;
+    readonly SpriteLookup _sprites;
+    readonly FontLibrary _fonts;
+    readonly CanvasLayout _layout = new();
+    readonly StringBuilder _text = new();
+    readonly TextLine[] _lines = new TextLine[Text.MaxLines];
+
+    float _scale;
+    PixelRect _view;
+    bool _open;
+    SamplerState _sampler = SamplerState.LinearClamp;
+    Rectangle _scissor;
+
+    public CanvasRenderer(GraphicsDevice device, SpriteLookup sprites, FontLibrary fonts)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _triangles = new TriangleBatch(device) { Rasterizer = Clipped };
+        _sprites = sprites;
+        _fonts = fonts;
+    }
+
+    /// Draws into the current viewport, which is the letterboxed view <paramref name="view"/>.
+    public void Draw(World world, PixelRect view)
+    {
+        var ui = world.GetSystem<UiSystem>();
+        if (ui == null) return;
+        _layout.Build(ui);
+        _view = view;
+        _scale = view.Width / ViewGeometry.CanvasWidth;
+        var nodes = _layout.Nodes;
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            ref readonly var node = ref nodes[i];
+            if (node.Parent < 0 && node.Rect.GameObject.GetComponent<Canvas>() is { } canvas)
+                _scale = view.Width / canvas.Size.X;
+            if (node.Graphic != null && node.Colour.A > 0) DrawGraphic(node);
+            if (ui.FocusVisible && node.Selectable != null && node.Selectable == ui.Focused) DrawFocusRing(node);
+        }
+        if (_open) _batch.End();
+        _open = false;
+    }
+
+    void DrawGraphic(in UiNode node)
+    {
+        var colour = Premultiply.Of(node.Colour);
+        switch (node.Graphic)
+        {
+            case Image image:
+                Use(SamplerState.LinearClamp, node.Clip);
+                DrawImage(node, image, _sprites.Get(node.Sprite ?? image.Sprite), colour);
+                break;
+            case RawImage raw:
+                var rawTexture = _sprites.Standalone(raw.Texture);
+                Use(SamplerState.LinearWrap, node.Clip);
+                var uv = raw.UvRect;
+                var source = new Rectangle((int)MathF.Round(uv.X * rawTexture.Width), (int)MathF.Round(uv.Y * rawTexture.Height),
+                    Math.Max(1, (int)MathF.Round(uv.Width * rawTexture.Width)), Math.Max(1, (int)MathF.Round(uv.Height * rawTexture.Height)));
+                Quad(rawTexture, source, node.Local, node.ToCanvas, colour);
+                break;
+            case Text text:
+                Use(SamplerState.LinearClamp, node.Clip);
+                DrawText(node, text);
+                break;
+        }
+    }
+
+    void DrawImage(in UiNode node, Image image, in SpriteRegion sprite, Color colour)
+    {
+        var local = node.Local;
+        var texture = sprite.Texture;
+        var source = sprite.Source;
+        switch (image.Type)
+        {
+            case ImageType.Sliced when !image.Border.IsZero:
+                DrawSliced(node, image, sprite, colour);
+                break;
+            case ImageType.Filled when image.FillMethod == FillMethod.Radial:
+                DrawRadial(node, image, sprite, colour);
+                break;
+            case ImageType.Filled:
+                float amount = image.FillAmount;
+                if (amount <= 0) return;
+                bool fromEnd = image.FillOrigin != 0;
+                if (image.FillMethod == FillMethod.Horizontal)
+                {
+                    float w = local.Width * amount;
+                    int sw = Math.Max(1, (int)MathF.Round(source.Width * amount));
+                    Quad(texture, sprite.Part(fromEnd ? source.Width - sw : 0, 0, sw, source.Height),
+                        new UiRect(fromEnd ? local.Right - w : local.X, local.Y, w, local.Height), node.ToCanvas, colour);
+                }
+                else
+                {
+                    float h = local.Height * amount;
+                    int sh = Math.Max(1, (int)MathF.Round(source.Height * amount));
+                    Quad(texture, sprite.Part(0, fromEnd ? source.Height - sh : 0, source.Width, sh),
+                        new UiRect(local.X, fromEnd ? local.Bottom - h : local.Y, local.Width, h), node.ToCanvas, colour);
+                }
+                break;
+            default:
+                Quad(texture, source, local, node.ToCanvas, colour);
+                break;
+        }
+    }
+
+    /// Borders are in canvas units, as the art is drawn; in the texture they are as many pixels as
+    /// the art was rasterised at.
+    void DrawSliced(in UiNode node, Image image, in SpriteRegion sprite, Color colour)
+    {
+        var source = sprite.Source;
+        var local = node.Local;
+        var b = image.Border;
+        float perUnit = MathF.Max(0.01f, image.PixelsPerUnitMultiplier);
+        float left = b.Left / perUnit, right = b.Right / perUnit, top = b.Top / perUnit, bottom = b.Bottom / perUnit;
+        // Corners shrink together when the rectangle is smaller than its borders.
+        float fitX = MathF.Min(1f, local.Width / MathF.Max(left + right, 0.001f));
+        float fitY = MathF.Min(1f, local.Height / MathF.Max(top + bottom, 0.001f));
+        left *= fitX; right *= fitX; top *= fitY; bottom *= fitY;
+        Span<float> xs = [local.X, local.X + left, local.Right - right, local.Right];
+        Span<float> ys = [local.Y, local.Y + top, local.Bottom - bottom, local.Bottom];
+        float texels = sprite.PixelsPerUnit;
+        Span<int> us = [0, (int)MathF.Round(b.Left * texels), source.Width - (int)MathF.Round(b.Right * texels), source.Width];
+        Span<int> vs = [0, (int)MathF.Round(b.Top * texels), source.Height - (int)MathF.Round(b.Bottom * texels), source.Height];
+        for (int row = 0; row < 3; row++)
+        for (int column = 0; column < 3; column++)
+        {
+            float w = xs[column + 1] - xs[column], h = ys[row + 1] - ys[row];
+            int sw = us[column + 1] - us[column], sh = vs[row + 1] - vs[row];
+            if (w <= 0 || h <= 0 || sw <= 0 || sh <= 0) continue;
+            Quad(sprite.Texture, sprite.Part(us[column], vs[row], sw, sh), new UiRect(xs[column], ys[row], w, h), node.ToCanvas, colour);
+        }
+    }
+
+    /// A fan from the centre, starting at the top and sweeping clockwise (or anticlockwise).
+    void DrawRadial(in UiNode node, Image image, in SpriteRegion sprite, Color colour)
+    {
+        float amount = image.FillAmount;
+        if (amount <= 0) return;
+        if (_open) _batch.End();
+        _open = false;
+        _device.ScissorRectangle = Scissor(node.Clip);
+        _triangles.Begin(sprite.Texture);
+        var local = node.Local;
+        var centre = local.Centre;
+        var half = local.Size / 2;
+        float sweep = MathF.Tau * amount * (image.FillClockwise ? 1 : -1);
+        int steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * amount));
+        var previous = EdgePoint(centre, half, -MathF.PI / 2);
+        var centrePixel = ToPixels(centre, node.ToCanvas);
+        var centreUv = sprite.Uv(0.5f, 0.5f);
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = EdgePoint(centre, half, -MathF.PI / 2 + sweep * i / steps);
+            _triangles.Triangle(centrePixel, ToPixels(previous, node.ToCanvas), ToPixels(next, node.ToCanvas), colour, colour, colour,
+                centreUv, Uv(sprite, previous, local), Uv(sprite, next, local));
+            previous = next;
+        }
+        _triangles.End();
+    }
+
+    static NumericsVector2 EdgePoint(NumericsVector2 centre, NumericsVector2 half, float angle)
+    {
+        // y grows downward, so -90 degrees is straight up and growing angles turn clockwise.
+        var (sin, cos) = MathF.SinCos(angle);
+        float reach = MathF.Min(MathF.Abs(cos) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(cos), MathF.Abs(sin) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(sin));
+        return centre + new NumericsVector2(cos, sin) * reach;
+    }
+
+    static Vector2 Uv(in SpriteRegion sprite, NumericsVector2 point, in UiRect local) =>
+        sprite.Uv((point.X - local.X) / local.Width, (point.Y - local.Y) / local.Height);
+
+    void DrawText(in UiNode node, Text text)
+    {
+        if (text.Value.Length == 0) return;
+        var local = node.Local;
+        var m = node.ToCanvas;
+        int count = TextLayout.BreakLines(text.Value, text.FontSize, text.Wrap ? local.Width : float.PositiveInfinity, _fonts, _lines);
+        float lineHeight = _fonts.LineHeight(text.FontSize);
+        var (ax, ay) = TextPlacement.Factors(text.Alignment);
+        float top = local.Y + (local.Height - count * lineHeight) * ay;
+        float rotation = MathF.Atan2(m.M12, m.M11);
+        float verticalScale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float pixelSize = text.FontSize * verticalScale * _scale;
+        var font = _fonts.At(pixelSize);
+        var colour = Premultiply.Of(node.Colour);
+        var effectColour = Premultiply.Of(text.EffectColour with { A = text.EffectColour.A * node.Colour.A });
+        var distance = new Vector2(text.EffectDistance.X, text.EffectDistance.Y) * _scale;
+        for (int i = 0; i < count; i++)
+        {
+            var line = _lines[i];
+            _text.Clear().Append(text.Value, line.Start, line.Length);
+            var origin = new NumericsVector2(local.X + (local.Width - line.Width) * ax, top + i * lineHeight);
+            TextPlacement.DrawWithEffect(_batch, font, _text, ToPixels(origin, m), colour, text.Effect, effectColour, distance, rotation, pixelSize / font.FontSize);
+        }
+    }
+
+    void DrawFocusRing(in UiNode node)
+    {
+        Use(SamplerState.LinearClamp, UiRect.Everything);
+        var r = node.Local;
+        const float gap = 6, thick = 4;
+        var outer = new UiRect(r.X - gap - thick, r.Y - gap - thick, r.Width + 2 * (gap + thick), r.Height + 2 * (gap + thick));
+        var white = _sprites.Get(SpriteLookup.White);
+        Quad(white.Texture, white.Source, new UiRect(outer.X, outer.Y, outer.Width, thick), node.ToCanvas, FocusColour);
+        Quad(white.Texture, white.Source, new UiRect(outer.X, outer.Bottom - thick, outer.Width, thick), node.ToCanvas, FocusColour);
+        Quad(white.Texture, white.Source, new UiRect(outer.X, outer.Y + thick, thick, outer.Height - 2 * thick), node.ToCanvas, FocusColour);
+        Quad(white.Texture, white.Source, new UiRect(outer.Right - thick, outer.Y + thick, thick, outer.Height - 2 * thick), node.ToCanvas, FocusColour);
+    }
+
+    /// A part of the element's rectangle, turned and scaled as the element is.
+    void Quad(Texture2D texture, Rectangle source, in UiRect part, in Matrix3x2 m, Color colour)
+    {
+        float rotation = MathF.Atan2(m.M12, m.M11);
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var scale = new Vector2(part.Width * sx * _scale / source.Width, part.Height * sy * _scale / source.Height);
+        _batch.Draw(texture, ToPixels(part.Min, m), source, colour, rotation, Vector2.Zero, scale, SpriteEffects.None, 0f);
+    }
+
+    Vector2 ToPixels(NumericsVector2 local, in Matrix3x2 m)
+    {
+        var canvas = NumericsVector2.Transform(local, m);
+        return new Vector2(canvas.X * _scale, canvas.Y * _scale);
+    }
+
+    /// The scissor rectangle is in back-buffer pixels, not viewport ones.
+    Rectangle Scissor(in UiRect clip)
+    {
+        var whole = new Rectangle(_view.X, _view.Y, _view.Width, _view.Height);
+        if (clip.Width >= 1e8f) return whole;
+        int x = _view.X + (int)MathF.Floor(clip.X * _scale), y = _view.Y + (int)MathF.Floor(clip.Y * _scale);
+        int right = _view.X + (int)MathF.Ceiling(clip.Right * _scale), bottom = _view.Y + (int)MathF.Ceiling(clip.Bottom * _scale);
+        return Rectangle.Intersect(new Rectangle(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y)), whole);
+    }
+
+    /// Keeps one sprite batch open while sampler and clip stay the same.
+    void Use(SamplerState sampler, in UiRect clip)
+    {
+        var scissor = Scissor(clip);
+        if (_open && sampler == _sampler && scissor == _scissor) return;
+        if (_open) _batch.End();
+        _sampler = sampler;
+        _scissor = scissor;
+        _device.ScissorRectangle = scissor;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, sampler, DepthStencilState.None, Clipped);
+        _open = true;
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _triangles.Dispose();
+    }
+}

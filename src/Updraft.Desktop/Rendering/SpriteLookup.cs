@@ -1,0 +1,46 @@
+using Microsoft.Xna.Framework.Graphics;
+using Updraft.Desktop.Art;
+
+namespace Updraft.Desktop.Rendering;
+
+/// Finds a sprite's pixels by name for every renderer: the atlas first, and a magenta checker
+/// for a name with no art, so the gap is plain to see. Raw images that tile need a texture of
+/// their own (wrapping cannot work inside an atlas page); those are rasterised alone on first use.
+sealed class SpriteLookup : IDisposable
+{
+    public const string White = "shapes/solid";
+
+    readonly SpriteAtlas _atlas;
+    readonly Texture2D _missing;
+    readonly Dictionary<string, Texture2D> _standalone = new(StringComparer.Ordinal);
+    readonly GraphicsDevice _device;
+
+    public SpriteLookup(GraphicsDevice device, SpriteAtlas atlas)
+    {
+        _device = device;
+        _atlas = atlas;
+        _missing = MissingTexture.Create(device);
+    }
+
+    public SpriteRegion Get(string name) =>
+        _atlas.TryGet(name, out var region)
+            ? new SpriteRegion(region.Texture, region.Source, _atlas.Scale)
+            : new SpriteRegion(_missing, _missing.Bounds, 1f);
+
+    public Texture2D Standalone(string name)
+    {
+        if (_standalone.TryGetValue(name, out var texture)) return texture;
+        var image = _atlas.RasterizeAlone(name);
+        if (image == null) return _missing;
+        texture = new Texture2D(_device, image.Width, image.Height);
+        texture.SetData(image.Pixels);
+        _standalone[name] = texture;
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        _missing.Dispose();
+        foreach (var texture in _standalone.Values) texture.Dispose();
+    }
+}

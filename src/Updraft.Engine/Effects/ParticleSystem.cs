@@ -1,0 +1,232 @@
+using System.Numerics;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Engine.Effects;
+
+/// Emits and moves particles: a steady rate and timed bursts over cycles of Duration seconds
+/// (repeated while Looping), each particle with a start lifetime, speed, size and colour drawn from
+/// ranges, then scaled and tinted over its life and pulled down by gravity. Particles live in a
+/// fixed array of Capacity; emission past it is dropped, so playing never allocates.
+/// With PlayOnAwake it starts whenever its object becomes active; deactivating freezes it.
+public sealed class ParticleSystem : Component
+{
+    public const int DefaultCapacity = 256;
+    const int MaxBursts = 64;
+
+    Particle[] _particles = new Particle[DefaultCapacity];
+    int _count;
+    float _time;
+    float _emitDebt;
+    ulong _burstsDone;
+
+    public float Duration = 1f;
+    public bool Looping = true;
+    public bool PlayOnAwake = true;
+
+    public FloatRange StartLifetime = new(1f);
+    public FloatRange StartSpeed = new(2f);
+    public FloatRange StartSize = new(0.2f);
+    public FloatRange StartRotation = new(0f);
+    public Colour StartColour = Colour.White;
+
+    /// Particles per second while playing.
+    public float EmissionRate = 10f;
+
+    /// Up to 64 bursts, by time within a cycle.
+    public ParticleBurst[] Bursts = [];
+
+    public EmitterShape Shape = EmitterShape.Circle;
+    public float ShapeRadius;
+    public Vector2 ShapeSize = Vector2.One;
+
+    /// Centre of the shape, in the emitter's space.
+    public Vector2 ShapeOffset;
+
+    /// Direction of emission, degrees counter-clockwise from the emitter's right; 90 is up.
+    public float Direction = 90f;
+
+    /// Particles leave within this many degrees round Direction; 360 is every way.
+    public float Spread = 360f;
+
+    /// Size multipliers at birth and death, between them linearly.
+    public float SizeOverLifeStart = 1f;
+    public float SizeOverLifeEnd = 1f;
+
+    /// Colour multipliers at birth and death (alpha included), between them linearly.
+    public Colour ColourOverLifeStart = Colour.White;
+    public Colour ColourOverLifeEnd = Colour.White;
+
+    /// World units per second squared, downward.
+    public float Gravity;
+
+    /// Share of speed lost per second (0 keeps it all).
+    public float Drag;
+
+    public SimulationSpace Space = SimulationSpace.World;
+
+    /// Runs on unscaled time, so it moves while the game is paused.
+    public bool UseUnscaledTime;
+
+    public string Sprite = "shapes/disc";
+    public bool Additive;
+    public int SortingOrder;
+
+    /// Emitting: Play was called and the last cycle has not ended.
+    public bool IsPlaying { get; private set; }
+
+    /// Still emitting or still holding live particles.
+    public bool IsAlive => IsPlaying || _count > 0;
+
+    public int ParticleCount => _count;
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// Seconds into the current cycle.
+    public float Time => _time;
+
+    public int Capacity
+    {
+        get => _particles.Length;
+        set
+        {
+            if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one particle.");
+            if (value == _particles.Length) return;
+            Array.Resize(ref _particles, value);
+            _count = Math.Min(_count, value);
+        }
+    }
+
+    public bool IsDrawn => !IsDestroyed && GameObject.ActiveInHierarchy && _count > 0;
+
+    /// Starts a cycle from its beginning; playing on does nothing.
+    public void Play()
+    {
+        if (IsPlaying) return;
+        IsPlaying = true;
+        _time = 0;
+        _emitDebt = 0;
+        _burstsDone = 0;
+    }
+
+    /// Stops emitting; live particles play out unless <paramref name="clear"/> removes them now.
+    public void Stop(bool clear = false)
+    {
+        IsPlaying = false;
+        if (clear) Clear();
+    }
+
+    public void Clear() => _count = 0;
+
+    /// Emits now, playing or not.
+    public void Emit(int count) => Emit(count, EffectsSystem.Of(World).Random);
+
+    /// A point of the particle's space in world units.
+    public Vector2 ToWorld(Vector2 position) => Space == SimulationSpace.World ? position : Transform.TransformPoint(position);
+
+    private protected override void OnAttached() => EffectsSystem.Of(World).Register(this);
+
+    internal override void HandleActivated()
+    {
+        if (!PlayOnAwake) return;
+        Clear();
+        IsPlaying = false;
+        Play();
+    }
+
+    internal void Simulate(float dt, GameRandom random)
+    {
+        if (dt <= 0) return;
+        Age(dt);
+        if (!IsPlaying) return;
+
+        _time += dt;
+        var bursts = Bursts;
+        int burstCount = Math.Min(bursts.Length, MaxBursts);
+        for (int i = 0; i < burstCount; i++)
+        {
+            if ((_burstsDone & (1UL << i)) != 0 || bursts[i].Time > _time) continue;
+            _burstsDone |= 1UL << i;
+            Emit(bursts[i].Count, random);
+        }
+        _emitDebt += EmissionRate * dt;
+        int due = (int)_emitDebt;
+        if (due > 0)
+        {
+            _emitDebt -= due;
+            Emit(due, random);
+        }
+        if (_time >= Duration)
+        {
+            if (Looping)
+            {
+                _time -= Duration;
+                _burstsDone = 0;
+            }
+            else IsPlaying = false;
+        }
+    }
+
+    void Age(float dt)
+    {
+        var gravity = new Vector2(0, -Gravity);
+        if (Space == SimulationSpace.Local) gravity = Transform.Rotate(gravity, -Transform.Rotation);
+        float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        int i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            // Ages are sums of step lengths; the tolerance keeps a 0.5 s life at exactly 30 steps.
+            if (p.Age >= p.Lifetime - 1e-5f)
+            {
+                // Swap the last live particle in; order does not matter for a cloud of them.
+                p = _particles[--_count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Position += p.Velocity * dt;
+            float t = p.Age / p.Lifetime;
+            p.Size = p.StartSize * (SizeOverLifeStart + (SizeOverLifeEnd - SizeOverLifeStart) * t);
+            p.Colour = p.StartColour * Colour.Lerp(ColourOverLifeStart, ColourOverLifeEnd, t);
+            i++;
+        }
+    }
+
+    void Emit(int count, GameRandom random)
+    {
+        count = Math.Min(count, _particles.Length - _count);
+        if (count <= 0) return;
+        bool world = Space == SimulationSpace.World;
+        var transform = Transform;
+        float rotation = world ? transform.Rotation : 0f;
+        var scale = world ? transform.LossyScale : Vector2.One;
+        var origin = world ? transform.Position : Vector2.Zero;
+        for (int n = 0; n < count; n++)
+        {
+            var local = ShapeOffset;
+            if (Shape == EmitterShape.Circle)
+            {
+                if (ShapeRadius > 0)
+                {
+                    float angle = random.Range(0f, MathF.Tau);
+                    float distance = ShapeRadius * MathF.Sqrt(random.Value);
+                    local += new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * distance;
+                }
+            }
+            else local += new Vector2(random.Range(-0.5f, 0.5f) * ShapeSize.X, random.Range(-0.5f, 0.5f) * ShapeSize.Y);
+            float heading = (Direction + random.Range(-Spread / 2, Spread / 2)) * (MathF.PI / 180f);
+            var direction = new Vector2(MathF.Cos(heading), MathF.Sin(heading));
+
+            ref var p = ref _particles[_count++];
+            p.Position = origin + Transform.Rotate(local * scale, rotation);
+            p.Velocity = Transform.Rotate(direction, rotation) * StartSpeed.Pick(random);
+            p.Age = 0;
+            p.Lifetime = MathF.Max(0.0001f, StartLifetime.Pick(random));
+            p.StartSize = StartSize.Pick(random);
+            p.StartColour = StartColour;
+            p.Size = p.StartSize * SizeOverLifeStart;
+            p.Colour = StartColour * ColourOverLifeStart;
+            p.Rotation = StartRotation.Pick(random);
+        }
+    }
+}

@@ -1,0 +1,324 @@
+using System.Numerics;
+using Updraft.Engine.Input;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Engine.Ui;
+
+/// The canvases of a world and their input, stepped after LateUpdate. Each step it lays the
+/// canvases out, then handles the pointer (press, release and click on the topmost element that
+/// takes the pointer; a drag beyond DragThreshold goes to the scroll view underneath and cancels
+/// the click), then navigation without a pointer (arrows or d-pad move the focus, Enter or A
+/// confirms, Esc or B presses the front panel's cancel button or raises Back), then lets scroll
+/// views coast. Handlers run inside the step; what they change shows from the next one.
+public sealed class UiSystem : IStepSystem
+{
+    const int MaxCandidates = 512;
+
+    readonly World _world;
+    readonly List<Canvas> _canvases = new();
+    readonly List<ScrollView> _scrollViews = new();
+    readonly List<WorldText> _worldTexts = new();
+    readonly CanvasLayout _layout = new();
+    readonly Vector2[] _candidateCentres = new Vector2[MaxCandidates];
+    readonly int[] _candidates = new int[MaxCandidates];
+
+    Selectable? _pressed;
+    ScrollView? _dragTarget;
+    Vector2 _pressPoint;
+    bool _pressActive;
+    bool _dragging;
+    bool _eligibleForClick;
+    bool _pressedOver;
+    bool _submitHeld;
+
+    UiSystem(World world) => _world = world;
+
+    public static UiSystem Of(World world) => world.GetOrAddSystem(StepPhase.Ui, () => new UiSystem(world));
+
+    /// How the engine measures text; the host puts in one backed by its font.
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// Canvas units the pointer must move, while down, before a press becomes a drag.
+    public float DragThreshold { get; set; } = 10f;
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<ScrollView> ScrollViews => _scrollViews;
+    public IReadOnlyList<WorldText> WorldTexts => _worldTexts;
+
+    /// The layout of the last UI step.
+    public CanvasLayout Layout => _layout;
+
+    /// The element that Enter, A and the direction keys act on.
+    public Selectable? Focused { get; private set; }
+
+    /// The focus was last moved by keys, so it is worth showing; a pointer press hides it.
+    public bool FocusVisible { get; private set; }
+
+    /// The pointer is over an element that takes it, as of the last UI step.
+    public bool PointerOverUi { get; private set; }
+
+    /// The pointer went down on the UI and is still down: gameplay should leave this press alone.
+    public bool PointerCaptured => _pressActive;
+
+    /// Esc or B with no cancel button in reach.
+    public UiEvent Back { get; } = new();
+
+    public void Focus(Selectable? target)
+    {
+        Focused = target;
+        FocusVisible = target != null;
+    }
+
+    internal void Register(Canvas canvas) => _canvases.Add(canvas);
+    internal void Register(ScrollView view) => _scrollViews.Add(view);
+    internal void Register(WorldText text) => _worldTexts.Add(text);
+
+    public void Step(World world)
+    {
+        Prune(_canvases);
+        Prune(_scrollViews);
+        Prune(_worldTexts);
+        SortCanvases();
+        _layout.Build(this);
+
+        if (HandlePointer()) _layout.Build(this);
+        if (HandleNavigation()) _layout.Build(this);
+
+        float dt = world.Clock.UnscaledDeltaTime;
+        for (int i = 0; i < _scrollViews.Count; i++)
+            if (_scrollViews[i].IsLive) _scrollViews[i].Step(dt);
+
+        UpdateStates();
+    }
+
+    /// True when a handler ran, so the layout may be stale.
+    bool HandlePointer()
+    {
+        var input = _world.Input;
+        var point = input.PointerCanvas;
+        int hit = _layout.HitTest(point);
+        PointerOverUi = hit >= 0;
+        bool handled = false;
+
+        if (input.PointerPressed)
+        {
+            _pressActive = hit >= 0;
+            _pressPoint = point;
+            _dragging = false;
+            _eligibleForClick = true;
+            _pressed = null;
+            _dragTarget = null;
+            if (hit >= 0)
+            {
+                int owner = _layout.OwningSelectable(hit);
+                if (owner >= 0)
+                {
+                    var selectable = _layout[owner].Selectable!;
+                    if (selectable.Interactable && _layout[owner].GroupsInteractable)
+                    {
+                        _pressed = selectable;
+                        Focused = selectable;
+                        FocusVisible = false;
+                        selectable.Pressed.Invoke();
+                        handled = true;
+                    }
+                }
+                int scroller = _layout.OwningScrollView(hit);
+                if (scroller >= 0) _dragTarget = _layout[scroller].ScrollView;
+            }
+        }
+
+        if (_pressActive && input.PointerHeld)
+        {
+            if (_dragTarget != null && !_dragging && Vector2.Distance(point, _pressPoint) >= DragThreshold)
+            {
+                _dragging = true;
+                _eligibleForClick = false;
+                _dragTarget.BeginDrag(_pressPoint);
+            }
+            if (_dragging) _dragTarget!.Drag(point);
+        }
+        _pressedOver = _pressed != null && !_dragging && hit >= 0 && _layout.OwningSelectable(hit) is int o && o >= 0 && _layout[o].Selectable == _pressed;
+
+        if (input.PointerReleased && _pressActive)
+        {
+            if (_dragging) _dragTarget?.EndDrag();
+            var pressed = _pressed;
+            bool click = _eligibleForClick && _pressedOver;
+            _pressActive = false;
+            _pressed = null;
+            _dragTarget = null;
+            _dragging = false;
+            _pressedOver = false;
+            if (pressed != null)
+            {
+                pressed.Released.Invoke();
+                if (click && !pressed.IsDestroyed && pressed.GameObject.ActiveInHierarchy) pressed.Submit();
+                handled = true;
+            }
+        }
+        else if (!input.PointerHeld && _pressActive)
+        {
+            // The press ended without a release edge (the host dropped a step): forget it.
+            _dragTarget?.EndDrag();
+            _pressActive = false;
+            _pressed = null;
+            _dragTarget = null;
+            _dragging = false;
+        }
+        return handled;
+    }
+
+    bool HandleNavigation()
+    {
+        var input = _world.Input;
+        Vector2 direction = Vector2.Zero;
+        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButtons.DPadLeft)) direction = new Vector2(-1, 0);
+        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButtons.DPadRight)) direction = new Vector2(1, 0);
+        else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButtons.DPadUp)) direction = new Vector2(0, -1);
+        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButtons.DPadDown)) direction = new Vector2(0, 1);
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButtons.A);
+        bool cancel = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButtons.B);
+        _submitHeld = _submitHeld && (input.GetKey(Key.Enter) || input.GetButton(GamepadButtons.A));
+        if (direction == Vector2.Zero && !submit && !cancel)
+        {
+            if (Focused != null && CandidateIndex(Focused) < 0) Focused = null;
+            return false;
+        }
+
+        int count = CollectCandidates();
+        int current = Focused == null ? -1 : Array.IndexOf(_candidates, _layout.IndexOf(Focused.Rect), 0, count);
+        if (current < 0) Focused = null;
+
+        if (cancel)
+        {
+            for (int i = count - 1; i >= 0; i--)
+                if (_layout[_candidates[i]].Selectable is Button { IsCancel: true } back)
+                {
+                    back.Submit();
+                    return true;
+                }
+            Back.Invoke();
+            return true;
+        }
+
+        if (current < 0)
+        {
+            // The first key with nothing focused only shows where the focus starts.
+            if (count == 0) return false;
+            int start = 0;
+            for (int i = 0; i < count; i++)
+                if (_layout[_candidates[i]].Selectable!.FocusFirst) { start = i; break; }
+            Focused = _layout[_candidates[start]].Selectable;
+            FocusVisible = true;
+            ScrollIntoView(_candidates[start]);
+            return false;
+        }
+
+        FocusVisible = true;
+        if (submit)
+        {
+            _submitHeld = true;
+            Focused!.Submit();
+            return true;
+        }
+        int next = FocusNavigation.Pick(_candidateCentres.AsSpan(0, count), current, direction);
+        if (next >= 0)
+        {
+            Focused = _layout[_candidates[next]].Selectable;
+            ScrollIntoView(_candidates[next]);
+        }
+        return false;
+    }
+
+    /// Elements the focus can land on: navigable, interactable, and not hidden from the pointer by
+    /// something in front (a panel over a screen), so the keys reach what a pointer could.
+    int CollectCandidates()
+    {
+        int count = 0;
+        for (int i = 0; i < _layout.Count && count < MaxCandidates; i++)
+        {
+            ref readonly var node = ref _layout[i];
+            if (node.Selectable is not { Navigable: true, Interactable: true } || !node.GroupsInteractable || !node.GroupsBlockRaycasts) continue;
+            if (_layout.IsCovered(i)) continue;
+            _candidates[count] = i;
+            _candidateCentres[count] = node.CanvasCentre;
+            count++;
+        }
+        return count;
+    }
+
+    int CandidateIndex(Selectable selectable)
+    {
+        int index = _layout.IndexOf(selectable.Rect);
+        if (index < 0) return -1;
+        ref readonly var node = ref _layout[index];
+        return selectable.IsInteractable && node.GroupsInteractable && node.GroupsBlockRaycasts ? index : -1;
+    }
+
+    /// Moves the scroll view holding the node so the whole node shows.
+    void ScrollIntoView(int index)
+    {
+        int scroller = _layout.OwningScrollView(index);
+        if (scroller < 0) return;
+        var view = _layout[scroller].ScrollView!;
+        int viewportIndex = _layout.IndexOf(view.Viewport);
+        if (viewportIndex < 0) return;
+        ref readonly var target = ref _layout[index];
+        ref readonly var viewport = ref _layout[viewportIndex];
+        var item = target.Local.Transformed(target.ToCanvas);
+        var window = viewport.Local.Transformed(viewport.ToCanvas);
+        var shift = Vector2.Zero;
+        if (view.Horizontal)
+        {
+            if (item.X < window.X) shift.X = window.X - item.X;
+            else if (item.Right > window.Right) shift.X = window.Right - item.Right;
+        }
+        if (view.Vertical)
+        {
+            if (item.Y < window.Y) shift.Y = window.Y - item.Y;
+            else if (item.Bottom > window.Bottom) shift.Y = window.Bottom - item.Bottom;
+        }
+        if (shift == Vector2.Zero) return;
+        view.StopMovement();
+        view.ContentPosition += shift;
+    }
+
+    void UpdateStates()
+    {
+        for (int i = 0; i < _layout.Count; i++)
+        {
+            ref readonly var node = ref _layout[i];
+            if (node.Selectable is not { } selectable) continue;
+            selectable.GroupsAllowInteraction = node.GroupsInteractable;
+            bool pressed = (selectable == _pressed && _pressedOver) || (selectable == Focused && _submitHeld);
+            selectable.State = pressed ? SelectableState.Pressed
+                : selectable == Focused && FocusVisible ? SelectableState.Focused
+                : SelectableState.Normal;
+        }
+    }
+
+    void SortCanvases()
+    {
+        // Insertion sort: stable, and the list is short and almost always sorted already.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortingOrder > item.SortingOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    static void Prune<T>(List<T> items) where T : Component
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+            if (!items[i].IsDestroyed) items[kept++] = items[i];
+        if (kept < items.Count) items.RemoveRange(kept, items.Count - kept);
+    }
+}

@@ -1,0 +1,120 @@
+using Updraft.Engine;
+using System.Numerics;
+using Updraft.Engine.Effects;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Tests.Effects;
+
+public class ParticleSystemTests
+{
+    readonly World _world = new(new WorldOptions { Seed = 4 });
+
+    ParticleSystem Burst(int count, float lifetime) =>
+        _world.CreateObject("effect").AddComponent(new ParticleSystem
+        {
+            EmissionRate = 0,
+            Looping = false,
+            Duration = 1,
+            Bursts = [new ParticleBurst(0, count)],
+            StartLifetime = new FloatRange(lifetime),
+        });
+
+    [Fact]
+    public void Particles_die_after_their_lifetime()
+    {
+        var effect = Burst(50, 0.5f);
+        _world.Step();
+        Assert.Equal(50, effect.ParticleCount);
+        // Born at the end of the first step, they live 30 steps more.
+        _world.StepSeconds(0.5 - 1 / 60.0);
+        Assert.Equal(50, effect.ParticleCount);
+        _world.Step();
+        Assert.Equal(0, effect.ParticleCount);
+        _world.StepSeconds(1);
+        Assert.False(effect.IsAlive);
+    }
+
+    [Fact]
+    public void A_stopped_system_empties_once_its_particles_have_lived_and_play_starts_it_again()
+    {
+        var effect = _world.CreateObject("smoke").AddComponent(new ParticleSystem
+        {
+            EmissionRate = 100,
+            StartLifetime = new FloatRange(0.2f, 0.4f),
+        });
+        _world.StepSeconds(1);
+        Assert.InRange(effect.ParticleCount, 15, 45);
+        effect.Stop();
+        Assert.True(effect.IsAlive);
+        _world.StepSeconds(0.4);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsAlive);
+
+        effect.Play();
+        _world.StepSeconds(0.1);
+        Assert.True(effect.ParticleCount > 0);
+        effect.Stop(clear: true);
+        Assert.Equal(0, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void Size_colour_and_gravity_follow_each_particle_over_its_life()
+    {
+        var effect = Burst(1, 1f);
+        effect.StartSpeed = new FloatRange(0);
+        effect.StartSize = new FloatRange(2);
+        effect.SizeOverLifeEnd = 0;
+        effect.ColourOverLifeEnd = Colour.White.WithAlpha(0);
+        effect.Gravity = 10;
+        _world.Step();
+        _world.StepSeconds(0.5);
+        var p = effect.Particles[0];
+        Assert.Equal(1f, p.Size, 1);
+        Assert.Equal(0.5f, p.Colour.A, 1);
+        Assert.True(p.Position.Y < -1f, $"gravity did not pull: {p.Position}");
+    }
+
+    [Fact]
+    public void Local_particles_move_with_the_emitter_and_world_ones_stay()
+    {
+        var local = Burst(5, 2f);
+        local.Space = SimulationSpace.Local;
+        local.StartSpeed = new FloatRange(0);
+        var world = Burst(5, 2f);
+        world.StartSpeed = new FloatRange(0);
+        _world.Step();
+        local.Transform.LocalPosition = new Vector2(3, 0);
+        world.Transform.LocalPosition = new Vector2(3, 0);
+        Assert.Equal(3f, local.ToWorld(local.Particles[0].Position).X, 3);
+        Assert.Equal(0f, world.ToWorld(world.Particles[0].Position).X, 3);
+    }
+
+    [Fact]
+    public void A_burst_beyond_capacity_is_cut_and_bursting_while_playing_allocates_nothing()
+    {
+        var effect = Burst(500, 0.1f);
+        effect.Capacity = 100;
+        effect.Looping = true;
+        effect.Duration = 0.2f;
+        _world.Step();
+        Assert.Equal(100, effect.ParticleCount);
+        _world.StepSeconds(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) _world.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Reactivating_a_play_on_awake_system_starts_it_afresh()
+    {
+        var effect = Burst(10, 5f);
+        _world.Step();
+        effect.GameObject.SetActive(false);
+        _world.StepSeconds(1);
+        Assert.Equal(10, effect.ParticleCount); // frozen while inactive
+        effect.GameObject.SetActive(true);
+        Assert.Equal(0, effect.ParticleCount);
+        _world.Step();
+        Assert.Equal(10, effect.ParticleCount);
+    }
+}
