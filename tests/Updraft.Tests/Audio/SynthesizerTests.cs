@@ -47,6 +47,23 @@ public class SynthesizerTests
         Assert.InRange(MeasuredPitch(samples, 4_410, 44_100, 44_100), 215f, 225f);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.25f)]
+    [InlineData(0.125f)]
+    [InlineData(0.8f)]
+    public void A_square_of_any_duty_is_centred_on_zero_and_stays_within_its_volume(float duty)
+    {
+        // 441 Hz makes whole periods of exactly 100 samples, so the mean over them is the offset.
+        var recipe = new SoundRecipe { Layers = [new ToneLayer { Wave = Waveform.Square, Duty = duty, Pitch = 441, Duration = 1f, Attack = 0, Sustain = 1, Release = 0, Volume = 0.5f }] };
+        var samples = Synthesizer.Render(recipe, 44_100);
+        double sum = 0;
+        for (int i = 0; i < 44_100; i++) sum += samples[i];
+        Assert.InRange(sum / 44_100, -0.005, 0.005);
+        Assert.InRange(Peak(samples, 0, samples.Length), 0.49f, 0.5f);
+        Assert.InRange(MeasuredPitch(samples, 0, 44_100, 44_100), 436f, 446f);
+    }
+
     [Fact]
     public void A_sweep_ends_at_its_end_pitch()
     {

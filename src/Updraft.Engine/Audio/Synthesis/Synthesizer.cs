@@ -70,7 +70,7 @@ public static class Synthesizer
             float sample;
             switch (layer.Wave)
             {
-                case Waveform.Square: sample = phase < layer.Duty ? 1f : -1f; break;
+                case Waveform.Square: sample = Pulse(phase, layer.Duty); break;
                 case Waveform.Triangle: sample = (float)(1 - 4 * Math.Abs(phase - 0.5)); break;
                 case Waveform.Saw: sample = (float)(2 * phase - 1); break;
                 case Waveform.Noise:
@@ -102,6 +102,16 @@ public static class Synthesizer
             }
             buffer[index] += sample * volume * Envelope(layer, t, held);
         }
+    }
+
+    /// A square wave of the given duty, centred on zero. A plain +1/-1 pulse narrower than half
+    /// a period carries a constant offset (-0.5 at a quarter duty) that nothing downstream
+    /// removes: it eats headroom and thumps as each note's envelope opens and closes. The
+    /// shorter side stays at full level and the longer one is raised to balance it.
+    static float Pulse(double phase, float duty)
+    {
+        if (duty <= 0.5f) return phase < duty ? 1f : -duty / (1f - duty);
+        return phase < duty ? (1f - duty) / duty : -1f;
     }
 
     /// Attack, decay to the sustain level, hold, then release to silence after <paramref name="held"/>.
