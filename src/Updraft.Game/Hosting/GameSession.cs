@@ -1,3 +1,5 @@
+using Updraft.Engine.Audio;
+using Updraft.Engine.Audio.Synthesis;
 using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Scene;
@@ -20,6 +22,9 @@ public sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+
+    /// The sound recipes, whose clips every world knows by name and length.
+    public SoundLibrary Sounds { get; private set; } = null!;
     public ContentStore Content { get; }
     public DataFolder Data { get; }
     public Log Log { get; }
@@ -29,6 +34,8 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options);
         try
         {
+            session.Sounds = SoundLibrary.Load(session.Content);
+            session.Sounds.RegisterClips(AudioSystem.Of(session.World));
             SceneCatalogue.Build(options.Scene, session.World, session.Content);
             return session;
         }
