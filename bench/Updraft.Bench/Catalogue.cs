@@ -6,5 +6,9 @@ static class Catalogue
     public static IEnumerable<IStepBenchmark> All() =>
     [
         new WorldStepBenchmark(),
+        new TweenBenchmark(),
+        new PhysicsBenchmark(),
+        new PhysicsBenchmark(passThrough: true),
+        new SkeletonBenchmark(),
     ];
 }

@@ -9,4 +9,5 @@ struct Contact
     public bool Trigger;
     public bool ToldA, ToldB;
     public int Stamp;
+    public byte Wants;
 }

@@ -22,6 +22,7 @@ public sealed class PhysicsSystem : IStepSystem
     int[] _cellCounts = Array.Empty<int>();
     int[] _cellStarts = Array.Empty<int>();
     int[] _cellItems = new int[1024];
+    byte[] _cellLayers = new byte[1024];
     int _columns, _rows;
     Vector2 _gridMin;
     float _inverseCell;
@@ -88,23 +89,50 @@ public sealed class PhysicsSystem : IStepSystem
         _removed = true;
     }
 
+    /// Reads every live collider's shape, in layer order, so that each cell of the grid lists
+    /// its shapes layer by layer and the pair search can skip whole runs of layers that do not
+    /// touch (bullets among bullets) without looking at them one by one.
     void Gather()
     {
         if (_proxies.Length < _colliders.Count) Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
-        int n = 0;
+        Span<int> next = stackalloc int[PhysicsSettings.LayerCount + 1];
+        next.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsLive) next[(collider.GameObject.Layer & 31) + 1]++;
+        }
+        for (int l = 1; l <= PhysicsSettings.LayerCount; l++) next[l] += next[l - 1];
+        int n = next[PhysicsSettings.LayerCount];
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
             if (!collider.IsLive) continue;
-            ref var proxy = ref _proxies[n++];
+            int layer = collider.GameObject.Layer & 31;
+            ref var proxy = ref _proxies[next[layer]++];
             proxy.Collider = collider;
-            proxy.Layer = collider.GameObject.Layer & 31;
+            proxy.Layer = layer;
             proxy.Trigger = collider.IsTrigger;
+            proxy.Wants = Wants(collider.GameObject);
             collider.Describe(ref proxy);
         }
         // Drop references beyond the live ones so put-away objects are not held.
         for (int i = n; i < _proxyCount; i++) _proxies[i].Collider = null!;
         _proxyCount = n;
+    }
+
+    const byte WantsContacts = 1, WantsStay = 2;
+
+    static byte Wants(GameObject owner)
+    {
+        byte wants = 0;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            var component = owner.GetComponentAt(i);
+            if (component is IContactHandler) wants |= WantsContacts;
+            if (component is IContactStayHandler) wants |= WantsStay;
+        }
+        return wants;
     }
 
     void BuildGrid()
@@ -133,7 +161,11 @@ public sealed class PhysicsSystem : IStepSystem
                     _cellCounts[y * _columns + x]++;
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
         }
-        if (_cellItems.Length < total) _cellItems = new int[Math.Max(total, _cellItems.Length * 2)];
+        if (_cellItems.Length < total)
+        {
+            _cellItems = new int[Math.Max(total, _cellItems.Length * 2)];
+            _cellLayers = new byte[_cellItems.Length];
+        }
         int start = 0;
         for (int c = 0; c < _cellCounts.Length; c++)
         {
@@ -150,7 +182,9 @@ public sealed class PhysicsSystem : IStepSystem
                 for (int x = x0; x <= x1; x++)
                 {
                     int c = y * _columns + x;
-                    _cellItems[_cellStarts[c] + _cellCounts[c]++] = i;
+                    int slot = _cellStarts[c] + _cellCounts[c]++;
+                    _cellItems[slot] = i;
+                    _cellLayers[slot] = (byte)p.Layer;
                 }
         }
     }
@@ -170,33 +204,52 @@ public sealed class PhysicsSystem : IStepSystem
     {
         _stepStamp++;
         var settings = Settings;
+        Span<int> runStart = stackalloc int[PhysicsSettings.LayerCount + 1];
+        Span<int> runLayer = stackalloc int[PhysicsSettings.LayerCount];
         for (int y = 0; y < _rows; y++)
             for (int x = 0; x < _columns; x++)
             {
                 int c = y * _columns + x;
                 int start = _cellStarts[c], end = _cellStarts[c + 1];
-                for (int i = start; i < end; i++)
+                if (end - start < 2) continue;
+                int runs = 0;
+                for (int k = start; k < end; k++)
                 {
-                    int ia = _cellItems[i];
-                    ref var a = ref _proxies[ia];
-                    uint touches = settings.TouchMask(a.Layer);
-                    for (int j = i + 1; j < end; j++)
+                    int layer = _cellLayers[k];
+                    if (runs > 0 && runLayer[runs - 1] == layer) continue;
+                    runLayer[runs] = layer;
+                    runStart[runs++] = k;
+                }
+                runStart[runs] = end;
+                for (int r1 = 0; r1 < runs; r1++)
+                {
+                    uint touches = settings.TouchMask(runLayer[r1]);
+                    for (int r2 = r1; r2 < runs; r2++)
                     {
-                        int ib = _cellItems[j];
-                        ref var b = ref _proxies[ib];
-                        if ((touches & (1u << b.Layer)) == 0) continue;
-                        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) continue;
-                        // A pair sharing several cells is tested in one: the cell of its overlap's corner.
-                        if (Column(MathF.Max(a.Min.X, b.Min.X)) != x || Row(MathF.Max(a.Min.Y, b.Min.Y)) != y) continue;
-                        if (a.Collider.GameObject == b.Collider.GameObject) continue;
-                        if (!Shapes.Overlap(a, b)) continue;
-                        Touching(a.Collider, b.Collider, a.Trigger || b.Trigger);
+                        if ((touches & (1u << runLayer[r2])) == 0) continue;
+                        for (int i = runStart[r1]; i < runStart[r1 + 1]; i++)
+                        {
+                            int from = r1 == r2 ? i + 1 : runStart[r2];
+                            for (int j = from; j < runStart[r2 + 1]; j++) TestPair(_cellItems[i], _cellItems[j], x, y);
+                        }
                     }
                 }
             }
     }
 
-    void Touching(Collider2D a, Collider2D b, bool trigger)
+    void TestPair(int ia, int ib, int x, int y)
+    {
+        ref var a = ref _proxies[ia];
+        ref var b = ref _proxies[ib];
+        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) return;
+        // A pair sharing several cells is tested in one: the cell of its overlap's corner.
+        if (Column(MathF.Max(a.Min.X, b.Min.X)) != x || Row(MathF.Max(a.Min.Y, b.Min.Y)) != y) return;
+        if (a.Collider.GameObject == b.Collider.GameObject) return;
+        if (!Shapes.Overlap(a, b)) return;
+        Touching(a.Collider, b.Collider, a.Trigger || b.Trigger, (byte)(a.Wants | b.Wants));
+    }
+
+    void Touching(Collider2D a, Collider2D b, bool trigger, byte wants)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
         long key = ((long)a.Id << 32) | (uint)b.Id;
@@ -206,20 +259,21 @@ public sealed class PhysicsSystem : IStepSystem
             if (contact.LifeA == a.Life && contact.LifeB == b.Life && contact.Trigger == trigger)
             {
                 contact.Stamp = _stepStamp;
-                AddEvent(ContactPhase.Stay, contact);
+                contact.Wants = wants;
+                if ((wants & WantsStay) != 0) AddEvent(ContactPhase.Stay, contact);
                 return;
             }
             // One of them was put away and has come back (or changed kind): a new contact.
-            AddEvent(ContactPhase.Exit, contact);
+            if (contact.Wants != 0) AddEvent(ContactPhase.Exit, contact);
             RemoveContact(index);
         }
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         _contacts[_contactCount] = new Contact
         {
-            Key = key, A = a, B = b, LifeA = a.Life, LifeB = b.Life, Trigger = trigger, Stamp = _stepStamp,
+            Key = key, A = a, B = b, LifeA = a.Life, LifeB = b.Life, Trigger = trigger, Stamp = _stepStamp, Wants = wants,
         };
         _contactIndex[key] = _contactCount;
-        AddEvent(ContactPhase.Enter, _contacts[_contactCount]);
+        if (wants != 0) AddEvent(ContactPhase.Enter, _contacts[_contactCount]);
         _contactCount++;
     }
 
@@ -228,7 +282,7 @@ public sealed class PhysicsSystem : IStepSystem
         for (int i = _contactCount - 1; i >= 0; i--)
         {
             if (_contacts[i].Stamp == _stepStamp) continue;
-            AddEvent(ContactPhase.Exit, _contacts[i]);
+            if (_contacts[i].Wants != 0) AddEvent(ContactPhase.Exit, _contacts[i]);
             RemoveContact(i);
         }
     }
@@ -311,16 +365,24 @@ public sealed class PhysicsSystem : IStepSystem
         var owner = to.GameObject;
         for (int i = 0; i < owner.ComponentCount; i++)
         {
-            if (owner.GetComponentAt(i) is not IContactHandler handler) continue;
-            if (handler is Behaviour { IsActiveAndEnabled: false }) continue;
-            switch (phase, trigger)
+            var component = owner.GetComponentAt(i);
+            if (component is Behaviour { IsActiveAndEnabled: false }) continue;
+            if (phase == ContactPhase.Stay)
             {
-                case (ContactPhase.Enter, true): handler.OnTriggerEnter(other); break;
-                case (ContactPhase.Stay, true): handler.OnTriggerStay(other); break;
-                case (ContactPhase.Exit, true): handler.OnTriggerExit(other); break;
-                case (ContactPhase.Enter, false): handler.OnCollisionEnter(other); break;
-                case (ContactPhase.Stay, false): handler.OnCollisionStay(other); break;
-                case (ContactPhase.Exit, false): handler.OnCollisionExit(other); break;
+                if (component is not IContactStayHandler stay) continue;
+                if (trigger) stay.OnTriggerStay(other);
+                else stay.OnCollisionStay(other);
+            }
+            else
+            {
+                if (component is not IContactHandler handler) continue;
+                switch (phase, trigger)
+                {
+                    case (ContactPhase.Enter, true): handler.OnTriggerEnter(other); break;
+                    case (ContactPhase.Exit, true): handler.OnTriggerExit(other); break;
+                    case (ContactPhase.Enter, false): handler.OnCollisionEnter(other); break;
+                    case (ContactPhase.Exit, false): handler.OnCollisionExit(other); break;
+                }
             }
             if (!to.IsLive || (!other.IsLive && phase != ContactPhase.Exit)) return;
         }

@@ -9,6 +9,9 @@ struct ShapeProxy
     public ShapeKind Kind;
     public int Layer;
     public bool Trigger;
+
+    /// Whether the object has contact handlers (1) and stay handlers (2).
+    public byte Wants;
     public Vector2 Centre;
     public float Radius;
     public Vector2 HalfSize;

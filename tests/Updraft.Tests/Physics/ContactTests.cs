@@ -11,7 +11,7 @@ public class ContactTests
     readonly World _world = new();
     readonly List<string> _journal = new();
 
-    sealed class Listener(List<string> journal) : Behaviour, IContactHandler
+    sealed class Listener(List<string> journal) : Behaviour, IContactHandler, IContactStayHandler
     {
         public Action<Collider2D>? OnEnter;
         public bool RecordStay;
