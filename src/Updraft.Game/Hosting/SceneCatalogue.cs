@@ -12,6 +12,7 @@ public static class SceneCatalogue
     static readonly Dictionary<string, Action<World, ContentStore>> Scenes = new(StringComparer.Ordinal)
     {
         [Default] = (world, content) => TestPatternScene.Build(world, content),
+        ["motion"] = (world, content) => MotionDemoScene.Build(world, content),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
