@@ -13,6 +13,10 @@ static class Catalogue
             new(WorldStepBenchmark.Title, () => new WorldStepBenchmark()),
             new(ParticleBurstBenchmark.Title, () => new ParticleBurstBenchmark()),
             new(SpriteDrawListBenchmark.Title, () => new SpriteDrawListBenchmark()),
+            new(TweenBenchmark.Title, () => new TweenBenchmark()),
+            new(PhysicsBenchmark.Title, () => new PhysicsBenchmark()),
+            new(PhysicsBenchmark.PassThroughTitle, () => new PhysicsBenchmark(passThrough: true)),
+            new(SkeletonBenchmark.Title, () => new SkeletonBenchmark()),
         };
         if (RenderHost.CanOpen)
         {

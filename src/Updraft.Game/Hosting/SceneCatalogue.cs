@@ -13,6 +13,7 @@ public static class SceneCatalogue
     {
         [Default] = (world, content) => TestPatternScene.Build(world, content),
         [PresentationDemoScene.Name] = (world, _) => PresentationDemoScene.Build(world),
+        ["motion"] = (world, content) => MotionDemoScene.Build(world, content),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

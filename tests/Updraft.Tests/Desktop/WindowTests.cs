@@ -130,6 +130,27 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_motion_scene_draws_its_skeleton_and_contacts()
+    {
+        var run = Launch("--data-dir", "{data}", "--scene", "motion", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "30");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
+        int wing = 0, box = 0;
+        for (int y = 0; y < image.Height; y += 2)
+        for (int x = 0; x < image.Width; x += 2)
+        {
+            var p = Pixel(image, x, y);
+            if (Near(p, 0x4B, 0x2E, 0x9A)) wing++;   // the skeleton's wings
+            if (Near(p, 0x3B, 0x6E, 0xA5)) box++;    // boxes not being touched
+        }
+        Assert.True(wing > 200, $"only {wing} wing pixels: the skeleton was not drawn");
+        Assert.True(box > 500, $"only {box} box pixels: the contact boxes were not drawn");
+    }
+
+    static bool Near((byte R, byte G, byte B) p, int r, int g, int b) =>
+        Math.Abs(p.R - r) < 12 && Math.Abs(p.G - g) < 12 && Math.Abs(p.B - b) < 12;
+
+    [Fact]
     public void A_bad_command_line_fails_with_a_message_and_opens_nothing()
     {
         var run = Launch("--window-size", "huge", "--screenshot", "{shot}");

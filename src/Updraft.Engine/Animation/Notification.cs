@@ -1,0 +1,3 @@
+namespace Updraft.Engine.Animation;
+
+readonly record struct Notification(NotificationKind Kind, TrackEntry Entry, AnimationEvent? Event = null);

@@ -1,0 +1,10 @@
+namespace Updraft.Engine.Animation;
+
+enum NotificationKind
+{
+    Started,
+    Interrupted,
+    Completed,
+    Ended,
+    Event,
+}

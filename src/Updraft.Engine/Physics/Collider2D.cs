@@ -1,0 +1,57 @@
+using System.Numerics;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Engine.Physics;
+
+/// A shape on a scene object for contacts and queries, placed at the object's position plus
+/// Offset (turned and scaled with the object). It follows its transform: whatever moves the
+/// object (a tween, code, a body) moves the shape at the next physics step.
+public abstract class Collider2D : Component
+{
+    bool _enabled = true;
+
+    public Vector2 Offset { get; set; }
+
+    /// A trigger reports contacts without being solid.
+    public bool IsTrigger { get; set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Life++;
+        }
+    }
+
+    public bool IsLive => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// The body on the same object, if any.
+    public Rigidbody2D? AttachedBody => GameObject.GetComponent<Rigidbody2D>();
+
+    internal int Id { get; private set; }
+
+    /// Counts the times this collider was switched off or on; a contact remembers the count it
+    /// began with, so an object put away and reused never hears about its earlier contacts.
+    internal int Life { get; private set; }
+
+    /// The shape's area-weighted moment of inertia per unit mass, for a body's default inertia.
+    internal abstract float InertiaPerMass { get; }
+
+    internal abstract void Describe(ref ShapeProxy proxy);
+
+    private protected override void OnAttached() => Id = Physics2D.Of(World).Register(this);
+
+    private protected override void OnDestroying()
+    {
+        Life++;
+        Physics2D.Of(World).NoteRemoved();
+    }
+
+    internal override void HandleActivated() => Life++;
+    internal override void HandleDeactivated() => Life++;
+
+    protected Vector2 WorldCentre => Transform.TransformPoint(Offset);
+}

@@ -1,0 +1,8 @@
+namespace Updraft.Engine.Physics;
+
+enum ContactPhase : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}

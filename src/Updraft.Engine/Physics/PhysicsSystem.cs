@@ -1,0 +1,478 @@
+using System.Numerics;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Engine.Physics;
+
+/// A world's 2D physics, stepped after animation. Each step, on scaled game time:
+///   1. bodies move (dynamic ones under gravity, forces and drag);
+///   2. every live collider's shape is read from its transform into a flat array and sorted
+///      into a uniform grid;
+///   3. pairs in shared cells whose layers touch are tested, and contacts that began, go on or
+///      ended are found against the last step's;
+///   4. enter, stay and exit calls go out to the IContactHandler components of both objects.
+/// Queries (overlaps, rays) read the colliders' current transforms and fill the caller's buffer.
+/// After warm-up none of this allocates.
+public sealed class PhysicsSystem : IStepSystem
+{
+    readonly List<Collider2D> _colliders = new();
+    readonly List<Rigidbody2D> _bodies = new();
+    ShapeProxy[] _proxies = new ShapeProxy[256];
+    int _proxyCount;
+
+    int[] _cellCounts = Array.Empty<int>();
+    int[] _cellStarts = Array.Empty<int>();
+    int[] _cellItems = new int[1024];
+    byte[] _cellLayers = new byte[1024];
+    int _columns, _rows;
+    Vector2 _gridMin;
+    float _inverseCell;
+
+    readonly Dictionary<long, int> _contactIndex = new();
+    Contact[] _contacts = new Contact[256];
+    int _contactCount;
+    ContactEvent[] _events = new ContactEvent[256];
+    int _eventCount;
+    int _stepStamp;
+    int _nextId = 1;
+    bool _removed;
+    bool _stepping;
+
+    public PhysicsSettings Settings { get; set; } = new();
+
+    /// Contacts going on now (after the last step).
+    public int ContactCount => _contactCount;
+
+    public void Step(World world)
+    {
+        if (_removed)
+        {
+            _removed = false;
+            _colliders.RemoveAll(c => c.IsDestroyed);
+            _bodies.RemoveAll(b => b.IsDestroyed);
+        }
+        float dt = world.Clock.DeltaTime;
+        var gravity = Settings.Gravity;
+        if (dt > 0f)
+        {
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                var body = _bodies[i];
+                if (body.IsLive) body.Integrate(dt, gravity);
+            }
+        }
+        _stepping = true;
+        try
+        {
+            Gather();
+            BuildGrid();
+            FindPairs();
+            EndUnseen();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        Deliver();
+    }
+
+    internal int Register(Collider2D collider)
+    {
+        _colliders.Add(collider);
+        return _nextId++;
+    }
+
+    internal void Register(Rigidbody2D body) => _bodies.Add(body);
+
+    internal void NoteRemoved()
+    {
+        if (_stepping) throw new InvalidOperationException("Physics objects cannot be destroyed while contacts are being worked out.");
+        _removed = true;
+    }
+
+    /// Reads every live collider's shape, in layer order, so that each cell of the grid lists
+    /// its shapes layer by layer and the pair search can skip whole runs of layers that do not
+    /// touch (bullets among bullets) without looking at them one by one.
+    void Gather()
+    {
+        if (_proxies.Length < _colliders.Count) Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
+        Span<int> next = stackalloc int[PhysicsSettings.LayerCount + 1];
+        next.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsLive) next[(collider.GameObject.Layer & 31) + 1]++;
+        }
+        for (int l = 1; l <= PhysicsSettings.LayerCount; l++) next[l] += next[l - 1];
+        int n = next[PhysicsSettings.LayerCount];
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!collider.IsLive) continue;
+            int layer = collider.GameObject.Layer & 31;
+            ref var proxy = ref _proxies[next[layer]++];
+            proxy.Collider = collider;
+            proxy.Layer = layer;
+            proxy.Trigger = collider.IsTrigger;
+            proxy.Wants = Wants(collider.GameObject);
+            collider.Describe(ref proxy);
+        }
+        // Drop references beyond the live ones so put-away objects are not held.
+        for (int i = n; i < _proxyCount; i++) _proxies[i].Collider = null!;
+        _proxyCount = n;
+    }
+
+    const byte WantsContacts = 1, WantsStay = 2;
+
+    static byte Wants(GameObject owner)
+    {
+        byte wants = 0;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            var component = owner.GetComponentAt(i);
+            if (component is IContactHandler) wants |= WantsContacts;
+            if (component is IContactStayHandler) wants |= WantsStay;
+        }
+        return wants;
+    }
+
+    void BuildGrid()
+    {
+        float cell = MathF.Max(0.05f, Settings.CellSize);
+        _inverseCell = 1f / cell;
+        var half = Settings.GridHalfSize;
+        _gridMin = Settings.GridCentre - half;
+        int columns = Math.Max(1, (int)MathF.Ceiling(half.X * 2 * _inverseCell));
+        int rows = Math.Max(1, (int)MathF.Ceiling(half.Y * 2 * _inverseCell));
+        if (columns != _columns || rows != _rows || _cellCounts.Length != columns * rows)
+        {
+            _columns = columns;
+            _rows = rows;
+            _cellCounts = new int[columns * rows];
+            _cellStarts = new int[columns * rows + 1];
+        }
+        Array.Clear(_cellCounts);
+        int total = 0;
+        for (int i = 0; i < _proxyCount; i++)
+        {
+            ref var p = ref _proxies[i];
+            Cells(p, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    _cellCounts[y * _columns + x]++;
+            total += (x1 - x0 + 1) * (y1 - y0 + 1);
+        }
+        if (_cellItems.Length < total)
+        {
+            _cellItems = new int[Math.Max(total, _cellItems.Length * 2)];
+            _cellLayers = new byte[_cellItems.Length];
+        }
+        int start = 0;
+        for (int c = 0; c < _cellCounts.Length; c++)
+        {
+            _cellStarts[c] = start;
+            start += _cellCounts[c];
+            _cellCounts[c] = 0;
+        }
+        _cellStarts[_cellCounts.Length] = start;
+        for (int i = 0; i < _proxyCount; i++)
+        {
+            ref var p = ref _proxies[i];
+            Cells(p, out int x0, out int y0, out int x1, out int y1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int c = y * _columns + x;
+                    int slot = _cellStarts[c] + _cellCounts[c]++;
+                    _cellItems[slot] = i;
+                    _cellLayers[slot] = (byte)p.Layer;
+                }
+        }
+    }
+
+    void Cells(in ShapeProxy p, out int x0, out int y0, out int x1, out int y1)
+    {
+        x0 = Column(p.Min.X);
+        x1 = Column(p.Max.X);
+        y0 = Row(p.Min.Y);
+        y1 = Row(p.Max.Y);
+    }
+
+    int Column(float x) => Math.Clamp((int)MathF.Floor((x - _gridMin.X) * _inverseCell), 0, _columns - 1);
+    int Row(float y) => Math.Clamp((int)MathF.Floor((y - _gridMin.Y) * _inverseCell), 0, _rows - 1);
+
+    void FindPairs()
+    {
+        _stepStamp++;
+        var settings = Settings;
+        Span<int> runStart = stackalloc int[PhysicsSettings.LayerCount + 1];
+        Span<int> runLayer = stackalloc int[PhysicsSettings.LayerCount];
+        for (int y = 0; y < _rows; y++)
+            for (int x = 0; x < _columns; x++)
+            {
+                int c = y * _columns + x;
+                int start = _cellStarts[c], end = _cellStarts[c + 1];
+                if (end - start < 2) continue;
+                int runs = 0;
+                for (int k = start; k < end; k++)
+                {
+                    int layer = _cellLayers[k];
+                    if (runs > 0 && runLayer[runs - 1] == layer) continue;
+                    runLayer[runs] = layer;
+                    runStart[runs++] = k;
+                }
+                runStart[runs] = end;
+                for (int r1 = 0; r1 < runs; r1++)
+                {
+                    uint touches = settings.TouchMask(runLayer[r1]);
+                    for (int r2 = r1; r2 < runs; r2++)
+                    {
+                        if ((touches & (1u << runLayer[r2])) == 0) continue;
+                        for (int i = runStart[r1]; i < runStart[r1 + 1]; i++)
+                        {
+                            int from = r1 == r2 ? i + 1 : runStart[r2];
+                            for (int j = from; j < runStart[r2 + 1]; j++) TestPair(_cellItems[i], _cellItems[j], x, y);
+                        }
+                    }
+                }
+            }
+    }
+
+    void TestPair(int ia, int ib, int x, int y)
+    {
+        ref var a = ref _proxies[ia];
+        ref var b = ref _proxies[ib];
+        if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) return;
+        // A pair sharing several cells is tested in one: the cell of its overlap's corner.
+        if (Column(MathF.Max(a.Min.X, b.Min.X)) != x || Row(MathF.Max(a.Min.Y, b.Min.Y)) != y) return;
+        if (a.Collider.GameObject == b.Collider.GameObject) return;
+        if (!Shapes.Overlap(a, b)) return;
+        Touching(a.Collider, b.Collider, a.Trigger || b.Trigger, (byte)(a.Wants | b.Wants));
+    }
+
+    void Touching(Collider2D a, Collider2D b, bool trigger, byte wants)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        long key = ((long)a.Id << 32) | (uint)b.Id;
+        if (_contactIndex.TryGetValue(key, out int index))
+        {
+            ref var contact = ref _contacts[index];
+            if (contact.LifeA == a.Life && contact.LifeB == b.Life && contact.Trigger == trigger)
+            {
+                contact.Stamp = _stepStamp;
+                contact.Wants = wants;
+                if ((wants & WantsStay) != 0) AddEvent(ContactPhase.Stay, contact);
+                return;
+            }
+            // One of them was put away and has come back (or changed kind): a new contact.
+            if (contact.Wants != 0) AddEvent(ContactPhase.Exit, contact);
+            RemoveContact(index);
+        }
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        _contacts[_contactCount] = new Contact
+        {
+            Key = key, A = a, B = b, LifeA = a.Life, LifeB = b.Life, Trigger = trigger, Stamp = _stepStamp, Wants = wants,
+        };
+        _contactIndex[key] = _contactCount;
+        if (wants != 0) AddEvent(ContactPhase.Enter, _contacts[_contactCount]);
+        _contactCount++;
+    }
+
+    void EndUnseen()
+    {
+        for (int i = _contactCount - 1; i >= 0; i--)
+        {
+            if (_contacts[i].Stamp == _stepStamp) continue;
+            if (_contacts[i].Wants != 0) AddEvent(ContactPhase.Exit, _contacts[i]);
+            RemoveContact(i);
+        }
+    }
+
+    void RemoveContact(int index)
+    {
+        _contactIndex.Remove(_contacts[index].Key);
+        int last = --_contactCount;
+        if (index != last)
+        {
+            _contacts[index] = _contacts[last];
+            _contactIndex[_contacts[index].Key] = index;
+        }
+        _contacts[last] = default;
+    }
+
+    void AddEvent(ContactPhase phase, in Contact contact)
+    {
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = new ContactEvent(phase, contact.Key, contact.A, contact.B, contact.LifeA, contact.LifeB, contact.Trigger, contact.ToldA, contact.ToldB);
+    }
+
+    /// Sends the step's contact calls. Before every call both sides are checked again: a handler
+    /// may have put either object away, and then nothing more is said to or about it. A side
+    /// hears Stay and Exit only after it has heard Enter.
+    void Deliver()
+    {
+        for (int i = 0; i < _eventCount; i++)
+        {
+            var e = _events[i];
+            _events[i] = default;
+            switch (e.Phase)
+            {
+                case ContactPhase.Exit:
+                    if (e.ToldA && Live(e.A, e.LifeA)) Send(e.A, e.B, e.Phase, e.Trigger);
+                    if (e.ToldB && Live(e.B, e.LifeB)) Send(e.B, e.A, e.Phase, e.Trigger);
+                    break;
+                case ContactPhase.Stay:
+                    if (e.ToldA && Live(e.A, e.LifeA) && Live(e.B, e.LifeB)) Send(e.A, e.B, e.Phase, e.Trigger);
+                    if (e.ToldB && Live(e.A, e.LifeA) && Live(e.B, e.LifeB)) Send(e.B, e.A, e.Phase, e.Trigger);
+                    break;
+                case ContactPhase.Enter:
+                    bool toldA = false, toldB = false;
+                    if (Live(e.A, e.LifeA) && Live(e.B, e.LifeB))
+                    {
+                        toldA = true;
+                        Send(e.A, e.B, e.Phase, e.Trigger);
+                    }
+                    if (Live(e.A, e.LifeA) && Live(e.B, e.LifeB))
+                    {
+                        toldB = true;
+                        Send(e.B, e.A, e.Phase, e.Trigger);
+                    }
+                    Told(e, toldA, toldB);
+                    break;
+            }
+        }
+        _eventCount = 0;
+    }
+
+    static bool Live(Collider2D collider, int life) => collider.IsLive && collider.Life == life;
+
+    /// Records who heard an Enter; a contact nobody heard about is dropped, so no Exit follows.
+    void Told(in ContactEvent e, bool toldA, bool toldB)
+    {
+        if (!_contactIndex.TryGetValue(e.Key, out int index)) return;
+        ref var contact = ref _contacts[index];
+        if (contact.LifeA != e.LifeA || contact.LifeB != e.LifeB) return;
+        if (!toldA && !toldB)
+        {
+            RemoveContact(index);
+            return;
+        }
+        contact.ToldA = toldA;
+        contact.ToldB = toldB;
+    }
+
+    static void Send(Collider2D to, Collider2D other, ContactPhase phase, bool trigger)
+    {
+        var owner = to.GameObject;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            var component = owner.GetComponentAt(i);
+            if (component is Behaviour { IsActiveAndEnabled: false }) continue;
+            if (phase == ContactPhase.Stay)
+            {
+                if (component is not IContactStayHandler stay) continue;
+                if (trigger) stay.OnTriggerStay(other);
+                else stay.OnCollisionStay(other);
+            }
+            else
+            {
+                if (component is not IContactHandler handler) continue;
+                switch (phase, trigger)
+                {
+                    case (ContactPhase.Enter, true): handler.OnTriggerEnter(other); break;
+                    case (ContactPhase.Exit, true): handler.OnTriggerExit(other); break;
+                    case (ContactPhase.Enter, false): handler.OnCollisionEnter(other); break;
+                    case (ContactPhase.Exit, false): handler.OnCollisionExit(other); break;
+                }
+            }
+            if (!to.IsLive || (!other.IsLive && phase != ContactPhase.Exit)) return;
+        }
+    }
+
+    // Queries.
+
+    /// Fills <paramref name="results"/> with the live colliders on layers in
+    /// <paramref name="layerMask"/> that overlap the circle; returns how many (at most the
+    /// buffer's length).
+    public int OverlapCircle(Vector2 centre, float radius, uint layerMask, Span<Collider2D> results)
+    {
+        var probe = new ShapeProxy { Kind = ShapeKind.Circle, Centre = centre, Radius = radius, Min = centre - new Vector2(radius), Max = centre + new Vector2(radius) };
+        return Overlap(probe, layerMask, results);
+    }
+
+    /// As OverlapCircle, for a box of <paramref name="size"/> turned by <paramref name="angle"/> degrees.
+    public int OverlapBox(Vector2 centre, Vector2 size, float angle, uint layerMask, Span<Collider2D> results)
+    {
+        var axisX = Transform.Rotate(Vector2.UnitX, angle);
+        var axisY = new Vector2(-axisX.Y, axisX.X);
+        var halfSize = size * 0.5f;
+        var reach = new Vector2(MathF.Abs(axisX.X) * halfSize.X + MathF.Abs(axisY.X) * halfSize.Y, MathF.Abs(axisX.Y) * halfSize.X + MathF.Abs(axisY.Y) * halfSize.Y);
+        var probe = new ShapeProxy { Kind = ShapeKind.Box, Centre = centre, HalfSize = halfSize, AxisX = axisX, AxisY = axisY, Min = centre - reach, Max = centre + reach };
+        return Overlap(probe, layerMask, results);
+    }
+
+    int Overlap(in ShapeProxy probe, uint layerMask, Span<Collider2D> results)
+    {
+        int found = 0;
+        var shape = default(ShapeProxy);
+        for (int i = 0; i < _colliders.Count && found < results.Length; i++)
+        {
+            var collider = _colliders[i];
+            if (!collider.IsLive || (layerMask & (1u << (collider.GameObject.Layer & 31))) == 0) continue;
+            collider.Describe(ref shape);
+            if (shape.Max.X < probe.Min.X || probe.Max.X < shape.Min.X || shape.Max.Y < probe.Min.Y || probe.Max.Y < shape.Min.Y) continue;
+            if (Shapes.Overlap(probe, shape)) results[found++] = collider;
+        }
+        return found;
+    }
+
+    /// The nearest live collider on a layer in <paramref name="layerMask"/> that the ray meets
+    /// within <paramref name="distance"/>.
+    public bool Raycast(Vector2 origin, Vector2 direction, float distance, uint layerMask, out RaycastHit2D hit)
+    {
+        hit = default;
+        if (direction == Vector2.Zero) return false;
+        direction = Vector2.Normalize(direction);
+        bool any = false;
+        var shape = default(ShapeProxy);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!RayCandidate(collider, layerMask)) continue;
+            collider.Describe(ref shape);
+            if (!Shapes.Ray(shape, origin, direction, distance, out float d, out var normal)) continue;
+            if (any && d >= hit.Distance) continue;
+            hit = new RaycastHit2D(collider, origin + direction * d, normal, d);
+            any = true;
+        }
+        return any;
+    }
+
+    /// Every collider the ray meets, nearest first; returns how many were written.
+    public int RaycastAll(Vector2 origin, Vector2 direction, float distance, uint layerMask, Span<RaycastHit2D> results)
+    {
+        if (direction == Vector2.Zero) return 0;
+        direction = Vector2.Normalize(direction);
+        int found = 0;
+        var shape = default(ShapeProxy);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (!RayCandidate(collider, layerMask)) continue;
+            collider.Describe(ref shape);
+            if (!Shapes.Ray(shape, origin, direction, distance, out float d, out var normal)) continue;
+            var hit = new RaycastHit2D(collider, origin + direction * d, normal, d);
+            // Insert in order; when the buffer is full the farthest falls off.
+            int at = found;
+            while (at > 0 && results[at - 1].Distance > d) at--;
+            if (at >= results.Length) continue;
+            int last = Math.Min(found, results.Length - 1);
+            for (int k = last; k > at; k--) results[k] = results[k - 1];
+            results[at] = hit;
+            if (found < results.Length) found++;
+        }
+        return found;
+    }
+
+    static bool RayCandidate(Collider2D collider, uint layerMask) =>
+        collider.IsLive && (layerMask & (1u << (collider.GameObject.Layer & 31))) != 0;
+}

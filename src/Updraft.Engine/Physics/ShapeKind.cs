@@ -1,0 +1,7 @@
+namespace Updraft.Engine.Physics;
+
+enum ShapeKind : byte
+{
+    Circle,
+    Box,
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Updraft.Engine.Content;
+using Updraft.Engine.Physics;
+using Updraft.Engine.Scene;
+using Updraft.Tests.Support;
+
+namespace Updraft.Tests.Physics;
+
+public class ContactTests
+{
+    readonly World _world = new();
+    readonly List<string> _journal = new();
+
+    sealed class Listener(List<string> journal) : Behaviour, IContactHandler, IContactStayHandler
+    {
+        public Action<Collider2D>? OnEnter;
+        public bool RecordStay;
+
+        public void OnTriggerEnter(Collider2D other)
+        {
+            journal.Add($"{GameObject.Name} enter {other.GameObject.Name}");
+            OnEnter?.Invoke(other);
+        }
+
+        public void OnTriggerStay(Collider2D other)
+        {
+            if (RecordStay) journal.Add($"{GameObject.Name} stay {other.GameObject.Name}");
+        }
+
+        public void OnTriggerExit(Collider2D other) => journal.Add($"{GameObject.Name} exit {other.GameObject.Name}");
+        public void OnCollisionEnter(Collider2D other) => journal.Add($"{GameObject.Name} hits {other.GameObject.Name}");
+        public void OnCollisionExit(Collider2D other) => journal.Add($"{GameObject.Name} parts {other.GameObject.Name}");
+    }
+
+    (GameObject Object, Listener Listener) Circle(string name, Vector2 at, float radius = 0.5f, bool trigger = true, int layer = 0)
+    {
+        var o = _world.CreateObject(name);
+        o.Layer = layer;
+        o.Transform.LocalPosition = at;
+        o.AddComponent(new CircleCollider2D { Radius = radius, IsTrigger = trigger });
+        return (o, o.AddComponent(new Listener(_journal)));
+    }
+
+    [Fact]
+    public void A_pair_enters_once_stays_while_touching_and_exits_once()
+    {
+        var (bullet, listener) = Circle("bullet", new Vector2(-3, 0));
+        listener.RecordStay = true;
+        Circle("enemy", new Vector2(0, 0));
+        bullet.AddComponent(new Rigidbody2D { BodyType = BodyType2D.Kinematic, Velocity = new Vector2(3, 0) });
+        _world.StepSeconds(3);
+        Assert.Equal(1, _journal.Count(j => j == "bullet enter enemy"));
+        Assert.Equal(1, _journal.Count(j => j == "enemy enter bullet"));
+        Assert.Equal(1, _journal.Count(j => j == "bullet exit enemy"));
+        Assert.Equal(1, _journal.Count(j => j == "enemy exit bullet"));
+        // The circles overlap over 2 units of the bullet's path, which it crosses in 40 steps.
+        Assert.InRange(_journal.Count(j => j == "bullet stay enemy"), 38, 41);
+        Assert.True(_journal.IndexOf("bullet enter enemy") < _journal.IndexOf("bullet stay enemy"));
+        Assert.True(_journal.IndexOf("bullet exit enemy") > _journal.LastIndexOf("bullet stay enemy"));
+    }
+
+    [Fact]
+    public void Two_solids_give_collision_calls_instead()
+    {
+        Circle("rock", Vector2.Zero, trigger: false);
+        var (other, _) = Circle("ship", new Vector2(0.8f, 0), trigger: false);
+        _world.Step();
+        other.Transform.LocalPosition = new Vector2(5, 0);
+        _world.Step();
+        Assert.Equal(["rock hits ship", "ship hits rock", "rock parts ship", "ship parts rock"], _journal);
+    }
+
+    [Fact]
+    public void A_deactivated_object_hears_nothing_more_and_the_other_side_hears_the_exit()
+    {
+        var (bullet, _) = Circle("bullet", Vector2.Zero);
+        Circle("enemy", new Vector2(0.5f, 0));
+        _world.Step();
+        _journal.Clear();
+        bullet.SetActive(false);
+        _world.Steps(3);
+        Assert.Equal(["enemy exit bullet"], _journal);
+    }
+
+    [Fact]
+    public void An_object_reused_in_the_same_step_starts_a_new_contact_and_never_hears_its_old_one()
+    {
+        var (bullet, _) = Circle("bullet", Vector2.Zero);
+        Circle("enemy", new Vector2(0.5f, 0));
+        _world.Step();
+        _journal.Clear();
+        // Put away and taken straight back out of the pool, still touching.
+        bullet.SetActive(false);
+        bullet.SetActive(true);
+        _world.Step();
+        Assert.Equal(["enemy exit bullet", "bullet enter enemy", "enemy enter bullet"], _journal);
+        _journal.Clear();
+        // Put away while touching and reused far off: no exit reaches its new life.
+        bullet.SetActive(false);
+        bullet.Transform.LocalPosition = new Vector2(4, 4);
+        bullet.SetActive(true);
+        _world.Steps(2);
+        Assert.Equal(["enemy exit bullet"], _journal);
+    }
+
+    [Fact]
+    public void A_bullet_put_away_by_its_first_hit_does_not_hit_a_second_enemy_in_the_same_step()
+    {
+        var (bullet, listener) = Circle("bullet", Vector2.Zero, layer: 9);
+        listener.OnEnter = _ => bullet.SetActive(false);
+        Circle("enemy1", new Vector2(0.4f, 0));
+        Circle("enemy2", new Vector2(-0.4f, 0));
+        _world.Steps(3);
+        Assert.Equal(1, _journal.Count(j => j.StartsWith("bullet enter", StringComparison.Ordinal)));
+        Assert.Equal(0, _journal.Count(j => j.EndsWith("enter bullet", StringComparison.Ordinal)));
+        Assert.DoesNotContain(_journal, j => j.Contains("exit"));
+    }
+
+    [Fact]
+    public void A_disabled_collider_ends_its_contacts_and_a_re_enabled_one_starts_again()
+    {
+        var (bullet, _) = Circle("bullet", Vector2.Zero);
+        Circle("enemy", new Vector2(0.5f, 0));
+        _world.Step();
+        var collider = bullet.GetComponent<Collider2D>()!;
+        collider.Enabled = false;
+        _world.Step();
+        collider.Enabled = true;
+        _world.Step();
+        Assert.Equal(["bullet enter enemy", "enemy enter bullet", "enemy exit bullet", "bullet enter enemy", "enemy enter bullet"], _journal);
+    }
+
+    [Fact]
+    public void The_shipped_layers_let_player_bullets_hit_enemies_and_keep_enemy_fire_off_enemies()
+    {
+        var settings = PhysicsSettings.Load(new ContentStore(RepoPaths.ContentRoot), "Settings/Physics");
+        Physics2D.Of(_world).Settings = settings;
+        int enemy = settings.NameToLayer("Enemy"), bullet = settings.NameToLayer("PlayerBullet"), player = settings.NameToLayer("Player");
+        Circle("enemy", Vector2.Zero, layer: enemy);
+        Circle("shot", new Vector2(0.3f, 0), layer: bullet);
+        Circle("enemyShot", new Vector2(-0.3f, 0), layer: enemy);
+        Circle("player", new Vector2(0, 0.3f), layer: player);
+        _world.Step();
+        Assert.Contains("enemy enter shot", _journal);
+        Assert.Contains("player enter enemy", _journal);
+        Assert.Contains("player enter enemyShot", _journal);
+        Assert.DoesNotContain("enemy enter enemyShot", _journal);
+        Assert.DoesNotContain("player enter shot", _journal);
+        Assert.False(settings.Touches(enemy, enemy));
+    }
+
+    [Fact]
+    public void Rotated_boxes_touch_only_where_their_turned_shape_is()
+    {
+        var laser = _world.CreateObject("laser");
+        laser.AddComponent(new BoxCollider2D { Size = new Vector2(6, 0.4f), Offset = new Vector2(-3, 0), IsTrigger = true });
+        laser.AddComponent(new Listener(_journal));
+        laser.Transform.LocalRotation = 90f; // now reaches 6 units down the -y axis
+        Circle("below", new Vector2(0, -5), radius: 0.3f);
+        Circle("beside", new Vector2(-5, 0), radius: 0.3f);
+        _world.Step();
+        Assert.Contains("laser enter below", _journal);
+        Assert.DoesNotContain("laser enter beside", _journal);
+    }
+
+    [Fact]
+    public void A_crowded_field_is_found_the_same_by_the_grid_as_by_testing_every_pair()
+    {
+        var rng = new GameRandom(5);
+        var colliders = new List<Collider2D>();
+        for (int i = 0; i < 300; i++)
+        {
+            var o = _world.CreateObject($"o{i}");
+            // Some outside the grid, to check the edge cells catch them.
+            o.Transform.LocalPosition = new Vector2(rng.Range(-8f, 8f), rng.Range(-11f, 11f));
+            o.Transform.LocalRotation = rng.Range(0f, 360f);
+            Collider2D c = i % 2 == 0
+                ? new CircleCollider2D { Radius = rng.Range(0.05f, 0.6f), IsTrigger = true }
+                : new BoxCollider2D { Size = new Vector2(rng.Range(0.1f, 2f), rng.Range(0.1f, 1f)), IsTrigger = true };
+            colliders.Add(o.AddComponent(c));
+        }
+        _world.Step();
+        int expected = 0;
+        Span<Collider2D> hits = new Collider2D[300];
+        var physics = Physics2D.Of(_world);
+        foreach (var c in colliders)
+        {
+            // Overlap queries test every collider, so they are an independent count.
+            int n = c is CircleCollider2D circle
+                ? physics.OverlapCircle(c.Transform.Position, circle.Radius, uint.MaxValue, hits)
+                : physics.OverlapBox(c.Transform.Position, ((BoxCollider2D)c).Size, c.Transform.Rotation, uint.MaxValue, hits);
+            expected += n - 1;
+        }
+        Assert.Equal(expected / 2, physics.ContactCount);
+        Assert.True(physics.ContactCount > 20);
+    }
+}
