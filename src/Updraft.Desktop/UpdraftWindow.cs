@@ -4,6 +4,8 @@ using Updraft.Desktop.Art;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Rendering;
 using Updraft.Desktop.Settings;
+using Updraft.Desktop.Sound;
+using Updraft.Engine.Audio;
 using Updraft.Engine.Time;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
@@ -25,6 +27,7 @@ sealed class UpdraftWindow : Game
     readonly DeviceInput _input = new();
     readonly FixedStepLoop _loop;
     readonly FramePacer _pacer;
+    readonly SoundOutput _sound;
     WorldRenderer? _renderer;
     SpriteAtlas? _atlas;
     SpriteLookup? _sprites;
@@ -48,6 +51,8 @@ sealed class UpdraftWindow : Game
         session.World.Input.PointerSensitivity = _settings.PointerSensitivity;
         _loop = new FixedStepLoop(session.World.Clock.FixedStep);
         _pacer = new FramePacer(_settings.MaxFrameRate);
+        _sound = SoundOutput.Start(session.Sounds, session.Log, options.Mute);
+        AudioSystem.Of(session.World).Backend = _sound;
 
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -86,6 +91,7 @@ sealed class UpdraftWindow : Game
         // A screenshot run takes one step per frame, so its picture is the same every time.
         int steps = _options.TakesScreenshot ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < steps; i++) _session.World.Step(_input.Sample(_view, IsActive));
+        _sound.Update(AudioSystem.Of(_session.World).Voices);
         base.Update(gameTime);
     }
 
@@ -197,7 +203,11 @@ sealed class UpdraftWindow : Game
 
     protected override void Dispose(bool disposing)
     {
-        if (disposing) ReportQuit();
+        if (disposing)
+        {
+            ReportQuit();
+            _sound.Dispose();
+        }
         base.Dispose(disposing);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Engine;
+using Updraft.Engine.Audio;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
@@ -12,6 +13,7 @@ public static class TestPatternScene
 {
     public const int DefaultCount = 300;
     public static readonly Vector2 CraftStart = new(0, -4);
+    const string Theme = "sound/music/home";
 
     static readonly Colour[] Palette =
     [
@@ -51,6 +53,14 @@ public static class TestPatternScene
                 Colour = Colour.FromRgb(0x14213D),
                 SortingLayer = -1,
             });
+            world.CreateObject("Music").AddComponent(new AudioSource
+            {
+                Clip = AudioSystem.Of(world).FindClip(Theme),
+                Loop = true,
+                Volume = 0.5f,
+                PlayOnAwake = true,
+            });
+
             var craft = world.CreateObject("Craft");
             craft.Tag = "Player";
             craft.Transform.LocalPosition = CraftStart;

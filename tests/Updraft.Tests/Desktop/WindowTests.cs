@@ -12,7 +12,9 @@ public class WindowTests
 
     sealed record Run(int ExitCode, string Output, ImageResult? Image);
 
-    static Run Launch(params string[] arguments)
+    static Run Launch(params string[] arguments) => Launch(new Dictionary<string, string>(), arguments);
+
+    static Run Launch(Dictionary<string, string> environment, params string[] arguments)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the window tests need a display (./test starts Xvfb)");
         Assert.True(File.Exists(Program), $"the game is not built: {Program}");
@@ -23,6 +25,7 @@ public class WindowTests
         foreach (var argument in arguments) start.ArgumentList.Add(argument.Replace("{shot}", shot).Replace("{data}", folder.File("data")));
         start.Environment["SDL_VIDEODRIVER"] = "x11";
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
@@ -88,6 +91,15 @@ public class WindowTests
         }
         Assert.True(black < samples / 20, $"{black} of {samples} samples inside the view are black");
         Assert.True(colours.Count > 20, $"only {colours.Count} colours inside the view: the scene was not drawn");
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_says_so_once_and_runs_silent()
+    {
+        var run = Launch(new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" }, "--data-dir", "{data}", "--screenshot", "{shot}", "--frames", "12");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        Assert.NotNull(run.Image);
+        Assert.Single(run.Output.Split('\n'), line => line.Contains("runs silent"));
     }
 
     [Fact]

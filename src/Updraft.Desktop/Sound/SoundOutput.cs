@@ -1,0 +1,183 @@
+using System.Collections.Concurrent;
+using Microsoft.Xna.Framework.Audio;
+using Updraft.Engine.Audio;
+using Updraft.Engine.Audio.Synthesis;
+using Updraft.Engine.Diagnostics;
+
+namespace Updraft.Desktop.Sound;
+
+/// Plays the world's voices through MonoGame. Every recipe is synthesised once, on worker
+/// threads, while the first frames are drawn; a voice that starts before its clip is ready is
+/// skipped if it is a one-shot and picked up when ready if it loops (music). Effects play on
+/// pooled sound-effect instances, tunes on a streaming instance each. With no audio device the
+/// game runs silent and says so once.
+sealed class SoundOutput : IAudioBackend, IDisposable
+{
+    public const int SampleRate = Synthesizer.DefaultSampleRate;
+
+    /// OpenAL has a few hundred sources at most; past this many, new one-shots are dropped.
+    const int MaxPlaying = 64;
+
+    readonly ConcurrentDictionary<string, SoundEffect> _effects = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, byte[]> _music = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Stack<SoundEffectInstance>> _idle = new(StringComparer.Ordinal);
+    readonly Dictionary<long, Playing> _playing = new();
+    readonly List<long> _finished = new();
+    readonly Stack<Playing> _spare = new();
+    readonly Task _rendering;
+    readonly bool _available;
+
+    SoundOutput(SoundLibrary library, bool available)
+    {
+        _available = available;
+        _rendering = available ? Task.Run(() => RenderAll(library)) : Task.CompletedTask;
+    }
+
+    sealed class Playing
+    {
+        public SoundEffectInstance? Instance;
+        public MusicStream? Stream;
+        public string Clip = "";
+    }
+
+    /// How many sounds are heard now (for tests).
+    public int PlayingCount => _playing.Count;
+
+    Playing Track(long id, SoundEffectInstance? instance, MusicStream? stream, string clip)
+    {
+        var playing = _spare.Count > 0 ? _spare.Pop() : new Playing();
+        playing.Instance = instance;
+        playing.Stream = stream;
+        playing.Clip = clip;
+        _playing[id] = playing;
+        return playing;
+    }
+
+    /// Master volume 0 to 1; --mute starts at 0.
+    public float MasterVolume
+    {
+        get => _available ? SoundEffect.MasterVolume : 0f;
+        set
+        {
+            if (_available) SoundEffect.MasterVolume = Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    public bool IsAvailable => _available;
+
+    public static SoundOutput Start(SoundLibrary library, Log log, bool mute)
+    {
+        bool available;
+        try
+        {
+            // Touching the master volume opens the device; a machine without one throws here.
+            SoundEffect.MasterVolume = mute ? 0f : 1f;
+            using var probe = new SoundEffect(new byte[64], SampleRate, AudioChannels.Mono);
+            available = true;
+        }
+        catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            log.Warning($"No audio device could be opened ({e.GetType().Name}); the game runs silent.");
+            available = false;
+        }
+        return new SoundOutput(library, available);
+    }
+
+    void RenderAll(SoundLibrary library)
+    {
+        Parallel.ForEach(library.Effects.Keys, name =>
+            _effects[name] = new SoundEffect(Synthesizer.ToPcm16(library.Render(name, SampleRate)), SampleRate, AudioChannels.Mono));
+        Parallel.ForEach(library.Music.Keys, name =>
+            _music[name] = Synthesizer.ToPcm16(library.Render(name, SampleRate)));
+    }
+
+    /// For tests and benchmarks: wait until every clip has been synthesised.
+    public void WaitUntilReady() => _rendering.Wait();
+
+    public void VoiceStarted(in AudioVoice voice)
+    {
+        if (!_available || _playing.Count >= MaxPlaying) return;
+        Begin(voice);
+    }
+
+    public void VoiceStopped(in AudioVoice voice)
+    {
+        if (_playing.Remove(voice.Id, out var playing)) End(playing);
+    }
+
+    /// Once per drawn frame: follow volume, mute, pause and loop changes, start tunes whose
+    /// samples became ready, and recycle finished instances.
+    public void Update(ReadOnlySpan<AudioVoice> voices)
+    {
+        if (!_available) return;
+        foreach (ref readonly var voice in voices)
+        {
+            if (!_playing.TryGetValue(voice.Id, out var playing))
+            {
+                if (voice.Loop && _playing.Count < MaxPlaying) Begin(voice);
+                continue;
+            }
+            if (playing.Instance is { } instance)
+            {
+                instance.Volume = voice.Volume;
+                instance.IsLooped = voice.Loop;
+                if (voice.Paused && instance.State == SoundState.Playing) instance.Pause();
+                else if (!voice.Paused && instance.State == SoundState.Paused) instance.Resume();
+            }
+            else playing.Stream?.Follow(voice.Volume, voice.Paused, voice.Loop);
+        }
+        foreach (var (id, playing) in _playing)
+            if (playing.Instance is { State: SoundState.Stopped }) _finished.Add(id);
+        foreach (var id in _finished)
+            if (_playing.Remove(id, out var playing)) End(playing);
+        _finished.Clear();
+    }
+
+    void Begin(in AudioVoice voice)
+    {
+        string clip = voice.Clip.Name;
+        if (_music.TryGetValue(clip, out var samples))
+        {
+            var stream = new MusicStream(samples, SampleRate, voice.Time);
+            stream.Follow(voice.Volume, voice.Paused, voice.Loop);
+            Track(voice.Id, null, stream, clip);
+            return;
+        }
+        if (!_effects.TryGetValue(clip, out var effect)) return;
+        var instance = _idle.TryGetValue(clip, out var idle) && idle.Count > 0 ? idle.Pop() : effect.CreateInstance();
+        instance.IsLooped = voice.Loop;
+        instance.Volume = voice.Volume;
+        instance.Play();
+        Track(voice.Id, instance, null, clip);
+    }
+
+    void End(Playing playing)
+    {
+        playing.Stream?.Dispose();
+        if (playing.Instance is { } instance)
+        {
+            instance.Stop();
+            if (!_idle.TryGetValue(playing.Clip, out var idle)) _idle[playing.Clip] = idle = new Stack<SoundEffectInstance>();
+            idle.Push(instance);
+        }
+        playing.Instance = null;
+        playing.Stream = null;
+        _spare.Push(playing);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _rendering.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
+        foreach (var playing in _playing.Values) End(playing);
+        _playing.Clear();
+        foreach (var stack in _idle.Values)
+            foreach (var instance in stack) instance.Dispose();
+        foreach (var effect in _effects.Values) effect.Dispose();
+    }
+}
