@@ -11,8 +11,9 @@ using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Updraft.Desktop.Rendering;
 
-/// Draws what lies in the world besides sprites: lines, trails, lightning, particles, then
-/// world-space text, over the sprites. Reads the scene and changes nothing.
+/// Draws what lies in the world besides sprites: lines, trails, lightning and particles, each
+/// with the sprites of its sorting layer, then world-space text over the whole world. Reads the
+/// scene and changes nothing.
 sealed class EffectsRenderer : IDisposable
 {
     const int MaxPolylinePoints = 512;
@@ -43,30 +44,52 @@ sealed class EffectsRenderer : IDisposable
         _fonts = fonts;
     }
 
-    public void Draw(World world, NumericsVector2 eye, float pixelsPerUnit)
+    /// Sets up a frame and lists, in order, the sorting layers that have effects to draw.
+    public void Begin(World world, NumericsVector2 eye, float pixelsPerUnit, List<int> layers)
     {
         _eye = eye;
         _pixelsPerUnit = pixelsPerUnit;
         // Looked up each frame: the atlas is remade when the window grows.
         _white = _sprites.Get(SpriteLookup.White);
         _glow = _sprites.Get(Glow);
+        layers.Clear();
         var effects = world.GetSystem<EffectsSystem>();
-        if (effects != null)
-        {
-            _triangles.Begin(_white.Texture);
-            foreach (var line in effects.Lines)
-                if (line.IsDrawn) DrawLine(line);
-            foreach (var trail in effects.Trails)
-                if (trail.IsDrawn) DrawTrail(trail);
-            foreach (var bolt in effects.Bolts)
-                if (bolt.IsDrawn) DrawBolt(bolt);
-            _triangles.End();
+        if (effects == null) return;
+        foreach (var line in effects.Lines) if (line.IsDrawn) AddLayer(layers, line.SortingLayer);
+        foreach (var trail in effects.Trails) if (trail.IsDrawn) AddLayer(layers, trail.SortingLayer);
+        foreach (var bolt in effects.Bolts) if (bolt.IsDrawn) AddLayer(layers, bolt.SortingLayer);
+        foreach (var system in effects.ParticleSystems) if (system.IsDrawn) AddLayer(layers, system.SortingLayer);
+    }
 
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            foreach (var system in effects.ParticleSystems)
-                if (system.IsDrawn) DrawParticles(system);
-            _batch.End();
-        }
+    static void AddLayer(List<int> layers, int layer)
+    {
+        int at = layers.BinarySearch(layer);
+        if (at < 0) layers.Insert(~at, layer);
+    }
+
+    /// Lines, trails and lightning, then particles, of one sorting layer.
+    public void DrawLayer(World world, int layer)
+    {
+        var effects = world.GetSystem<EffectsSystem>();
+        if (effects == null) return;
+        _triangles.Begin(_white.Texture);
+        foreach (var line in effects.Lines)
+            if (line.IsDrawn && line.SortingLayer == layer) DrawLine(line);
+        foreach (var trail in effects.Trails)
+            if (trail.IsDrawn && trail.SortingLayer == layer) DrawTrail(trail);
+        foreach (var bolt in effects.Bolts)
+            if (bolt.IsDrawn && bolt.SortingLayer == layer) DrawBolt(bolt);
+        _triangles.End();
+
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (var system in effects.ParticleSystems)
+            if (system.IsDrawn && system.SortingLayer == layer) DrawParticles(system);
+        _batch.End();
+    }
+
+    /// World text (score pop-ups) goes over everything in the world.
+    public void DrawWorldText(World world)
+    {
         var ui = world.GetSystem<UiSystem>();
         if (ui != null && ui.WorldTexts.Count > 0)
         {

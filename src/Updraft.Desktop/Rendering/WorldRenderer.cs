@@ -16,6 +16,7 @@ sealed class WorldRenderer : IDisposable
     readonly SpriteDrawList _drawList = new();
     readonly EffectsRenderer _effects;
     readonly CanvasRenderer _canvas;
+    readonly List<int> _effectLayers = new();
 
     public WorldRenderer(GraphicsDevice device, SpriteLookup sprites, FontLibrary fonts)
     {
@@ -38,8 +39,25 @@ sealed class WorldRenderer : IDisposable
         _drawList.Build(world);
         float pixelsPerUnit = view.Height / ViewGeometry.WorldHeight;
         var eye = world.MainCamera?.Transform.Position ?? System.Numerics.Vector2.Zero;
+        _effects.Begin(world, eye, pixelsPerUnit, _effectLayers);
+
+        // Layer by layer: a layer's sprites, then its effects, so an explosion on the effects
+        // layer never covers a hostile bullet on the layer above it.
+        var walk = new LayerWalk(_drawList.Items, _effectLayers);
+        while (walk.MoveNext())
+        {
+            if (!walk.Sprites.IsEmpty) DrawSprites(walk.Sprites, eye, pixelsPerUnit);
+            if (walk.HasEffects) _effects.DrawLayer(world, walk.Layer);
+        }
+        _effects.DrawWorldText(world);
+        _canvas.Draw(world, view);
+        _device.Viewport = full;
+    }
+
+    void DrawSprites(ReadOnlySpan<SpriteDraw> items, System.Numerics.Vector2 eye, float pixelsPerUnit)
+    {
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (ref readonly var item in _drawList.Items)
+        foreach (ref readonly var item in items)
         {
             var sprite = _sprites.Get(item.Sprite);
             var source = sprite.Source;
@@ -52,9 +70,6 @@ sealed class WorldRenderer : IDisposable
                 new Vector2(source.Width / 2f, source.Height / 2f), scale, effects, 0f);
         }
         _batch.End();
-        _effects.Draw(world, eye, pixelsPerUnit);
-        _canvas.Draw(world, view);
-        _device.Viewport = full;
     }
 
     public void Dispose()

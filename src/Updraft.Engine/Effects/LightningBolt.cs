@@ -40,6 +40,8 @@ public sealed class LightningBolt : Component
 
     public Colour Colour = Colour.White;
     public Colour GlowColour = Colour.FromRgb(0x6FA8FF, 0.8f);
+    /// Drawn with the sprites of this sorting layer, after them.
+    public int SortingLayer;
     public int SortingOrder;
 
     public ReadOnlySpan<BoltSegment> Segments => _segments.AsSpan(0, _count);

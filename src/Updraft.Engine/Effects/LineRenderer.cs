@@ -18,6 +18,8 @@ public sealed class LineRenderer : Component
     public Colour StartColour = Colour.White;
     public Colour EndColour = Colour.White;
     public bool Additive;
+    /// Drawn with the sprites of this sorting layer, after them.
+    public int SortingLayer;
     public int SortingOrder;
 
     public int PositionCount

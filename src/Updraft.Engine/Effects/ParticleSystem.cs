@@ -69,6 +69,8 @@ public sealed class ParticleSystem : Component
 
     public string Sprite = "shapes/disc";
     public bool Additive;
+    /// Drawn with the sprites of this sorting layer, after them.
+    public int SortingLayer;
     public int SortingOrder;
 
     /// Emitting: Play was called and the last cycle has not ended.

@@ -25,6 +25,8 @@ public sealed class TrailRenderer : Component
     public Colour EndColour = Colour.White.WithAlpha(0f);
     public bool Emitting = true;
     public bool Additive;
+    /// Drawn with the sprites of this sorting layer, after them.
+    public int SortingLayer;
     public int SortingOrder;
 
     public int Capacity
