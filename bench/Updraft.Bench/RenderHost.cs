@@ -49,7 +49,7 @@ sealed class RenderHost : Game
             Atlas.EnsureScale(Height);
             Sprites = new SpriteLookup(GraphicsDevice, Atlas);
             var content = new ContentStore(ContentStore.DefaultRoot);
-            Fonts = new FontLibrary(File.ReadAllBytes(content.Resolve(FontLibrary.Resource)));
+            Fonts = new FontLibrary(FontLibrary.Read(content));
         }
         return this;
     }

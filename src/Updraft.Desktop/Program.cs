@@ -6,7 +6,7 @@ using Updraft.Hosting;
 return CommandLine.Build(options =>
 {
     GameSession session;
-    byte[] fontData;
+    byte[][] fonts;
     try
     {
         session = GameSession.Start(new GameSessionOptions
@@ -17,7 +17,7 @@ return CommandLine.Build(options =>
             Console = Console.Error,
             Scene = options.Scene,
         });
-        fontData = File.ReadAllBytes(session.Content.Resolve(FontLibrary.Resource));
+        fonts = FontLibrary.Read(session.Content);
     }
     catch (ContentException e)
     {
@@ -27,7 +27,7 @@ return CommandLine.Build(options =>
     using (session)
     {
         session.Log.Info($"Updraft started: seed {options.Seed}, data folder {session.Data.Path}.");
-        using var window = new UpdraftWindow(options, session, fontData);
+        using var window = new UpdraftWindow(options, session, fonts);
         window.Run();
     }
     return 0;

@@ -20,7 +20,7 @@ sealed class UpdraftWindow : Game
 {
     readonly DesktopOptions _options;
     readonly GameSession _session;
-    readonly byte[] _fontData;
+    readonly byte[][] _fontData;
     readonly DesktopSettingsStore _settingsStore;
     readonly DesktopSettings _settings;
     readonly GraphicsDeviceManager _graphics;
@@ -39,7 +39,7 @@ sealed class UpdraftWindow : Game
     bool _pausedByFocus;
     bool _quitReported;
 
-    public UpdraftWindow(DesktopOptions options, GameSession session, byte[] fontData)
+    public UpdraftWindow(DesktopOptions options, GameSession session, byte[][] fontData)
     {
         _options = options;
         _session = session;

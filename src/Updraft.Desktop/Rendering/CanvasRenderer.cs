@@ -197,14 +197,14 @@ sealed class CanvasRenderer : IDisposable
         if (text.Value.Length == 0) return;
         var local = node.Local;
         var m = node.ToCanvas;
-        int count = TextLayout.BreakLines(text.Value, text.FontSize, text.Wrap ? local.Width : float.PositiveInfinity, _fonts, _lines);
-        float lineHeight = _fonts.LineHeight(text.FontSize);
+        int count = TextLayout.BreakLines(text.Value, text.FontSize, text.Face, text.Wrap ? local.Width : float.PositiveInfinity, _fonts, _lines);
+        float lineHeight = _fonts.LineHeight(text.FontSize, text.Face);
         var (ax, ay) = TextPlacement.Factors(text.Alignment);
         float top = local.Y + (local.Height - count * lineHeight) * ay;
         float rotation = MathF.Atan2(m.M12, m.M11);
         float verticalScale = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
         float pixelSize = text.FontSize * verticalScale * _scale;
-        var font = _fonts.At(pixelSize);
+        var font = _fonts.At(text.Face, pixelSize);
         var colour = Premultiply.Of(node.Colour);
         var effectColour = Premultiply.Of(text.EffectColour with { A = text.EffectColour.A * node.Colour.A });
         var distance = new Vector2(text.EffectDistance.X, text.EffectDistance.Y) * _scale;

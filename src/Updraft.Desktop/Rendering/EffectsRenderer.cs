@@ -228,9 +228,9 @@ sealed class EffectsRenderer : IDisposable
     void DrawWorldText(WorldText text)
     {
         float pixelSize = text.FontSize * _pixelsPerUnit;
-        var font = _fonts.At(pixelSize);
-        int count = TextLayout.BreakLines(text.Value, pixelSize, float.PositiveInfinity, _fonts, _lines);
-        float lineHeight = _fonts.LineHeight(pixelSize);
+        var font = _fonts.At(text.Face, pixelSize);
+        int count = TextLayout.BreakLines(text.Value, pixelSize, text.Face, float.PositiveInfinity, _fonts, _lines);
+        float lineHeight = _fonts.LineHeight(pixelSize, text.Face);
         var anchor = ToPixels(text.Transform.Position);
         var (ax, ay) = TextPlacement.Factors(text.Alignment);
         float top = anchor.Y - count * lineHeight * ay;

@@ -1,42 +1,57 @@
 using System.Text;
 using FontStashSharp;
+using Updraft.Engine.Content;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Desktop.Rendering;
 
-/// The shipped font, rasterised by FontStashSharp at whatever pixel size is asked for, and the
-/// text measurer the engine's layout uses, so measured text and drawn text agree.
+/// The shipped fonts, one per face, rasterised by FontStashSharp at whatever pixel size is asked
+/// for, so text is drawn at its real size and never blurred by scaling. It is also the text
+/// measurer the engine's layout uses, so measured text and drawn text agree.
 sealed class FontLibrary : ITextMeasurer, IDisposable
 {
-    /// The resource of the text font.
-    public const string Resource = "fonts/DejaVuSans";
+    /// The resource of each face, in FontFace order: DejaVu Sans for reading, its bold (whose
+    /// digits are all one width, so counting scores do not jitter), League Spartan for titles.
+    public static readonly string[] Resources = ["fonts/DejaVuSans", "fonts/DejaVuSans-Bold", "fonts/LeagueSpartan-Bold"];
 
-    readonly FontSystem _system;
+    readonly FontSystem[] _systems;
     readonly StringBuilder _scratch = new();
 
-    public FontLibrary(byte[] fontData)
+    public FontLibrary(IReadOnlyList<byte[]> faces)
     {
-        _system = new FontSystem();
-        _system.AddFont(fontData);
+        if (faces.Count != Resources.Length) throw new ArgumentException($"Expected {Resources.Length} fonts.", nameof(faces));
+        _systems = new FontSystem[faces.Count];
+        for (int i = 0; i < faces.Count; i++)
+        {
+            _systems[i] = new FontSystem();
+            _systems[i].AddFont(faces[i]);
+        }
     }
 
-    /// The font at a pixel size, rounded so that a handful of sizes share glyph atlases.
-    public SpriteFontBase At(float pixelSize) => _system.GetFont(MathF.Max(4f, MathF.Round(pixelSize)));
+    /// Reads every face's file; a missing one is broken content and says which.
+    public static byte[][] Read(ContentStore content) =>
+        Resources.Select(resource => File.ReadAllBytes(content.Resolve(resource))).ToArray();
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    /// The font at a pixel size, rounded so that a handful of sizes share glyph atlases.
+    public SpriteFontBase At(FontFace face, float pixelSize) => _systems[(int)face].GetFont(MathF.Max(4f, MathF.Round(pixelSize)));
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontFace face)
     {
         if (text.IsEmpty) return 0;
-        var font = At(fontSize);
+        var font = At(face, fontSize);
         _scratch.Clear().Append(text);
         // Measured at the rounded size, then scaled back to the size asked for.
         return font.MeasureString(_scratch).X * fontSize / font.FontSize;
     }
 
-    public float LineHeight(float fontSize)
+    public float LineHeight(float fontSize, FontFace face)
     {
-        var font = At(fontSize);
+        var font = At(face, fontSize);
         return font.LineHeight * fontSize / font.FontSize;
     }
 
-    public void Dispose() => _system.Dispose();
+    public void Dispose()
+    {
+        foreach (var system in _systems) system.Dispose();
+    }
 }

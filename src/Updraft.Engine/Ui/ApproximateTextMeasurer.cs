@@ -9,7 +9,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 
     public static readonly ApproximateTextMeasurer Instance = new();
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * CharacterWidth * fontSize;
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontFace face) => text.Length * CharacterWidth * fontSize;
 
-    public float LineHeight(float fontSize) => LineSpacing * fontSize;
+    public float LineHeight(float fontSize, FontFace face) => LineSpacing * fontSize;
 }

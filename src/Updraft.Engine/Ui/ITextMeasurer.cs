@@ -4,8 +4,8 @@ namespace Updraft.Engine.Ui;
 /// ApproximateTextMeasurer. Sizes are in the units of the font size asked for.
 public interface ITextMeasurer
 {
-    float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontFace face);
 
     /// Distance from one line's top to the next's.
-    float LineHeight(float fontSize);
+    float LineHeight(float fontSize, FontFace face);
 }

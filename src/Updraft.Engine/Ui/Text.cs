@@ -12,6 +12,7 @@ public sealed class Text : UiGraphic
 
     /// Height of the font in canvas units.
     public float FontSize = 32f;
+    public FontFace Face = FontFace.Body;
 
     public TextAlignment Alignment = TextAlignment.TopLeft;
 
@@ -31,6 +32,6 @@ public sealed class Text : UiGraphic
     {
         var measurer = UiSystem.Of(World).TextMeasurer;
         Span<TextLine> lines = stackalloc TextLine[MaxLines];
-        return TextLayout.Measure(Value, FontSize, width, measurer, lines);
+        return TextLayout.Measure(Value, FontSize, Face, width, measurer, lines);
     }
 }

@@ -10,6 +10,7 @@ public sealed class WorldText : Component
 
     /// Height of the font in world units.
     public float FontSize = 0.4f;
+    public FontFace Face = FontFace.Bold;
 
     public Colour Colour = Colour.White;
     public TextAlignment Alignment = TextAlignment.Centre;

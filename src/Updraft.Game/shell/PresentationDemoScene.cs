@@ -111,7 +111,7 @@ public static class PresentationDemoScene
         var canvas = Canvas.Create(world);
         var root = canvas.Rect;
 
-        Label(world, root, "Title", "Updraft", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(680, 80), 64, TextAlignment.Centre, Ink, TextEffect.Shadow);
+        Label(world, root, "Title", "Updraft", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(680, 80), 72, TextAlignment.Centre, Ink, TextEffect.Shadow).Face = FontFace.Title;
         Label(world, root, "Subtitle", "presentation layer", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(680, 40), 28, TextAlignment.Centre, Dim);
 
         var panel = Panel(world, root, "Panel", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(600, 470), PanelColour);

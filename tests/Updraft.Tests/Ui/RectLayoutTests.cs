@@ -102,7 +102,7 @@ public class RectLayoutTests
     public void Text_wraps_between_words_and_at_newlines(string value, float width, string[] expected)
     {
         Span<TextLine> lines = stackalloc TextLine[8];
-        int count = TextLayout.BreakLines(value, 20, width, ApproximateTextMeasurer.Instance, lines);
+        int count = TextLayout.BreakLines(value, 20, FontFace.Body, width, ApproximateTextMeasurer.Instance, lines);
         var actual = new string[count];
         for (int i = 0; i < count; i++) actual[i] = value.Substring(lines[i].Start, lines[i].Length);
         Assert.Equal(expected, actual);

@@ -1,0 +1,10 @@
+namespace Updraft.Engine.Ui;
+
+/// Which of the shipped fonts a text uses: the plain one for reading, the bold one for numbers
+/// and labels that must stand out, the display one for titles.
+public enum FontFace
+{
+    Body,
+    Bold,
+    Title,
+}
