@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Updraft.Engine.Animation;
 
 /// The keys of one bone in one clip. Empty arrays mean the clip leaves that part as set up.
-sealed class BoneTimeline(int bone, Key[] move, Key[] turn, Key[] scale, Key[] tint)
+sealed class BoneTimeline(int bone, Keyframe[] move, Keyframe[] turn, Keyframe[] scale, Keyframe[] tint)
 {
     public int Bone { get; } = bone;
-    public Key[] Move { get; } = move;
-    public Key[] Turn { get; } = turn;
-    public Key[] Scale { get; } = scale;
-    public Key[] Tint { get; } = tint;
+    public Keyframe[] Move { get; } = move;
+    public Keyframe[] Turn { get; } = turn;
+    public Keyframe[] Scale { get; } = scale;
+    public Keyframe[] Tint { get; } = tint;
 
-    public static Vector4 Sample(Key[] keys, float time)
+    public static Vector4 Sample(Keyframe[] keys, float time)
     {
         if (time <= keys[0].Time) return keys[0].Value;
         int last = keys.Length - 1;

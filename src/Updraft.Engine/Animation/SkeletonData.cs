@@ -102,9 +102,9 @@ public sealed class SkeletonData
         return data;
     }
 
-    static Key[] Keys(List<KeyRecord> records, Func<KeyRecord, Vector4> value)
+    static Keyframe[] Keys(List<KeyRecord> records, Func<KeyRecord, Vector4> value)
     {
-        var keys = new Key[records.Count];
+        var keys = new Keyframe[records.Count];
         for (int i = 0; i < keys.Length; i++)
         {
             var r = records[i];
@@ -112,7 +112,7 @@ public sealed class SkeletonData
             var ease = Ease.Linear;
             if (!stepped && !string.IsNullOrEmpty(r.Ease) && !Enum.TryParse(r.Ease, ignoreCase: true, out ease))
                 throw new FormatException($"\"{r.Ease}\" is not an ease.");
-            keys[i] = new Key(r.Time, value(r), ease, stepped);
+            keys[i] = new Keyframe(r.Time, value(r), ease, stepped);
         }
         Array.Sort(keys, (a, b) => a.Time.CompareTo(b.Time));
         return keys;

@@ -5,4 +5,4 @@ namespace Updraft.Engine.Animation;
 
 /// A keyed value (a float in X, a vector in X and Y, a colour in all four) and the ease of the
 /// way to the next key.
-readonly record struct Key(float Time, Vector4 Value, Ease Ease, bool Stepped);
+readonly record struct Keyframe(float Time, Vector4 Value, Ease Ease, bool Stepped);
