@@ -183,6 +183,7 @@ sealed class UpdraftWindow : Game
     {
         base.EndDraw();
         if (_framesDrawn != 1) return;
+        _sound.BeginRendering();
         var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{FirstFramePrefix}{sinceStart.TotalSeconds:0.000} s after the process started."));

@@ -24,14 +24,19 @@ sealed class SoundOutput : IAudioBackend, IDisposable
     readonly Dictionary<long, Playing> _playing = new();
     readonly List<long> _finished = new();
     readonly Stack<Playing> _spare = new();
-    readonly Task _rendering;
+    readonly SoundLibrary _library;
     readonly bool _available;
+    Task? _rendering;
 
     SoundOutput(SoundLibrary library, bool available)
     {
+        _library = library;
         _available = available;
-        _rendering = available ? Task.Run(() => RenderAll(library)) : Task.CompletedTask;
     }
+
+    /// Starts synthesising every clip on worker threads. The window calls this once its first
+    /// frame is up, so the work does not slow the start.
+    public void BeginRendering() => _rendering ??= _available ? Task.Run(() => RenderAll(_library)) : Task.CompletedTask;
 
     sealed class Playing
     {
@@ -85,14 +90,21 @@ sealed class SoundOutput : IAudioBackend, IDisposable
 
     void RenderAll(SoundLibrary library)
     {
-        Parallel.ForEach(library.Effects.Keys, name =>
-            _effects[name] = new SoundEffect(Synthesizer.ToPcm16(library.Render(name, SampleRate)), SampleRate, AudioChannels.Mono));
-        Parallel.ForEach(library.Music.Keys, name =>
+        // Tunes first, as a screen's music is the first thing heard; half the cores, so the game
+        // keeps its frames meanwhile.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(library.Music.Keys, options, name =>
             _music[name] = Synthesizer.ToPcm16(library.Render(name, SampleRate)));
+        Parallel.ForEach(library.Effects.Keys, options, name =>
+            _effects[name] = new SoundEffect(Synthesizer.ToPcm16(library.Render(name, SampleRate)), SampleRate, AudioChannels.Mono));
     }
 
     /// For tests and benchmarks: wait until every clip has been synthesised.
-    public void WaitUntilReady() => _rendering.Wait();
+    public void WaitUntilReady()
+    {
+        BeginRendering();
+        _rendering!.Wait();
+    }
 
     public void VoiceStarted(in AudioVoice voice)
     {
@@ -169,7 +181,7 @@ sealed class SoundOutput : IAudioBackend, IDisposable
     {
         try
         {
-            _rendering.Wait();
+            _rendering?.Wait();
         }
         catch (AggregateException)
         {

@@ -72,34 +72,21 @@ sealed class TweenState
 
     public void Reset()
     {
+        Clear();
         Alive = true;
         Finished = false;
-        Target = null;
-        Transform = null;
-        Sprite = null;
-        Fillable = null;
-        Parent = null;
         From = To = Offset = Vector4.Zero;
         Duration = Delay = DelayLeft = Elapsed = 0f;
         Loops = 1;
         CompletedLoops = 0;
         LoopType = LoopType.Restart;
         Ease = Ease.Unset;
-        Curve = null;
         Independent = Paused = Captured = Begun = Relative = Shortest = false;
-        OnComplete = OnStepComplete = OnUpdate = null;
-        GetFloat = null;
-        SetFloat = null;
-        GetVector = null;
-        SetVector = null;
-        GetColour = null;
-        SetColour = null;
         PointCount = SampleCount = 0;
         PathLength = 0f;
         Facing = PathFacing.None;
         ShakeApplied = ShakeFrom = ShakeTo = Vector2.Zero;
         ShakePiece = 0;
-        Entries.Clear();
         SequenceTime = LastStart = 0f;
     }
 
