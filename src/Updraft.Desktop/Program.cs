@@ -5,7 +5,7 @@ using Updraft.Hosting;
 
 return CommandLine.Build(options =>
 {
-    GameSession session;
+    GameSession? session = null;
     byte[][] fonts;
     try
     {
@@ -21,14 +21,25 @@ return CommandLine.Build(options =>
     }
     catch (ContentException e)
     {
+        session?.Dispose();
         Console.Error.WriteLine($"error: the game's content is broken or missing: {e.Message}");
         return 3;
     }
     using (session)
     {
         session.Log.Info($"Updraft started: seed {options.Seed}, data folder {session.Data.Path}.");
-        using var window = new UpdraftWindow(options, session, fonts);
-        window.Run();
+        try
+        {
+            using var window = new UpdraftWindow(options, session, fonts);
+            window.Run();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Disposing the window has already given the game its quit callbacks, which save,
+            // so a fault costs no progress; say what it was and leave with an error.
+            session.Log.Error($"The game stopped on an error: {e}");
+            return 4;
+        }
     }
     return 0;
 }).Parse(args).Invoke();
