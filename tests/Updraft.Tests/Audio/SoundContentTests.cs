@@ -17,7 +17,7 @@ public class SoundContentTests
         "click", "wing", "bullet1", "bullet2", "bullet3", "player_die", "bonus1", "bonus2",
         "ene", "e4", "e6", "e8", "e12", "e13", "coin1", "coin2", "gameover", "complete", "hit",
         "ice_block", "upgrade", "item", "boss_warning", "shield", "shield_up", "boss_fire", "boss_die",
-        "special1_1", "special1_2", "special2_1", "special2_2", "special3_1", "special3_2",
+        "bomb1_1", "bomb1_2", "bomb2_1", "bomb2_2", "bomb3_1", "bomb3_2",
     ];
 
     static readonly string[] Tunes = ["home", "select", "gameplay1", "gameplay2", "gameplay3"];
