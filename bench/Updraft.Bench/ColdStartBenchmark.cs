@@ -22,7 +22,7 @@ sealed class ColdStartBenchmark : IStepBenchmark, IMeasuredBenchmark
     public void Step()
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in new[] { _program, "--data-dir", _dataFolder!, "--screenshot", Path.Combine(_dataFolder!, "shot.png"), "--frames", "1" })
+        foreach (var argument in new[] { _program, "--scene", "test-pattern", "--data-dir", _dataFolder!, "--screenshot", Path.Combine(_dataFolder!, "shot.png"), "--frames", "1" })
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();

@@ -4,6 +4,20 @@ using Updraft.Engine.Storage;
 // Saves a self-checking file over and over through the atomic writer until it is killed.
 // Each generation: 8-byte length, that many bytes of payload, then the payload's SHA-256.
 // After each save it prints "saved N", so the test knows a write is done and the next has begun.
+// With --progress TARGET DEFAULT it saves the game's progress instead, through the game's own store,
+// with the wallet set to the generation.
+if (args.Length == 3 && args[0] == "--progress")
+{
+    var store = new Updraft.Shell.ProgressStore(args[1], File.ReadAllText(args[2]), Updraft.Engine.Diagnostics.Log.Silent);
+    var root = store.Fresh();
+    for (int generation = 1; ; generation++)
+    {
+        root.Info.coin = generation;
+        if (!store.Save(root)) return 1;
+        Console.Out.WriteLine($"saved {generation}");
+        Console.Out.Flush();
+    }
+}
 if (args.Length != 2 || !int.TryParse(args[1], out int size))
 {
     Console.Error.WriteLine("usage: Updraft.WriteProbe TARGET PAYLOAD_BYTES");

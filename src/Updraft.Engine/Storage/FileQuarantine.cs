@@ -12,7 +12,9 @@ public static class FileQuarantine
         string target = $"{path}.unreadable-{stamp}";
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = $"{path}.unreadable-{stamp}-{n}";
-        File.Move(path, target);
+        // A folder where the file should be is as unreadable as a damaged file, and kept the same way.
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
         return target;
     }
 }

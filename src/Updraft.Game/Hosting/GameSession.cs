@@ -17,6 +17,7 @@ public sealed class GameSession : IDisposable
     {
         Data = DataFolder.Resolve(options.DataDirectory);
         Log = new Log(options.Console, Data.File(LogFileName));
+        if (options.LogListener != null) Log.Written += options.LogListener;
         Content = new ContentStore(options.ContentRoot ?? ContentStore.DefaultRoot);
         World = new World(new WorldOptions { Seed = options.Seed, StepsPerSecond = options.StepsPerSecond, Log = Log });
     }
@@ -36,7 +37,7 @@ public sealed class GameSession : IDisposable
         {
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
-            SceneCatalogue.Build(options.Scene, session.World, session.Content);
+            SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
             return session;
         }
         catch

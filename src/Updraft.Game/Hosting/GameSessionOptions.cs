@@ -16,5 +16,8 @@ public sealed record GameSessionOptions
     /// The scene to start with, by its SceneCatalogue name.
     public string Scene { get; init; } = SceneCatalogue.Default;
 
+    /// Told of every log line from the very start, start-up included.
+    public Action<Engine.Diagnostics.LogLevel, string>? LogListener { get; init; }
+
     public int StepsPerSecond { get; init; } = Engine.Time.GameClock.DefaultStepsPerSecond;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
 using Updraft.Engine.View;
 
 namespace Updraft.Hosting;
@@ -15,29 +16,31 @@ namespace Updraft.Hosting;
 public sealed class HeadlessGame : IDisposable
 {
     readonly string? _temporaryData;
-    readonly List<string> _logLines = new();
+    readonly List<string> _logLines;
     InputSnapshot _input;
 
-    HeadlessGame(GameSession session, string? temporaryData)
+    HeadlessGame(GameSession session, string? temporaryData, List<string> logLines)
     {
         Session = session;
         _temporaryData = temporaryData;
-        session.Log.Written += (level, message) => _logLines.Add(level == LogLevel.Info ? message : $"{level}: {message}");
+        _logLines = logLines;
     }
 
     public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null, string scene = SceneCatalogue.Default)
     {
         string? temporary = dataDirectory == null ? Directory.CreateTempSubdirectory("updraft-headless-").FullName : null;
+        var logLines = new List<string>();
         try
         {
             var session = GameSession.Start(new GameSessionOptions
             {
+                LogListener = (level, message) => logLines.Add(level == LogLevel.Info ? message : $"{level}: {message}"),
                 Seed = seed,
                 DataDirectory = dataDirectory ?? temporary,
                 ContentRoot = contentRoot,
                 Scene = scene,
             });
-            return new HeadlessGame(session, temporary);
+            return new HeadlessGame(session, temporary, logLines);
         }
         catch
         {
@@ -93,6 +96,19 @@ public sealed class HeadlessGame : IDisposable
             SetPointer(Vector2.Lerp(from, world, i / (float)steps));
             World.Step(_input);
         }
+    }
+
+    /// Presses and releases the pointer on the middle of the active UI element named
+    /// <paramref name="name"/>, a step each, as a player's click does.
+    public void Click(string name)
+    {
+        var target = World.Find(name) ?? throw new InvalidOperationException($"There is no active object \"{name}\" to click.");
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"\"{name}\" is not a UI element.");
+        var frame = rect.ComputeFrame(out var toCanvas);
+        PointerDownCanvas(Vector2.Transform(frame.Centre, toCanvas));
+        Step();
+        PointerUp();
+        Step();
     }
 
     public void KeyDown(Key key) => _input.Keys = _input.Keys.With(key);

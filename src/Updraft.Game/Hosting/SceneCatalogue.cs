@@ -1,5 +1,6 @@
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Storage;
 using Updraft.Shell;
 
 namespace Updraft.Hosting;
@@ -7,23 +8,25 @@ namespace Updraft.Hosting;
 /// The scenes a session can start with, by the name given to --scene.
 public static class SceneCatalogue
 {
-    public const string Default = "test-pattern";
+    public const string Default = GameScene.Name;
+    public const string TestPattern = "test-pattern";
 
-    static readonly Dictionary<string, Action<World, ContentStore>> Scenes = new(StringComparer.Ordinal)
+    static readonly Dictionary<string, Action<World, ContentStore, DataFolder>> Scenes = new(StringComparer.Ordinal)
     {
-        [Default] = (world, content) => TestPatternScene.Build(world, content),
-        [PresentationDemoScene.Name] = (world, _) => PresentationDemoScene.Build(world),
-        ["motion"] = (world, content) => MotionDemoScene.Build(world, content),
+        [GameScene.Name] = (world, content, data) => GameScene.Build(world, content, data),
+        [TestPattern] = (world, content, _) => TestPatternScene.Build(world, content),
+        [PresentationDemoScene.Name] = (world, _, _) => PresentationDemoScene.Build(world),
+        ["motion"] = (world, content, _) => MotionDemoScene.Build(world, content),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
 
     public static bool Contains(string name) => Scenes.ContainsKey(name);
 
-    public static void Build(string name, World world, ContentStore content)
+    public static void Build(string name, World world, ContentStore content, DataFolder data)
     {
         if (!Scenes.TryGetValue(name, out var build))
             throw new ArgumentException($"There is no scene \"{name}\"; the scenes are: {string.Join(", ", Names)}.", nameof(name));
-        build(world, content);
+        build(world, content, data);
     }
 }

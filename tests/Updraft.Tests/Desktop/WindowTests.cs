@@ -53,7 +53,7 @@ public class WindowTests
     [InlineData(540, 960)]  // exact: no bars
     public void The_window_draws_the_scene_letterboxed_at_any_size(int width, int height)
     {
-        var run = Launch("--data-dir", "{data}", "--seed", "3", "--window-size", $"{width}x{height}", "--screenshot", "{shot}", "--frames", "12");
+        var run = Launch("--data-dir", "{data}", "--scene", "test-pattern", "--seed", "3", "--window-size", $"{width}x{height}", "--screenshot", "{shot}", "--frames", "12");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
         var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
         Assert.Equal((width, height), (image.Width, image.Height));
@@ -105,10 +105,48 @@ public class WindowTests
     [Fact]
     public void Missing_content_stops_start_up_with_a_message_naming_it()
     {
-        var run = Launch("--data-dir", "{data}", "--content-dir", "{data}", "--screenshot", "{shot}");
+        var run = Launch("--data-dir", "{data}", "--scene", "test-pattern", "--content-dir", "{data}", "--screenshot", "{shot}");
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("\"Templates/Drifter\"", run.Output);
         Assert.Null(run.Image);
+    }
+
+    [Fact]
+    public void The_window_opens_on_the_home_screen()
+    {
+        var run = Launch("--data-dir", "{data}", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "20");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
+        // The gold title across the top third, on the dark backdrop.
+        int gold = 0;
+        for (int y = 0; y < image.Height / 4; y += 2)
+        for (int x = 0; x < image.Width; x += 2)
+        {
+            var p = Pixel(image, x, y);
+            if (p.R > 200 && p.G > 170 && p.B < 120) gold++;
+        }
+        Assert.True(gold > 200, $"only {gold} gold pixels: no title on the home screen");
+        var backdrop = Pixel(image, 10, image.Height / 2);
+        Assert.True(backdrop.R < 30 && backdrop.G < 30 && backdrop.B < 60, $"the backdrop is {backdrop}");
+    }
+
+    [Fact]
+    public void Without_the_default_progress_start_up_stops_naming_it_and_writes_no_save()
+    {
+        using var content = new TempFolder();
+        foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(RepoPaths.ContentRoot, file);
+            if (relative == "Data.xml") continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(content.File(relative))!);
+            File.Copy(file, content.File(relative));
+        }
+        string data = content.File("saves");
+        var run = Launch("--data-dir", data, "--content-dir", content.Path, "--screenshot", "{shot}");
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("Resource \"Data\" is missing", run.Output);
+        Assert.Null(run.Image);
+        Assert.False(File.Exists(Path.Combine(data, "Data.xml")));
     }
 
     [Fact]

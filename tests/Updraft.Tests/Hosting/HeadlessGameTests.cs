@@ -14,9 +14,9 @@ public class HeadlessGameTests
     [Fact]
     public void The_same_seed_plays_the_same_game_and_another_seed_another()
     {
-        using var first = HeadlessGame.Boot(seed: 5, contentRoot: RepoPaths.ContentRoot);
-        using var second = HeadlessGame.Boot(seed: 5, contentRoot: RepoPaths.ContentRoot);
-        using var other = HeadlessGame.Boot(seed: 6, contentRoot: RepoPaths.ContentRoot);
+        using var first = HeadlessGame.Boot(seed: 5, contentRoot: RepoPaths.ContentRoot, scene: "test-pattern");
+        using var second = HeadlessGame.Boot(seed: 5, contentRoot: RepoPaths.ContentRoot, scene: "test-pattern");
+        using var other = HeadlessGame.Boot(seed: 6, contentRoot: RepoPaths.ContentRoot, scene: "test-pattern");
         first.RunSeconds(3);
         second.RunSeconds(3);
         other.RunSeconds(3);

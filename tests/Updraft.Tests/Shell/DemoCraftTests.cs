@@ -8,7 +8,7 @@ namespace Updraft.Tests.Shell;
 
 public class DemoCraftTests
 {
-    readonly HeadlessGame _game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot);
+    readonly HeadlessGame _game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot, scene: "test-pattern");
 
     Vector2 Craft => _game.World.Find("Craft")!.Transform.Position;
 

@@ -1,0 +1,237 @@
+using System.Collections;
+using Updraft.Engine.Audio;
+using Updraft.Engine.Content;
+using Updraft.Engine.Paths;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Storage;
+using Updraft.Engine.Ui;
+
+namespace Updraft.Shell;
+
+/// The backbone of the game scene: set up before any other component, it loads the saved
+/// progress, switches between the three screens, remembers the game mode, and carries the
+/// notifications through which components learn of screen changes and sound settings.
+/// Everything a single game shares lives on this instance, reached with GameManager.Instance(world),
+/// so that several games in one process never share progress or notifications.
+public sealed class GameManager : Behaviour
+{
+    public const float CameraAspect = 0.5625f;
+    public const string EndlessMapsFolder = "MapsEndLess";
+
+    /// The most frames a second the host draws; its MaxFrameRate setting starts at this value.
+    /// Game logic runs in fixed steps whatever the drawing rate.
+    public const int TargetFrameRate = 300;
+
+    readonly ContentStore _content;
+    readonly DataFolder _data;
+    readonly List<(AudioSource Source, double Due)> _clipReleases = new();
+    ProgressStore _store = null!;
+
+    public GameManager(ContentStore content, DataFolder data)
+    {
+        _content = content;
+        _data = data;
+        _settings = new Settings(this);
+    }
+
+    public Settings _settings;
+    public bool isLoadDefault = true;
+    public StateScene sceneDefault = StateScene.HOME;
+    public ModeGame _modeGame = ModeGame.Classic;
+
+    /// The endless maps' resource paths, in play order; map n is element n - 1.
+    public string[] dataMaps = [];
+
+    public SceneGame[] _scenes = [];
+    public string path = "";
+
+    /// Raised with -1 at every screen change and with 0 when a boss dies: whoever listens puts
+    /// itself away.
+    public Action<int>? hideObject;
+
+    /// A gameplay overlay panel was shown (false) or hidden (true). Never empty once set up.
+    public Action<bool>? audioSetting;
+
+    /// The sound-effects setting is now on (true) or off (false).
+    public Action<bool>? soundSetting;
+
+    public StateScene _sceneActivate;
+    public Root rootData = null!;
+
+    /// The designer paths that enemies fly along.
+    public PathStore Paths { get; private set; } = null!;
+
+    /// Before every other component, so whatever wakes after it finds the progress loaded.
+    public override int ExecutionOrder => int.MinValue;
+
+    public static GameManager Instance(World world) =>
+        SceneInstances.Of(world).GameManager ?? throw new InvalidOperationException("This world has no game manager.");
+
+    protected override void Awake()
+    {
+        if (World.MainCamera != null) World.MainCamera.Aspect = CameraAspect;
+        // The ads package has no counterpart on the desktop.
+        LoadData();
+        SceneInstances.Of(World).GameManager = this;
+        var sound = SoundManager.instance(World);
+        sound.actionSound = null;
+        sound.actionMusic = null;
+        audioSetting = static _ => { };
+        // TargetFrameRate is the host's setting; nothing to do here.
+        Paths = PathStore.Load(_content);
+        LoadAllMaps();
+    }
+
+    protected override void Start()
+    {
+        if (isLoadDefault) ChangeScene(sceneDefault);
+    }
+
+    protected override void Update()
+    {
+        double now = Clock.TimeExact;
+        for (int i = _clipReleases.Count - 1; i >= 0; i--)
+        {
+            if (_clipReleases[i].Due > now) continue;
+            var source = _clipReleases[i].Source;
+            _clipReleases.RemoveAt(i);
+            if (!source.IsDestroyed) source.Clip = null;
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused) => Save();
+
+    protected override void OnApplicationQuit() => Save();
+
+    public void ChangeScene(StateScene state, Action? callback = null)
+    {
+        hideObject?.Invoke(-1);
+        _sceneActivate = state;
+        var target = _scenes[(int)state];
+        Action activation = () =>
+        {
+            callback?.Invoke();
+            target.Init();
+        };
+        Clock.TimeScale = 1f;
+        foreach (var scene in _scenes)
+        {
+            if (scene._stageScene == state) scene.Activate(activation);
+            else scene.Hide();
+        }
+        SoundManager.instance(World).PlayAudioBG(state);
+    }
+
+    public void ChangeModeGame(ModeGame mode)
+    {
+        _modeGame = mode;
+        ChangeScene(StateScene.SELECTLEVEL);
+    }
+
+    public void AddCoin(int amount) => rootData.Info.coin += amount;
+
+    public void CheckHiScore(int score)
+    {
+        if (_modeGame == ModeGame.Classic)
+        {
+            if (rootData.Challenge.high_score < score) rootData.Challenge.high_score = score;
+        }
+        else if (rootData.Infinity.high_score < score) rootData.Infinity.high_score = score;
+    }
+
+    /// Buys a character and saves at once, so a purchase is never lost to a crash.
+    public void UnLock(int idPlayer)
+    {
+        rootData.UnLock(idPlayer);
+        Save();
+    }
+
+    /// Waits <paramref name="time"/> seconds of game time, then calls <paramref name="callback"/>.
+    public IEnumerator FunctCoroutine(float time, Action? callback)
+    {
+        yield return new WaitForSeconds(time);
+        callback?.Invoke();
+    }
+
+    /// Gives a source's clip back after <paramref name="seconds"/> of game time. Effects are played
+    /// many times a second, so this is a list walked each step instead of a routine per play.
+    internal void ReleaseClipAfter(AudioSource source, float seconds) =>
+        _clipReleases.Add((source, Clock.TimeExact + seconds));
+
+    public void LoadData()
+    {
+        path = _data.File(ProgressStore.FileName);
+        _store = ProgressStore.For(_data, _content, Log);
+        rootData = _store.Load();
+        ConnectSettings();
+    }
+
+    /// Writes the progress; a failed write is logged and the game goes on.
+    public bool Save() => _store.Save(rootData);
+
+    /// From now on the settings tell the sound manager of every change; it learns the saved ones now.
+    void ConnectSettings()
+    {
+        var sound = SoundManager.instance(World);
+        var info = rootData.Info;
+        info.SetAudio = sound.SetAudio;
+        sound.SetAudio(SoundManager.SOUND, info.Sound);
+        sound.SetAudio(SoundManager.MUSIC, info.Music);
+    }
+
+    public void LoadAllMaps() => dataMaps = OrderByNameLength(_content.List(EndlessMapsFolder));
+
+    /// Shortest name first, ties in the order given: numbered names come out in numeric order.
+    public static string[] OrderByNameLength(IReadOnlyList<string> paths) =>
+        paths.OrderBy(p => ContentStore.NameOf(p).Length).ToArray();
+
+    /// The on/off pictures of the sound and music buttons and what pressing them does.
+    public sealed class Settings
+    {
+        readonly GameManager _manager;
+
+        internal Settings(GameManager manager) => _manager = manager;
+
+        /// Element 0 while on, 1 while off.
+        public string[] SpritesOnOffSoundMusic = ["ui/sound_on", "ui/sound_off"];
+        public string[] SpritesOnOffSound1 = ["ui/sound_on", "ui/sound_off"];
+        public string[] SpritesOnOffMusic1 = ["ui/music_on", "ui/music_off"];
+
+        public void SetSound(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSoundMusic);
+
+        /// The settings panel's switch: like the pause panel's, it tells looping sources too.
+        public void SetSound1(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSound1);
+
+        public void SetMusic(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffSoundMusic);
+
+        public void SetMusic1(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffMusic1);
+
+        void SetSound(Button btn, bool isChange, string[] sprites)
+        {
+            var info = _manager.rootData.Info;
+            if (isChange)
+            {
+                info.Sound = !info.Sound;
+                _manager.Save();
+            }
+            Show(btn, sprites, info.Sound);
+            _manager.soundSetting?.Invoke(info.Sound);
+        }
+
+        void SetMusic(Button btn, bool isChange, string[] sprites)
+        {
+            var info = _manager.rootData.Info;
+            if (isChange)
+            {
+                info.Music = !info.Music;
+                _manager.Save();
+            }
+            Show(btn, sprites, info.Music);
+        }
+
+        static void Show(Button btn, string[] sprites, bool on)
+        {
+            if (btn.GameObject.GetComponent<Image>() is { } image) image.Sprite = sprites[on ? 0 : 1];
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Updraft.Engine.Content;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Storage;
+
+namespace Updraft.Shell;
+
+/// The game's one scene: the camera, the game manager, the sound manager and the three screens,
+/// of which the manager shows the home screen once everything is set up.
+public static class GameScene
+{
+    public const string Name = "game";
+
+    public static GameManager Build(World world, ContentStore content, DataFolder data)
+    {
+        GameManager manager = null!;
+        world.Load(() =>
+        {
+            world.CreateObject("Main Camera").AddComponent(new Camera());
+            manager = world.CreateObject("Game Manager").AddComponent(new GameManager(content, data));
+            world.CreateObject("Sound Manager").AddComponent(new SoundManager());
+            manager._scenes =
+            [
+                HomeManager.Build(world),
+                SelectLevelScreen.Build(world),
+                GamePlayScreen.Build(world),
+            ];
+            // Until the manager picks one, only home shows.
+            manager._scenes[1].GameObject.SetActive(false);
+            manager._scenes[2].GameObject.SetActive(false);
+        });
+        return manager;
+    }
+}

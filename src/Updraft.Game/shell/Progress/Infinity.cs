@@ -1,0 +1,9 @@
+using System.Xml.Serialization;
+
+namespace Updraft.Shell;
+
+/// Endless progress; player-versus-player scores count here too.
+public sealed class Infinity
+{
+    [XmlAttribute] public int high_score;
+}

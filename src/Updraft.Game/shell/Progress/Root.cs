@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Xml.Serialization;
+
+namespace Updraft.Shell;
+
+/// The saved progress: everything kept about the player apart from the level map. Held in memory
+/// by the game manager and written whole as "Data.xml".
+[XmlRoot("Root")]
+public sealed class Root
+{
+    [XmlElement(Order = 1)] public Challenge Challenge = null!;
+    [XmlElement(Order = 2)] public Infinity Infinity = null!;
+
+    /// One entry per character, at the character's index.
+    [XmlArray(Order = 3), XmlArrayItem("Player")] public List<Player> Players = new();
+
+    [XmlElement(Order = 4)] public Info Info = null!;
+
+    public string GetHighScoreChallenge() => "Hi-score\n" + Challenge.high_score.ToString(CultureInfo.InvariantCulture);
+
+    public string GetCurrentLevelChallenge() => "Current\n" + Challenge.current_level.ToString(CultureInfo.InvariantCulture);
+
+    public string GetHighScoreInfinity() => "Hi-score " + Infinity.high_score.ToString(CultureInfo.InvariantCulture);
+
+    public void CheckMaxLevel(int level)
+    {
+        if (Challenge.max_level < level) Challenge.max_level = level;
+    }
+
+    /// Buys a character. The wallet is not checked: the level select screen offers only what the
+    /// player can afford.
+    public void UnLock(int idPlayer)
+    {
+        Info.coin -= Players[idPlayer].coin;
+        Players[idPlayer].state = Player.Owned;
+    }
+}

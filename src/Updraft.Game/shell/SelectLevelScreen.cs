@@ -1,0 +1,61 @@
+using System.Globalization;
+using System.Numerics;
+using Updraft.Engine.Ui;
+
+namespace Updraft.Shell;
+
+/// The level select screen as far as the shell needs it: the chosen mode and level, play, back,
+/// and the sound and music switches of the settings. The level map and the characters come with
+/// the campaign.
+public sealed class SelectLevelScreen : SceneGame
+{
+    Text _heading = null!;
+    Button _sound = null!;
+    Button _music = null!;
+
+    public SelectLevelScreen() => _stageScene = StateScene.SELECTLEVEL;
+
+    public static SelectLevelScreen Build(Engine.Scene.World world)
+    {
+        var screen = ScreenKit.Screen(world, "Select Level", new SelectLevelScreen());
+        var root = ScreenKit.Root(screen);
+        ScreenKit.Label(world, root, "Title", "Select level", ScreenKit.Top, new Vector2(0, 120), new Vector2(680, 100), 72, ScreenKit.Gold, FontFace.Title);
+        screen._heading = ScreenKit.Label(world, root, "Heading", "", ScreenKit.Top, new Vector2(0, 260), new Vector2(600, 60), 36, ScreenKit.Ink, FontFace.Bold);
+
+        var play = ScreenKit.TextButton(world, root, "Play Button", "Play", ScreenKit.Top, new Vector2(0, 560), new Vector2(420, 120), ScreenKit.Gold);
+        ScreenKit.Caption(play).Colour = ScreenKit.Backdrop;
+        play.FocusFirst = true;
+        screen.DefaultButton = play;
+        play.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY));
+
+        screen._sound = ScreenKit.TextButton(world, root, "Sound Button", "", ScreenKit.Top, new Vector2(-120, 760), new Vector2(220, 90), ScreenKit.ButtonColour);
+        screen._music = ScreenKit.TextButton(world, root, "Music Button", "", ScreenKit.Top, new Vector2(120, 760), new Vector2(220, 90), ScreenKit.ButtonColour);
+        screen._sound.Click.AddListener(() => screen.Switch(screen._sound, isChange: true, music: false));
+        screen._music.Click.AddListener(() => screen.Switch(screen._music, isChange: true, music: true));
+
+        var back = ScreenKit.TextButton(world, root, "Back Button", "Back", ScreenKit.Bottom, new Vector2(0, -140), new Vector2(300, 90), ScreenKit.ButtonColour);
+        back.IsCancel = true;
+        back.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.HOME));
+        return screen;
+    }
+
+    public override void Init()
+    {
+        var manager = GameManager.Instance(World);
+        string level = manager.rootData.Challenge.current_level.ToString(CultureInfo.InvariantCulture);
+        _heading.Value = manager._modeGame == ModeGame.Classic ? $"Classic - level {level}" : manager._modeGame.ToString();
+        Switch(_sound, isChange: false, music: false);
+        Switch(_music, isChange: false, music: true);
+    }
+
+    void Switch(Button button, bool isChange, bool music)
+    {
+        var manager = GameManager.Instance(World);
+        if (music) manager._settings.SetMusic1(button, isChange);
+        else manager._settings.SetSound1(button, isChange);
+        var info = manager.rootData.Info;
+        bool on = music ? info.Music : info.Sound;
+        ScreenKit.Caption(button).Value = (music ? "Music " : "Sound ") + (on ? "on" : "off");
+        ScreenKit.Caption(button).Colour = on ? ScreenKit.Ink : ScreenKit.Dim;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Updraft.Campaign;
+using Updraft.Enemies;
+using Updraft.Engine.Scene;
+using Updraft.Shell;
+
+namespace Updraft.Tests.Shell;
+
+public class PoolTests
+{
+    sealed class Spark : Behaviour;
+
+    static T Template<T>(World world, string type, Func<T> make) where T : Component
+    {
+        world.Components.Register(type, _ => make());
+        var made = world.Instantiate(new TemplateRecord { Name = type, Components = [new ComponentRecord { Type = type }] });
+        made.SetActive(false);
+        return made.GetComponent<T>()!;
+    }
+
+    [Fact]
+    public void A_pool_starts_with_five_inactive_copies_reuses_the_oldest_and_grows_by_one()
+    {
+        using var world = new World();
+        var pool = new Pool<Spark>(Template(world, "Spark", () => new Spark()));
+        Assert.Equal(5, pool.list.Count);
+        Assert.All(pool.list, s => Assert.False(s.GameObject.ActiveSelf));
+
+        var spawned = Enumerable.Range(0, 5).Select(_ => pool.Spawn()).ToList();
+        Assert.Equal(pool.list, spawned);
+        var sixth = pool.Spawn();
+        Assert.Equal(6, pool.list.Count);
+        Assert.Same(pool.list[5], sixth);
+
+        // Put away in the order 3, 1: the oldest inactive, 1, comes first.
+        spawned[3].GameObject.SetActive(false);
+        spawned[1].GameObject.SetActive(false);
+        Assert.Equal([spawned[1], spawned[3]], pool.GetT);
+        Assert.Same(spawned[1], pool.Spawn());
+        Assert.True(spawned[1].GameObject.ActiveSelf);
+        Assert.Same(spawned[3], pool.Spawn());
+        Assert.Equal(6, pool.list.Count);
+    }
+
+    [Fact]
+    public void Spawn_with_a_template_hands_a_reused_object_back_as_it_was()
+    {
+        using var world = new World();
+        var template = Template(world, "Spark", () => new Spark());
+        var pool = new Pool<Spark>();
+        Assert.Empty(pool.list);
+        var first = pool.Spawn(template);
+        Assert.False(first.GameObject.ActiveSelf);   // the template's state
+        Assert.Same(first, pool.Spawn(template));    // still inactive, so free again
+        Assert.Single(pool.list);
+    }
+
+    [Fact]
+    public void The_enemy_pool_never_hands_out_another_kind()
+    {
+        using var world = new World();
+        var a = Template(world, "EnemyA", () => new Enemy { settings = { Type = TypeEnemy.enemy1 } });
+        var b = Template(world, "EnemyB", () => new Enemy { settings = { Type = TypeEnemy.enemy2 } });
+        var pool = new PoolEnemy();
+
+        var firstA = pool.Spawn(a);
+        var firstB = pool.Spawn(b);
+        Assert.NotSame(firstA, firstB);
+        firstA.GameObject.SetActive(true);
+        // An inactive B is free, but an A is asked for: a new copy.
+        var secondA = pool.Spawn(a);
+        Assert.NotSame(firstB, secondA);
+        Assert.Equal(TypeEnemy.enemy1, secondA.settings.Type);
+        Assert.Same(firstB, pool.Spawn(b));
+        Assert.Equal(3, pool.list.Count);
+    }
+
+    [Theory]
+    [InlineData(4.2f, 0f, false)]
+    [InlineData(4.21f, 0f, true)]
+    [InlineData(0f, -7.5f, false)]
+    [InlineData(0f, 7.51f, true)]
+    [InlineData(-4.3f, 0f, true)]
+    public void CheckOut_counts_the_bounds_as_inside(float x, float y, bool outside)
+    {
+        using var world = new World();
+        var t = world.CreateObject("Thing").Transform;
+        t.Position = new Vector2(x, y);
+        Assert.Equal(outside, t.CheckOut());
+    }
+
+    [Theory]
+    [InlineData(0f, 5f, 0f, 180f)]  // straight above
+    [InlineData(0f, -5f, 0f, 0f)]   // straight below
+    [InlineData(3f, 0f, 0f, 90f)]
+    [InlineData(0f, -5f, 30f, -30f)]
+    public void FixRotation_turns_the_down_axis_toward_the_point(float x, float y, float delta, float expected)
+    {
+        using var world = new World();
+        var t = world.CreateObject("Gun").Transform;
+        t.FixRotation(new Vector2(x, y), delta);
+        Assert.Equal(expected, t.Rotation, 3);
+    }
+
+    [Fact]
+    public void CheckEquals_compares_text_forms()
+    {
+        Assert.True(StateScene.HOME.CheckEquals("GAMEPLAY", StateScene.HOME));
+        Assert.False(StateScene.HOME.CheckEquals());
+        Assert.False(ModeGame.PvP.CheckEquals("pvp"));
+    }
+}
