@@ -96,12 +96,12 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
         clipCreateShield = Effect("shield_up");
         clipBossFire = Effect("boss_fire");
         clipBossDie = Effect("boss_die");
-        clipBulletSpecial1_1 = Effect("special1_1");
-        clipBulletSpecial1_2 = Effect("special1_2");
-        clipBulletSpecial2_1 = Effect("special2_1");
-        clipBulletSpecial2_2 = Effect("special2_2");
-        clipBulletSpecial3_1 = Effect("special3_1");
-        clipBulletSpecial3_2 = Effect("special3_2");
+        clipBulletSpecial1_1 = Effect("bomb1_1");
+        clipBulletSpecial1_2 = Effect("bomb1_2");
+        clipBulletSpecial2_1 = Effect("bomb2_1");
+        clipBulletSpecial2_2 = Effect("bomb2_2");
+        clipBulletSpecial3_1 = Effect("bomb3_1");
+        clipBulletSpecial3_2 = Effect("bomb3_2");
     }
 
     /// Applies a setting to every source that follows it, then remembers it for sources made later.
