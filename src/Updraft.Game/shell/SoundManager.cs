@@ -1,5 +1,6 @@
 using Updraft.Campaign;
 using Updraft.Engine.Audio;
+using Updraft.Engine.Content;
 
 namespace Updraft.Shell;
 
@@ -64,8 +65,10 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     /// The shipped clips, by the names the sound library gives them.
     void AssignClips(AudioSystem audio)
     {
-        AudioClip? Effect(string name) => audio.FindClip("sound/" + name);
-        AudioClip? Music(string name) => audio.FindClip("sound/music/" + name);
+        // A clip the game plays but the installation lacks is broken content, said at start-up.
+        AudioClip Clip(string path) => audio.FindClip(path) ?? throw new ContentException($"Sound \"{path}\" is missing from the game's content.");
+        AudioClip Effect(string name) => Clip("sound/" + name);
+        AudioClip Music(string name) => Clip("sound/music/" + name);
         audioClickButton = Effect("click");
         audioHome = Music("home");
         audioSelectLevel = Music("select");

@@ -109,11 +109,13 @@ public class GameFlowTests
     {
         using var folder = new TempFolder();
         using var world = new World();
+        var content = new Updraft.Engine.Content.ContentStore(RepoPaths.ContentRoot);
+        Updraft.Engine.Audio.Synthesis.SoundLibrary.Load(content).RegisterClips(Updraft.Engine.Audio.AudioSystem.Of(world));
         var seen = new List<string>();
         world.Load(() =>
         {
             world.CreateObject("Early").AddComponent(new Probe(seen, -1000));
-            world.CreateObject("Game Manager").AddComponent(new GameManager(new Updraft.Engine.Content.ContentStore(RepoPaths.ContentRoot), new Updraft.Engine.Storage.DataFolder(folder.Path)));
+            world.CreateObject("Game Manager").AddComponent(new GameManager(content, new Updraft.Engine.Storage.DataFolder(folder.Path)));
             world.CreateObject("Sound Manager").AddComponent(new SoundManager());
             var home = world.CreateObject("Home").AddComponent(new SceneGame { _stageScene = StateScene.HOME });
             var select = world.CreateObject("Select").AddComponent(new SceneGame { _stageScene = StateScene.SELECTLEVEL });
