@@ -37,6 +37,11 @@ public abstract class Collider2D : Component
     /// began with, so an object put away and reused never hears about its earlier contacts.
     internal int Life { get; private set; }
 
+    /// Which contact callbacks the object's components want, worked out again only when its
+    /// components change (a collider's object rarely gains or loses one).
+    internal byte Wants;
+    internal int WantsCountedAt = -1;
+
     /// The shape's area-weighted moment of inertia per unit mass, for a body's default inertia.
     internal abstract float InertiaPerMass { get; }
 

@@ -113,7 +113,13 @@ public sealed class PhysicsSystem : IStepSystem
             proxy.Collider = collider;
             proxy.Layer = layer;
             proxy.Trigger = collider.IsTrigger;
-            proxy.Wants = Wants(collider.GameObject);
+            var owner = collider.GameObject;
+            if (collider.WantsCountedAt != owner.ComponentCount)
+            {
+                collider.Wants = Wants(owner);
+                collider.WantsCountedAt = owner.ComponentCount;
+            }
+            proxy.Wants = collider.Wants;
             collider.Describe(ref proxy);
         }
         // Drop references beyond the live ones so put-away objects are not held.
