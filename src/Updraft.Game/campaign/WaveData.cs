@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using System.Xml.Serialization;
 
 namespace Updraft.Campaign;
@@ -27,7 +26,7 @@ public sealed class WaveData
     [XmlAttribute] public int CountEnemy;
 
     /// Runs of the path per enemy; -1 runs forever.
-    [XmlAttribute, DefaultValue(-1)] public int CountLoop = -1;
+    [XmlAttribute] public int CountLoop = -1;
 
     [XmlAttribute] public bool IsUsePath;
 
