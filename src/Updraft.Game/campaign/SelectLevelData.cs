@@ -45,6 +45,12 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
 
     public static SelectLevelData Instance(World world) => instance(world);
 
+    /// Writes the level map of every level select screen of the world that has loaded one.
+    public static void SaveAll(World world)
+    {
+        foreach (var levels in world.FindObjectsOfType<SelectLevelData>(includeInactive: true)) levels.Save();
+    }
+
     public string Path => path;
 
     public void Load()
@@ -148,9 +154,7 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     /// Writes the record if it has been loaded; false when it could not be written.
     public bool Save() => root == null || _store!.Save(root);
 
+    /// Pause, resume and quit reach the game manager, which writes this record with the progress:
+    /// this component's screen is usually inactive then.
     protected override void OnDisable() => Save();
-
-    protected override void OnApplicationPause(bool paused) => Save();
-
-    protected override void OnApplicationQuit() => Save();
 }

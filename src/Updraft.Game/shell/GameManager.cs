@@ -111,9 +111,16 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => Save();
+    protected override void OnApplicationPause(bool paused) => SaveAll();
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => SaveAll();
+
+    /// The progress and the level map together, so the two files never tell different stories.
+    void SaveAll()
+    {
+        Save();
+        SelectLevelData.SaveAll(World);
+    }
 
     public void ChangeScene(StateScene state, Action? callback = null)
     {
