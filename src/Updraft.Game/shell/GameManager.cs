@@ -1,4 +1,5 @@
 using System.Collections;
+using Updraft.Campaign;
 using Updraft.Engine.Audio;
 using Updraft.Engine.Content;
 using Updraft.Engine.Paths;
@@ -16,7 +17,7 @@ namespace Updraft.Shell;
 public sealed class GameManager : Behaviour
 {
     public const float CameraAspect = 0.5625f;
-    public const string EndlessMapsFolder = "MapsEndLess";
+    public const string EndlessMapsFolder = MapLoader.EndlessFolder;
 
     /// The most frames a second the host draws; its MaxFrameRate setting starts at this value.
     /// Game logic runs in fixed steps whatever the drawing rate.
@@ -39,8 +40,8 @@ public sealed class GameManager : Behaviour
     public StateScene sceneDefault = StateScene.HOME;
     public ModeGame _modeGame = ModeGame.Classic;
 
-    /// The endless maps' resource paths, in play order; map n is element n - 1.
-    public string[] dataMaps = [];
+    /// The Endless maps, in play order; map n is element n - 1.
+    public DataMap[] dataMaps = [];
 
     public SceneGame[] _scenes = [];
     public string path = "";
@@ -61,6 +62,16 @@ public sealed class GameManager : Behaviour
     /// The designer paths that enemies fly along.
     public PathStore Paths { get; private set; } = null!;
 
+    /// Where every run finds its map, Classic or Endless.
+    public MapLoader Maps { get; private set; } = null!;
+
+    /// The Endless maps that could not be loaded, each with why; while there is one, no Endless
+    /// run starts, rather than one that silently skips a map.
+    public IReadOnlyList<MapLoad> EndlessProblems { get; private set; } = [];
+
+    public ContentStore Content => _content;
+    public DataFolder Data => _data;
+
     /// Before every other component, so whatever wakes after it finds the progress loaded.
     public override int ExecutionOrder => int.MinValue;
 
@@ -79,6 +90,7 @@ public sealed class GameManager : Behaviour
         audioSetting = static _ => { };
         // TargetFrameRate is the host's setting; nothing to do here.
         Paths = PathStore.Load(_content);
+        Maps = new MapLoader(_content, new MapValidator(Paths, _content.LoadRecord<FieldRecord>(FieldRecord.Resource)));
         LoadAllMaps();
     }
 
@@ -99,9 +111,16 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => Save();
+    protected override void OnApplicationPause(bool paused) => SaveAll();
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => SaveAll();
+
+    /// The progress and the level map together, so the two files never tell different stories.
+    void SaveAll()
+    {
+        Save();
+        SelectLevelData.SaveAll(World);
+    }
 
     public void ChangeScene(StateScene state, Action? callback = null)
     {
@@ -179,11 +198,27 @@ public sealed class GameManager : Behaviour
         sound.SetAudio(SoundManager.MUSIC, info.Music);
     }
 
-    public void LoadAllMaps() => dataMaps = OrderByNameLength(_content.List(EndlessMapsFolder));
+    /// Loads the Endless maps, shortest name first; a map that cannot be played is logged and kept
+    /// out of the list.
+    public void LoadAllMaps()
+    {
+        var loads = Maps.LoadEndless();
+        dataMaps = loads.Where(l => l.Succeeded).Select(l => l.Map!).ToArray();
+        EndlessProblems = loads.Where(l => !l.Succeeded).ToArray();
+        foreach (var problem in EndlessProblems) Log.Warning(problem.Problem!);
+    }
 
-    /// Shortest name first, ties in the order given: numbered names come out in numeric order.
-    public static string[] OrderByNameLength(IReadOnlyList<string> paths) =>
-        paths.OrderBy(p => ContentStore.NameOf(p).Length).ToArray();
+    /// The map a run plays: Classic level <paramref name="idMap"/>, or Endless map number
+    /// <paramref name="idMap"/> (from 1) in the other modes. A failure names the file.
+    public MapLoad FindMap(int idMap)
+    {
+        if (_modeGame == ModeGame.Classic) return Maps.LoadClassic(idMap);
+        string resource = $"{EndlessMapsFolder}/#{idMap}";
+        if (EndlessProblems.Count > 0) return new MapLoad(EndlessProblems[0].Resource, null, EndlessProblems[0].Problem);
+        if (dataMaps.Length == 0) return new MapLoad(EndlessMapsFolder, null, $"The Endless folder {Path.Combine(_content.Root, EndlessMapsFolder)} holds no maps.");
+        if (idMap < 1 || idMap > dataMaps.Length) return new MapLoad(resource, null, $"There is no Endless map {idMap}: {EndlessMapsFolder} holds {dataMaps.Length}.");
+        return new MapLoad(resource, dataMaps[idMap - 1], null);
+    }
 
     /// The on/off pictures of the sound and music buttons and what pressing them does.
     public sealed class Settings

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Updraft.Campaign;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Shell;
@@ -9,6 +10,13 @@ namespace Updraft.Shell;
 public sealed class GamePlayScreen : SceneGame
 {
     Text _heading = null!;
+    string? _cannotStart;
+
+    /// What the player is told when the run's map cannot be played.
+    public const string MapProblemMessage = "This level cannot be played: its map is missing or damaged.";
+
+    /// The map of the run now on; null when none could be loaded.
+    public DataMap? Map { get; private set; }
 
     public GamePlayScreen() => _stageScene = StateScene.GAMEPLAY;
 
@@ -31,5 +39,34 @@ public sealed class GamePlayScreen : SceneGame
         _heading.Value = manager._modeGame == ModeGame.Classic
             ? "Level " + manager.rootData.Challenge.current_level.ToString(CultureInfo.InvariantCulture)
             : manager._modeGame.ToString();
+        StartMap(manager);
+    }
+
+    /// Finds the run's map before anything spawns. One that cannot be played is logged with its
+    /// file, and the player is sent back to level select on the next step: Init runs inside a
+    /// screen change, which must finish before another one starts.
+    void StartMap(GameManager manager)
+    {
+        int idMap = manager._modeGame == ModeGame.Classic ? CurrentLevel() : 1;
+        var load = manager.FindMap(idMap);
+        Map = load.Map;
+        _cannotStart = load.Succeeded ? null : load.Problem;
+        if (_cannotStart != null) Log.Warning($"The run did not start: {_cannotStart}");
+    }
+
+    int CurrentLevel()
+    {
+        var levels = SelectLevelData.Instance(World);
+        levels.Load();
+        return levels.root!.CurrentLevel;
+    }
+
+    protected override void Update()
+    {
+        if (_cannotStart == null) return;
+        _cannotStart = null;
+        var manager = GameManager.Instance(World);
+        manager.ChangeScene(StateScene.SELECTLEVEL);
+        ((SelectLevelScreen)manager._scenes[(int)StateScene.SELECTLEVEL]).ShowMessage(MapProblemMessage);
     }
 }

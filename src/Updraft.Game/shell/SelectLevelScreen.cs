@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Updraft.Campaign;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Shell;
@@ -10,6 +11,7 @@ namespace Updraft.Shell;
 public sealed class SelectLevelScreen : SceneGame
 {
     Text _heading = null!;
+    Text _message = null!;
     Button _sound = null!;
     Button _music = null!;
 
@@ -21,6 +23,9 @@ public sealed class SelectLevelScreen : SceneGame
         var root = ScreenKit.Root(screen);
         ScreenKit.Label(world, root, "Title", "Select level", ScreenKit.Top, new Vector2(0, 120), new Vector2(680, 100), 72, ScreenKit.Gold, FontFace.Title);
         screen._heading = ScreenKit.Label(world, root, "Heading", "", ScreenKit.Top, new Vector2(0, 260), new Vector2(600, 60), 36, ScreenKit.Ink, FontFace.Bold);
+        screen._message = ScreenKit.Label(world, root, "Message", "", ScreenKit.Top, new Vector2(0, 360), new Vector2(680, 120), 28, ScreenKit.Danger);
+        screen._message.Wrap = true;
+        screen.GameObject.AddComponent(new SelectLevelData { txtMapName = ScreenKit.Label(world, root, "Map Name", "", ScreenKit.Top, new Vector2(0, 440), new Vector2(600, 60), 32, ScreenKit.Gold, FontFace.Bold) });
 
         var play = ScreenKit.TextButton(world, root, "Play Button", "Play", ScreenKit.Top, new Vector2(0, 560), new Vector2(420, 120), ScreenKit.Gold);
         ScreenKit.Caption(play).Colour = ScreenKit.Backdrop;
@@ -39,8 +44,14 @@ public sealed class SelectLevelScreen : SceneGame
         return screen;
     }
 
+    /// A short line for the player, such as why a run did not start; cleared when the screen opens again.
+    public string Message => _message.Value;
+
+    public void ShowMessage(string message) => _message.Value = message;
+
     public override void Init()
     {
+        _message.Value = "";
         var manager = GameManager.Instance(World);
         string level = manager.rootData.Challenge.current_level.ToString(CultureInfo.InvariantCulture);
         _heading.Value = manager._modeGame == ModeGame.Classic ? $"Classic - level {level}" : manager._modeGame.ToString();

@@ -169,11 +169,4 @@ public class GameFlowTests
         manager.CheckHiScore(score);
         Assert.Equal((campaignBest, endlessBest), (manager.rootData.Challenge.high_score, manager.rootData.Infinity.high_score));
     }
-
-    [Fact]
-    public void Endless_maps_are_ordered_by_name_length_keeping_ties_in_order()
-    {
-        Assert.Equal(["M/abcd", "M/wxyz", "M/abcde"], GameManager.OrderByNameLength(["M/abcd", "M/abcde", "M/wxyz"]));
-        Assert.Equal(["M/Map2", "M/Map9", "M/Map10"], GameManager.OrderByNameLength(["M/Map10", "M/Map2", "M/Map9"]));
-    }
 }

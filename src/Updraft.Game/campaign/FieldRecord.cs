@@ -1,0 +1,30 @@
+using System.Xml.Serialization;
+
+namespace Updraft.Campaign;
+
+/// content/Campaign/Field.xml: what the gameplay scene offers the maps — the start anchors of
+/// anchored waves, and the kinds that each boss summons (which every map with that boss must tune).
+[XmlRoot("Field")]
+public sealed class FieldRecord
+{
+    public const string Resource = "Campaign/Field";
+
+    [XmlArray(Order = 1), XmlArrayItem("Anchor")] public List<AnchorRecord> Anchors = new();
+    [XmlArray(Order = 2), XmlArrayItem("Boss")] public List<BossMinionRecord> BossMinions = new();
+
+    /// The first anchor with this key, as the runner picks it; none for (0, 0) or an unknown key.
+    public AnchorRecord? GetAnchor(GridKey key)
+    {
+        if (key.IsNone) return null;
+        foreach (var anchor in Anchors)
+            if (anchor.Key == key) return anchor;
+        return null;
+    }
+
+    public IReadOnlyList<TypeEnemy> MinionsOf(TypeBoss boss)
+    {
+        foreach (var record in BossMinions)
+            if (record.Type == boss) return record.Kinds;
+        return [];
+    }
+}

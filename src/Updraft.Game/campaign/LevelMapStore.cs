@@ -1,0 +1,188 @@
+using Updraft.Campaign.SelectLevel;
+using Updraft.Engine.Content;
+using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Storage;
+
+namespace Updraft.Campaign;
+
+/// Reads and writes the level map "Map.xml" with the same care as the saved progress: built from
+/// the table of maps when absent, a file that cannot be read is kept aside and rebuilt, a readable
+/// one of the wrong shape is brought back to the table, and every write is atomic and survivable.
+public sealed class LevelMapStore
+{
+    public const string FileName = "Map.xml";
+
+    readonly Log _log;
+    readonly IReadOnlyList<SelectLevelData.InfoMap> _table;
+    readonly Func<DateTime> _now;
+
+    public LevelMapStore(string path, Log log, IReadOnlyList<SelectLevelData.InfoMap>? table = null, Func<DateTime>? now = null)
+    {
+        Path = path;
+        _log = log;
+        _table = table ?? SelectLevelData.Table;
+        _now = now ?? (() => DateTime.Now);
+    }
+
+    public static LevelMapStore For(DataFolder data, Log log) => new(data.File(FileName), log);
+
+    public string Path { get; }
+
+    /// The first-launch record: every level locked but level 1, which is unlocked and selected.
+    public Root Fresh()
+    {
+        var root = new Root { CurrentMap = 1, CurrentLevel = 1 };
+        for (int i = 0; i < _table.Count; i++)
+        {
+            var row = _table[i];
+            var map = new Map { Id = i + 1, Name = row.nameMap };
+            for (int id = row.startLevel; id <= row.endLevel; id++) map.Level.Add(new Level { Id = id });
+            root.Maps.Add(map);
+        }
+        var first = root.Maps[0].Level[0];
+        first.IsOpen = true;
+        first.Enable = true;
+        return root;
+    }
+
+    public Root Load()
+    {
+        CleanLeftovers();
+        if (!File.Exists(Path) && !Directory.Exists(Path))
+        {
+            var first = Fresh();
+            Save(first);
+            return first;
+        }
+
+        Root loaded;
+        try
+        {
+            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            loaded = XmlRecords.Read<Root>(stream, $"\"{FileName}\"");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            string kept;
+            try
+            {
+                kept = $"it was kept as {FileQuarantine.MoveAside(Path, _now())}";
+            }
+            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
+            {
+                kept = $"it could not be moved aside ({moveFailure.Message})";
+            }
+            _log.Warning($"The level map {Path} could not be read ({e.Message}); {kept}, and a fresh one was built.");
+            var fresh = Fresh();
+            Save(fresh);
+            return fresh;
+        }
+
+        var repairs = Reconcile(loaded);
+        if (repairs.Count > 0)
+        {
+            _log.Warning($"The level map {Path} did not match the campaign: {string.Join("; ", repairs)}.");
+            Save(loaded);
+        }
+        return loaded;
+    }
+
+    /// Writes the level map whole or not at all. False, and one line in the log, when it cannot.
+    public bool Save(Root root)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(Path, XmlRecords.Write(root));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save the level map to {Path}; the previous file is unchanged", e);
+            return false;
+        }
+    }
+
+    /// Brings a readable record back to the table's shape, keeping every level's progress by its
+    /// number: the table's maps in order, each with exactly its levels (missing ones added locked,
+    /// strays dropped), level 1 unlocked, at most one level selected, and a chosen level that exists.
+    /// Returns what was changed, for the log.
+    public List<string> Reconcile(Root loaded)
+    {
+        var repairs = new List<string>();
+        var byId = new Dictionary<int, Level>();
+        int strays = 0;
+        foreach (var map in loaded.Maps)
+            foreach (var level in map.Level)
+                if (!byId.TryAdd(level.Id, level)) strays++;
+
+        bool reshaped = loaded.Maps.Count != _table.Count;
+        int added = 0;
+        var maps = new List<Map>(_table.Count);
+        for (int i = 0; i < _table.Count; i++)
+        {
+            var row = _table[i];
+            var old = i < loaded.Maps.Count ? loaded.Maps[i] : null;
+            if (old == null || old.Id != i + 1) reshaped = true;
+            var map = new Map { Id = i + 1, Name = old is { Name.Length: > 0 } && old.Id == i + 1 ? old.Name : row.nameMap };
+            for (int id = row.startLevel; id <= row.endLevel; id++)
+            {
+                int position = id - row.startLevel;
+                if (old == null || position >= old.Level.Count || old.Level[position].Id != id) reshaped = true;
+                if (byId.Remove(id, out var level)) map.Level.Add(level);
+                else
+                {
+                    map.Level.Add(new Level { Id = id });
+                    added++;
+                }
+            }
+            if (old != null && old.Level.Count != map.Level.Count) reshaped = true;
+            maps.Add(map);
+        }
+        strays += byId.Count;
+        loaded.Maps = maps;
+        if (added > 0) repairs.Add($"{added} missing levels added locked");
+        if (strays > 0) repairs.Add($"{strays} levels outside the campaign or repeated dropped");
+        if (reshaped && added == 0 && strays == 0) repairs.Add("maps and levels put back in order");
+
+        var first = maps[0].Level[0];
+        if (!first.Enable)
+        {
+            first.Enable = true;
+            repairs.Add("level 1 unlocked");
+        }
+
+        var open = maps.SelectMany(m => m.Level).Where(l => l.IsOpen).ToList();
+        if (open.Count > 1)
+        {
+            var keep = open.Find(l => l.Id == loaded.CurrentLevel) ?? open[0];
+            foreach (var level in open) level.IsOpen = level == keep;
+            repairs.Add($"{open.Count} levels were selected; only level {keep.Id} stays so");
+        }
+
+        int lastLevel = _table[^1].endLevel;
+        if (loaded.CurrentLevel < 1 || loaded.CurrentLevel > lastLevel)
+        {
+            repairs.Add($"the chosen level {loaded.CurrentLevel} became 1");
+            loaded.CurrentLevel = 1;
+        }
+        int mapOfLevel = 1 + maps.FindIndex(m => m.Level.Exists(l => l.Id == loaded.CurrentLevel));
+        if (loaded.CurrentMap != mapOfLevel)
+        {
+            repairs.Add($"the chosen map {loaded.CurrentMap} became {mapOfLevel}, the map of level {loaded.CurrentLevel}");
+            loaded.CurrentMap = mapOfLevel;
+        }
+        return repairs;
+    }
+
+    void CleanLeftovers()
+    {
+        try
+        {
+            AtomicFile.CleanLeftovers(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers only take room; a folder we cannot list will fail the load loudly enough.
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using System.Xml.Serialization;
+
+namespace Updraft.Campaign.SelectLevel;
+
+/// One campaign level's progress.
+public sealed class Level
+{
+    /// The level number over all maps, from 1.
+    [XmlAttribute("id")] public int Id;
+
+    /// The selected level: its button pulses and the strip scrolls to it.
+    [XmlElement(Order = 1)] public bool IsOpen;
+
+    /// Unlocked: its button can be pressed and shows its stars.
+    [XmlElement(Order = 2)] public bool Enable;
+
+    /// Stars of the latest completion (it can go down); 0 before the first.
+    [XmlElement(Order = 3)] public int Stars;
+
+    /// The best score reached.
+    [XmlElement(Order = 4)] public int Score;
+
+    /// Set by the level's button: true selects it, false deselects it. Not saved.
+    [XmlIgnore] public Action<bool>? SetOpen;
+}

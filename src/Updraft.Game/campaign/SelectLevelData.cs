@@ -1,0 +1,160 @@
+using System.Numerics;
+using Updraft.Campaign.SelectLevel;
+using Root = Updraft.Campaign.SelectLevel.Root;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
+using Updraft.Shell;
+
+namespace Updraft.Campaign;
+
+/// The level map held by the level select screen: which levels are unlocked and selected, their
+/// stars and best scores, and the chosen map and level. It also keeps the strip's map title.
+/// The file is read when the first level button asks for its level, and written when the screen
+/// is left, at pause, resume and quit (as the saved progress is), and right after each level result.
+public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
+{
+    /// One row of the campaign's table: a map's title and its first and last level.
+    public readonly record struct InfoMap(int startLevel, int endLevel, string nameMap);
+
+    public static readonly IReadOnlyList<InfoMap> Table =
+    [
+        new(1, 7, "FOREST"),
+        new(8, 17, "JUNGLE"),
+        new(18, 27, "SKY ISLAND"),
+        new(28, 37, "DESERT"),
+        new(38, 47, "ICE WORLD"),
+        new(48, 60, "DESERT ISLAND"),
+    ];
+
+    string path = "";
+    LevelMapStore? _store;
+
+    /// The record; null until Load.
+    public Root? root;
+
+    public ScrollView? ScrollView;
+    public Text? txtMapName;
+
+    /// The selected level, if any: completions are recorded on it.
+    public Level? level;
+
+    public Transform? trnEffSelect;
+
+    /// Boundaries between the maps along the strip, left to right: i and i + 1 enclose map i + 1.
+    public Transform[] arrTrnLimitMap = [];
+
+    public static SelectLevelData Instance(World world) => instance(world);
+
+    /// Writes the level map of every level select screen of the world that has loaded one.
+    public static void SaveAll(World world)
+    {
+        foreach (var levels in world.FindObjectsOfType<SelectLevelData>(includeInactive: true)) levels.Save();
+    }
+
+    public string Path => path;
+
+    public void Load()
+    {
+        if (root != null) return;
+        var manager = GameManager.Instance(World);
+        _store = LevelMapStore.For(manager.Data, Log);
+        path = _store.Path;
+        root = _store.Load();
+        ScrollMap(Vector2.Zero);
+    }
+
+    /// The level numbered <paramref name="idLevel"/> in map <paramref name="idMap"/>; none when
+    /// the record has no such level, and the button then shows as locked.
+    public Level? GetLevel(int idMap, int idLevel)
+    {
+        Load();
+        return root!.Find(idMap, idLevel);
+    }
+
+    public void SelectButtonLevel(Level param)
+    {
+        level?.SetOpen?.Invoke(false);
+        level = param;
+        param.SetOpen?.Invoke(true);
+    }
+
+    /// A level button became selected: it is the chosen level, and the marker moves onto it.
+    public void SetSelectButton(Level param, int idMap, Transform button)
+    {
+        Load();
+        level = param;
+        root!.CurrentLevel = param.Id;
+        root.CurrentMap = idMap;
+        if (trnEffSelect != null) trnEffSelect.Position = button.Position;
+    }
+
+    /// Shows the title of the map whose boundaries enclose the strip's centre (world x 0).
+    public void ScrollMap(Vector2 param)
+    {
+        if (root == null || txtMapName == null) return;
+        for (int i = 0; i + 1 < arrTrnLimitMap.Length; i++)
+        {
+            if (arrTrnLimitMap[i + 1].Position.X > 0 && arrTrnLimitMap[i].Position.X < 0)
+            {
+                if (i < root.Maps.Count) txtMapName.Value = root.Maps[i].Name;
+                return;
+            }
+        }
+    }
+
+    /// Records a completed level on the selected one: coins, best score, the latest stars.
+    /// With no level selected it records nothing.
+    public void SetData(int score, int star, int coin)
+    {
+        if (level == null) return;
+        var manager = GameManager.Instance(World);
+        manager.AddCoin(coin);
+        level.Score = Math.Max(level.Score, score);
+        level.Stars = star;
+        manager.CheckHiScore(score);
+    }
+
+    /// After a completed level: the selected level is no longer selected and, in Classic, the
+    /// next level in map order is unlocked and selected (none after the last). Both files are then
+    /// written, so they agree whenever the game is stopped.
+    public void OpenNextLevel()
+    {
+        if (level == null || root == null) return;
+        level.IsOpen = false;
+        var manager = GameManager.Instance(World);
+        if (manager._modeGame == ModeGame.Classic)
+        {
+            var next = After(root, level);
+            level = next;
+            if (next != null)
+            {
+                next.IsOpen = true;
+                next.Enable = true;
+            }
+        }
+        manager.Save();
+        Save();
+    }
+
+    static Level? After(Root root, Level current)
+    {
+        for (int m = 0; m < root.Maps.Count; m++)
+        {
+            var levels = root.Maps[m].Level;
+            int i = levels.IndexOf(current);
+            if (i < 0) continue;
+            if (i + 1 < levels.Count) return levels[i + 1];
+            for (int n = m + 1; n < root.Maps.Count; n++)
+                if (root.Maps[n].Level.Count > 0) return root.Maps[n].Level[0];
+            return null;
+        }
+        return null;
+    }
+
+    /// Writes the record if it has been loaded; false when it could not be written.
+    public bool Save() => root == null || _store!.Save(root);
+
+    /// Pause, resume and quit reach the game manager, which writes this record with the progress:
+    /// this component's screen is usually inactive then.
+    protected override void OnDisable() => Save();
+}

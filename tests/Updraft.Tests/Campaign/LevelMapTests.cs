@@ -1,0 +1,406 @@
+using System.Numerics;
+using System.Xml.Linq;
+using Updraft.Campaign;
+using Updraft.Engine.Content;
+using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Ui;
+using Updraft.Hosting;
+using Updraft.Shell;
+using Updraft.Tests.Support;
+using LevelRecord = Updraft.Campaign.SelectLevel.Level;
+
+namespace Updraft.Tests.Campaign;
+
+public class LevelMapTests
+{
+    /// A level map in the file's layout, for a campaign of two maps of two and one levels.
+    const string Small = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <Root xmlns:xsi="http://www.w3.org/2001/XMLSchema-instance" xmlns:xsd="http://www.w3.org/2001/XMLSchema" current_map="2" current_level="3">
+          <Maps>
+            <Map id="1" name="FIRST">
+              <Level>
+                <Level id="1">
+                  <IsOpen>false</IsOpen>
+                  <Enable>true</Enable>
+                  <Stars>3</Stars>
+                  <Score>1500</Score>
+                </Level>
+                <Level id="2">
+                  <IsOpen>false</IsOpen>
+                  <Enable>true</Enable>
+                  <Stars>1</Stars>
+                  <Score>-20</Score>
+                </Level>
+              </Level>
+            </Map>
+            <Map id="2" name="SECOND ONE">
+              <Level>
+                <Level id="3">
+                  <IsOpen>true</IsOpen>
+                  <Enable>true</Enable>
+                  <Stars>0</Stars>
+                  <Score>0</Score>
+                </Level>
+              </Level>
+            </Map>
+          </Maps>
+        </Root>
+        """;
+
+    static readonly SelectLevelData.InfoMap[] SmallTable = [new(1, 2, "FIRST"), new(3, 3, "SECOND ONE")];
+
+    static string MapFile(TempFolder folder) => folder.File(LevelMapStore.FileName);
+
+    static HeadlessGame Boot(TempFolder folder) => HeadlessGame.Boot(dataDirectory: folder.Path, contentRoot: RepoPaths.ContentRoot);
+
+    static (HeadlessGame Game, SelectLevelData Levels) Loaded(TempFolder folder)
+    {
+        var game = Boot(folder);
+        var levels = SelectLevelData.Instance(game.World);
+        levels.Load();
+        return (game, levels);
+    }
+
+    static IEnumerable<LevelRecord> All(SelectLevelData levels) => levels.root!.Maps.SelectMany(m => m.Level);
+
+    /// Selects level <paramref name="id"/> as pressing its button does.
+    static void Select(SelectLevelData levels, int id)
+    {
+        var root = levels.root!;
+        int map = 1 + root.Maps.FindIndex(m => m.Level.Exists(l => l.Id == id));
+        levels.SelectButtonLevel(root.Find(map, id)!);
+    }
+
+    /// The record as it stands once the player has unlocked up to level <paramref name="id"/>, selected.
+    static void Reach(SelectLevelData levels, int id)
+    {
+        foreach (var level in All(levels))
+        {
+            level.Enable = level.Id <= id;
+            level.IsOpen = level.Id == id;
+        }
+        Select(levels, id);
+    }
+
+    [Fact]
+    public void A_round_trip_keeps_the_layout_and_every_field()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(MapFile(folder), Small);
+        var store = new LevelMapStore(MapFile(folder), Log.Silent, SmallTable);
+        var root = store.Load();
+        Assert.Equal((2, 3), (root.CurrentMap, root.CurrentLevel));
+        Assert.Equal(["FIRST", "SECOND ONE"], root.Maps.Select(m => m.Name));
+        Assert.Equal([(1, false, true, 3, 1500), (2, false, true, 1, -20), (3, true, true, 0, 0)],
+            root.Maps.SelectMany(m => m.Level).Select(l => (l.Id, l.IsOpen, l.Enable, l.Stars, l.Score)));
+        Assert.True(store.Save(root));
+        Assert.Equal(CampaignFixtures.Normalise(Small), CampaignFixtures.Normalise(File.ReadAllText(MapFile(folder))));
+    }
+
+    [Fact]
+    public void First_launch_builds_six_maps_with_only_level_1_unlocked_and_selected()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+
+        var doc = XDocument.Load(MapFile(folder));
+        var rootElement = doc.Root!;
+        Assert.Equal(("1", "1"), (rootElement.Attribute("current_map")?.Value, rootElement.Attribute("current_level")?.Value));
+        var maps = rootElement.Element("Maps")!.Elements("Map").ToList();
+        Assert.Equal(["1", "2", "3", "4", "5", "6"], maps.Select(m => m.Attribute("id")!.Value));
+        Assert.Equal(["FOREST", "JUNGLE", "SKY ISLAND", "DESERT", "ICE WORLD", "DESERT ISLAND"], maps.Select(m => m.Attribute("name")!.Value));
+        Assert.Equal([7, 10, 10, 10, 10, 13], maps.Select(m => m.Element("Level")!.Elements("Level").Count()));
+        var fileLevels = maps.SelectMany(m => m.Element("Level")!.Elements("Level")).ToList();
+        Assert.Equal(Enumerable.Range(1, 60).Select(i => i.ToString()), fileLevels.Select(l => l.Attribute("id")!.Value));
+        Assert.All(fileLevels, l => Assert.Equal(["IsOpen", "Enable", "Stars", "Score"], l.Elements().Select(e => e.Name.LocalName)));
+        Assert.Equal(["1"], fileLevels.Where(l => l.Element("Enable")!.Value == "true").Select(l => l.Attribute("id")!.Value));
+        Assert.Equal(["1"], fileLevels.Where(l => l.Element("IsOpen")!.Value == "true").Select(l => l.Attribute("id")!.Value));
+        Assert.All(fileLevels, l => Assert.Equal(("0", "0"), (l.Element("Stars")!.Value, l.Element("Score")!.Value)));
+        Assert.Equal(MapFile(folder), levels.Path);
+    }
+
+    [Fact]
+    public void Completing_the_last_level_of_a_map_opens_the_first_of_the_next()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        Reach(levels, 7);
+        levels.SetData(900, 2, 40);
+        levels.OpenNextLevel();
+        Assert.Equal(8, levels.level!.Id);
+        var opened = levels.root!.Find(2, 8)!;
+        Assert.True(opened.IsOpen && opened.Enable);
+        Assert.False(levels.root.Find(1, 7)!.IsOpen);
+        Assert.Single(All(levels), l => l.IsOpen);
+    }
+
+    [Fact]
+    public void Completing_level_60_unlocks_nothing_and_leaves_no_level_selected()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        Reach(levels, 60);
+        int enabled = All(levels).Count(l => l.Enable);
+        levels.SetData(100, 3, 5);
+        levels.OpenNextLevel();
+        Assert.Null(levels.level);
+        Assert.DoesNotContain(All(levels), l => l.IsOpen);
+        Assert.Equal(enabled, All(levels).Count(l => l.Enable));
+    }
+
+    [Fact]
+    public void Each_completion_replaces_the_stars_and_keeps_the_best_score()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        var progress = GameManager.Instance(game.World).rootData;
+        int coins = progress.Info.coin;
+        Select(levels, 1);
+        levels.SetData(5000, 3, 30);
+        Select(levels, 1);
+        levels.SetData(1200, 1, 12);
+        var first = levels.root!.Find(1, 1)!;
+        Assert.Equal((1, 5000), (first.Stars, first.Score));
+        Assert.Equal(coins + 42, progress.Info.coin);
+        Assert.Equal(5000, progress.Challenge.high_score);
+    }
+
+    [Fact]
+    public void An_Endless_completion_deselects_the_level_and_unlocks_nothing()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        GameManager.Instance(game.World)._modeGame = ModeGame.Endless;
+        Select(levels, 1);
+        levels.OpenNextLevel();
+        Assert.DoesNotContain(All(levels), l => l.IsOpen);
+        Assert.Equal([1], All(levels).Where(l => l.Enable).Select(l => l.Id));
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Classic)]
+    [InlineData(ModeGame.Endless)]
+    public void With_no_level_selected_a_result_records_and_changes_nothing(ModeGame mode)
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        var manager = GameManager.Instance(game.World);
+        manager._modeGame = mode;
+        string mapBefore = File.ReadAllText(MapFile(folder));
+        string dataBefore = File.ReadAllText(folder.File(ProgressStore.FileName));
+        int coins = manager.rootData.Info.coin;
+        Assert.Null(levels.level);
+
+        levels.SetData(777, 2, 50);
+        levels.OpenNextLevel();
+
+        Assert.Equal(coins, manager.rootData.Info.coin);
+        Assert.Equal(0, manager.rootData.Challenge.high_score + manager.rootData.Infinity.high_score);
+        Assert.Equal(mapBefore, Encoding(levels));
+        Assert.Equal(mapBefore, File.ReadAllText(MapFile(folder)));
+        Assert.Equal(dataBefore, File.ReadAllText(folder.File(ProgressStore.FileName)));
+    }
+
+    static string Encoding(SelectLevelData levels) => System.Text.Encoding.UTF8.GetString(XmlRecords.Write(levels.root!));
+
+    [Fact]
+    public void A_level_result_reaches_both_files_at_once()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        Select(levels, 1);
+        levels.SetData(300, 2, 25);
+        levels.OpenNextLevel();
+
+        // Read back as a fresh launch would after a kill.
+        var map = new LevelMapStore(MapFile(folder), Log.Silent).Load();
+        Assert.True(map.Find(1, 2)!.Enable && map.Find(1, 2)!.IsOpen);
+        Assert.Equal((2, 300), (map.Find(1, 1)!.Stars, map.Find(1, 1)!.Score));
+        var data = XmlRecords.ReadText<Root>(File.ReadAllText(folder.File(ProgressStore.FileName)), "Data.xml");
+        Assert.Equal(GameManager.Instance(game.World).rootData.Info.coin, data.Info.coin);
+        Assert.Equal(300, data.Challenge.high_score);
+    }
+
+    [Fact]
+    public void Map_xml_is_written_at_pause_resume_quit_and_when_the_screen_is_left_once_loaded()
+    {
+        using var folder = new TempFolder();
+        using var game = Boot(folder);
+        game.Step();
+        var levels = SelectLevelData.Instance(game.World);
+        game.World.ApplicationPause(true);
+        Assert.False(File.Exists(MapFile(folder)));
+
+        levels.Load();
+        var first = levels.root!.Find(1, 1)!;
+        int n = 0;
+        void Change() => first.Score = ++n;
+        int Saved() => new LevelMapStore(MapFile(folder), Log.Silent).Load().Find(1, 1)!.Score;
+
+        Change();
+        game.World.ApplicationPause(true);
+        Assert.Equal(1, Saved());
+        Change();
+        game.World.ApplicationPause(false);
+        Assert.Equal(2, Saved());
+
+        var manager = GameManager.Instance(game.World);
+        manager.ChangeScene(StateScene.SELECTLEVEL);
+        game.Step();
+        Change();
+        manager.ChangeScene(StateScene.HOME);
+        Assert.Equal(3, Saved());
+
+        Change();
+        game.World.ApplicationQuit();
+        Assert.Equal(4, Saved());
+    }
+
+    [Theory]
+    [InlineData("empty", "")]
+    [InlineData("truncated", "<?xml version=\"1.0\"?><Root current_map=\"1\"><Maps><Map id=\"1\"")]
+    [InlineData("DTD", "<?xml version=\"1.0\"?><!DOCTYPE Root [<!ENTITY e \"x\">]><Root current_map=\"1\" />")]
+    [InlineData("another document", "<DataMap Name=\"x\" />")]
+    [InlineData("a folder", null)]
+    public void A_damaged_file_is_kept_aside_and_rebuilt_from_the_table(string why, string? contents)
+    {
+        using var folder = new TempFolder();
+        if (contents == null) Directory.CreateDirectory(MapFile(folder));
+        else File.WriteAllText(MapFile(folder), contents);
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+
+        Assert.Equal(60, All(levels).Count());
+        Assert.Equal([1], All(levels).Where(l => l.Enable).Select(l => l.Id));
+        var kept = Directory.GetFileSystemEntries(folder.Path, "Map.xml.unreadable-*");
+        Assert.True(kept.Length == 1, why);
+        if (contents != null) Assert.Equal(contents, File.ReadAllText(kept[0]));
+        Assert.True(File.Exists(MapFile(folder)));
+        Assert.Single(game.LogLines, line => line.Contains("level map") && line.Contains("could not be read") && line.Contains(MapFile(folder)));
+    }
+
+    static string Level(int id, bool open = false, bool enable = false, int stars = 0, int score = 0) =>
+        $"<Level id=\"{id}\"><IsOpen>{(open ? "true" : "false")}</IsOpen><Enable>{(enable ? "true" : "false")}</Enable><Stars>{stars}</Stars><Score>{score}</Score></Level>";
+
+    [Theory]
+    [InlineData("fewer maps", "<Root current_map=\"1\" current_level=\"2\"><Maps><Map id=\"1\" name=\"FOREST\"><Level>{1}{2}</Level></Map></Maps></Root>")]
+    [InlineData("fewer levels", "<Root current_map=\"1\" current_level=\"2\"><Maps><Map id=\"1\" name=\"FOREST\"><Level>{2}{1}</Level></Map><Map id=\"2\" name=\"JUNGLE\"><Level /></Map></Maps></Root>")]
+    [InlineData("ids out of order", "<Root current_map=\"1\" current_level=\"2\"><Maps><Map id=\"2\" name=\"JUNGLE\"><Level>{2}</Level></Map><Map id=\"1\" name=\"FOREST\"><Level>{1}</Level></Map></Maps></Root>")]
+    [InlineData("two selected, level 1 locked", "<Root current_map=\"3\" current_level=\"2\"><Maps><Map id=\"1\" name=\"FOREST\"><Level>{1L}{2}<Level id=\"3\"><IsOpen>true</IsOpen></Level></Level></Map></Maps></Root>")]
+    [InlineData("strays and a chosen level outside the campaign", "<Root current_map=\"9\" current_level=\"99\"><Maps><Map id=\"1\" name=\"FOREST\"><Level>{1}{2}<Level id=\"99\" /><Level id=\"2\" /></Level></Map></Maps></Root>")]
+    public void A_file_of_the_wrong_shape_is_brought_back_to_the_table_keeping_progress(string why, string template)
+    {
+        using var folder = new TempFolder();
+        string xml = template.Replace("{1L}", Level(1, stars: 3, score: 900)).Replace("{1}", Level(1, enable: true, stars: 3, score: 900)).Replace("{2}", Level(2, open: true, enable: true));
+        File.WriteAllText(MapFile(folder), xml);
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        var root = levels.root!;
+
+        Assert.Equal([7, 10, 10, 10, 10, 13], root.Maps.Select(m => m.Level.Count));
+        Assert.Equal(Enumerable.Range(1, 6), root.Maps.Select(m => m.Id));
+        Assert.Equal(Enumerable.Range(1, 60), All(levels).Select(l => l.Id));
+        Assert.Equal((3, 900, true), (root.Find(1, 1)!.Stars, root.Find(1, 1)!.Score, root.Find(1, 1)!.Enable));
+        Assert.True(root.Find(1, 2)!.Enable, why);
+        Assert.Equal([2], All(levels).Where(l => l.IsOpen).Select(l => l.Id));
+        Assert.DoesNotContain(All(levels).Where(l => l.Id > 2), l => l.Enable);
+        Assert.InRange(root.CurrentLevel, 1, 60);
+        Assert.Equal(root.CurrentMap, 1 + root.Maps.FindIndex(m => m.Level.Exists(l => l.Id == root.CurrentLevel)));
+        Assert.Single(game.LogLines, line => line.Contains("did not match the campaign"));
+        // The repaired record is what the file now holds.
+        Assert.Equal(Encoding(levels), File.ReadAllText(MapFile(folder)));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(7, 1)]
+    [InlineData(1, 61)]
+    [InlineData(2, 7)]
+    public void A_button_with_no_record_gets_none_and_shows_locked(int idMap, int idLevel)
+    {
+        using var folder = new TempFolder();
+        using var game = Boot(folder);
+        Assert.Null(SelectLevelData.Instance(game.World).GetLevel(idMap, idLevel));
+    }
+
+    [Fact]
+    public void GetLevel_reads_the_file_on_first_use()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(MapFile(folder), Small.Replace("FIRST", "FOREST"));
+        using var game = Boot(folder);
+        var levels = SelectLevelData.Instance(game.World);
+        Assert.Null(levels.root);
+        // The file has only three levels; the rest of the campaign is added locked.
+        Assert.Equal(1500, levels.GetLevel(1, 1)!.Score);
+        Assert.False(levels.GetLevel(3, 18)!.Enable);
+    }
+
+    [Fact]
+    public void Selecting_a_level_tells_the_old_button_and_the_new_one()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        var journal = new List<string>();
+        var one = levels.GetLevel(1, 1)!;
+        var two = levels.GetLevel(1, 2)!;
+        one.SetOpen = open => journal.Add($"1 {open}");
+        two.SetOpen = open => journal.Add($"2 {open}");
+        levels.SelectButtonLevel(one);
+        levels.SelectButtonLevel(two);
+        Assert.Equal(["1 True", "1 False", "2 True"], journal);
+        Assert.Same(two, levels.level);
+
+        var button = game.World.CreateObject("Level 2 Button").Transform;
+        button.Position = new Vector2(1.5f, -2);
+        levels.trnEffSelect = game.World.CreateObject("Marker").Transform;
+        levels.SetSelectButton(two, 1, button);
+        Assert.Equal((1, 2, new Vector2(1.5f, -2)), (levels.root!.CurrentMap, levels.root.CurrentLevel, levels.trnEffSelect.Position));
+    }
+
+    [Fact]
+    public void Choosing_a_level_shows_its_best_as_the_campaign_best()
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        var progress = GameManager.Instance(game.World).rootData;
+        levels.root!.Find(1, 3)!.Score = 4321;
+        progress.Challenge.high_score = 99999;
+        string? label = null;
+        levels.root.SelectLevel(1, 3, progress, game.World.Log, text => label = text);
+        Assert.Equal((1, 3, 4321, "Hi-score\n4321"), (levels.root.CurrentMap, levels.root.CurrentLevel, progress.Challenge.high_score, label));
+        Assert.Contains("1/3", game.LogLines);
+    }
+
+    [Theory]
+    [InlineData(-1.5f, "JUNGLE")]       // x 0 lies between the second and third markers
+    [InlineData(-0.5f, "FOREST")]
+    [InlineData(-2.5f, "SKY ISLAND")]
+    [InlineData(-1f, "")]               // on a marker: inside no map, the title stays
+    public void The_title_is_the_map_whose_markers_enclose_the_centre(float shift, string expected)
+    {
+        using var folder = new TempFolder();
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        var title = game.World.CreateObject("Title").AddComponent(new Text());
+        levels.txtMapName = title;
+        levels.arrTrnLimitMap = Enumerable.Range(0, 7).Select(i =>
+        {
+            var marker = game.World.CreateObject($"Limit {i}").Transform;
+            marker.Position = new Vector2(i + shift, 0);
+            return marker;
+        }).ToArray();
+        levels.ScrollMap(Vector2.Zero);
+        Assert.Equal(expected, title.Value);
+    }
+}
