@@ -33,8 +33,11 @@ public sealed class SelectLevelScreen : SceneGame
         screen.DefaultButton = play;
         play.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY));
 
-        screen._sound = ScreenKit.TextButton(world, root, "Sound Button", "", ScreenKit.Top, new Vector2(-120, 760), new Vector2(220, 90), ScreenKit.ButtonColour);
-        screen._music = ScreenKit.TextButton(world, root, "Music Button", "", ScreenKit.Top, new Vector2(120, 760), new Vector2(220, 90), ScreenKit.ButtonColour);
+        // Icon switches: the settings put the on or off picture on them.
+        screen._sound = ScreenKit.TextButton(world, root, "Sound Button", "", ScreenKit.Top, new Vector2(-90, 760), new Vector2(110, 110), Engine.Colour.White);
+        screen._music = ScreenKit.TextButton(world, root, "Music Button", "", ScreenKit.Top, new Vector2(90, 760), new Vector2(110, 110), Engine.Colour.White);
+        ScreenKit.Label(world, root, "Sound Label", "Sound", ScreenKit.Top, new Vector2(-90, 880), new Vector2(160, 40), 26, ScreenKit.Dim);
+        ScreenKit.Label(world, root, "Music Label", "Music", ScreenKit.Top, new Vector2(90, 880), new Vector2(160, 40), 26, ScreenKit.Dim);
         screen._sound.Click.AddListener(() => screen.Switch(screen._sound, isChange: true, music: false));
         screen._music.Click.AddListener(() => screen.Switch(screen._music, isChange: true, music: true));
 
@@ -64,9 +67,5 @@ public sealed class SelectLevelScreen : SceneGame
         var manager = GameManager.Instance(World);
         if (music) manager._settings.SetMusic1(button, isChange);
         else manager._settings.SetSound1(button, isChange);
-        var info = manager.rootData.Info;
-        bool on = music ? info.Music : info.Sound;
-        ScreenKit.Caption(button).Value = (music ? "Music " : "Sound ") + (on ? "on" : "off");
-        ScreenKit.Caption(button).Colour = on ? ScreenKit.Ink : ScreenKit.Dim;
     }
 }
