@@ -1,4 +1,3 @@
-using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Storage;
 
@@ -13,42 +12,11 @@ public sealed class DesktopSettingsStore(DataFolder folder, Log log)
 
     public DesktopSettings Load()
     {
-        AtomicFile.CleanLeftovers(Path);
-        if (!File.Exists(Path)) return new DesktopSettings();
-        try
-        {
-            using var stream = File.OpenRead(Path);
-            return XmlRecords.Read<DesktopSettings>(stream, $"\"{DesktopSettings.FileName}\"").Clamped();
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            string aside = TryMoveAside();
-            log.Warning($"{e.Message}. It was moved to {aside}; the window starts with default settings.");
-            return new DesktopSettings();
-        }
+        var read = RecordFile.Read<DesktopSettings>(Path, DesktopSettings.FileName, () => DateTime.Now);
+        if (read.Outcome == RecordFile.Outcome.Unreadable)
+            log.Warning($"The window settings {Path} {read.Problem}; the window starts with default settings.");
+        return read.Record?.Clamped() ?? new DesktopSettings();
     }
 
-    public void Save(DesktopSettings settings)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, XmlRecords.Write(settings));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not save {Path}", e);
-        }
-    }
-
-    string TryMoveAside()
-    {
-        try
-        {
-            return FileQuarantine.MoveAside(Path, DateTime.Now);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"nowhere ({e.Message})";
-        }
-    }
+    public void Save(DesktopSettings settings) => RecordFile.Write(Path, settings, log, "the window settings");
 }

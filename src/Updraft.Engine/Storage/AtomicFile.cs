@@ -35,13 +35,20 @@ public static class AtomicFile
     }
 
     /// Removes temporary files that a killed process left beside <paramref name="path"/>.
+    /// Leftovers only take room, so a folder that cannot be listed is left as it is.
     public static void CleanLeftovers(string path)
     {
         string full = Path.GetFullPath(path);
         string directory = Path.GetDirectoryName(full)!;
-        if (!Directory.Exists(directory)) return;
-        foreach (var leftover in Directory.EnumerateFiles(directory, $".{Path.GetFileName(full)}.*.tmp"))
-            TryDelete(leftover);
+        try
+        {
+            if (!Directory.Exists(directory)) return;
+            foreach (var leftover in Directory.EnumerateFiles(directory, $".{Path.GetFileName(full)}.*.tmp"))
+                TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     static void TryDelete(string path)

@@ -47,37 +47,16 @@ public sealed class LevelMapStore
 
     public Root Load()
     {
-        CleanLeftovers();
-        if (!File.Exists(Path) && !Directory.Exists(Path))
+        var read = RecordFile.Read<Root>(Path, FileName, _now);
+        if (read.Outcome != RecordFile.Outcome.Read)
         {
-            var first = Fresh();
-            Save(first);
-            return first;
-        }
-
-        Root loaded;
-        try
-        {
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            loaded = XmlRecords.Read<Root>(stream, $"\"{FileName}\"");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            string kept;
-            try
-            {
-                kept = $"it was kept as {FileQuarantine.MoveAside(Path, _now())}";
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                kept = $"it could not be moved aside ({moveFailure.Message})";
-            }
-            _log.Warning($"The level map {Path} could not be read ({e.Message}); {kept}, and a fresh one was built.");
+            if (read.Outcome == RecordFile.Outcome.Unreadable)
+                _log.Warning($"The level map {Path} {read.Problem}, and a fresh one was built.");
             var fresh = Fresh();
             Save(fresh);
             return fresh;
         }
-
+        var loaded = read.Record!;
         var repairs = Reconcile(loaded);
         if (repairs.Count > 0)
         {
@@ -88,19 +67,7 @@ public sealed class LevelMapStore
     }
 
     /// Writes the level map whole or not at all. False, and one line in the log, when it cannot.
-    public bool Save(Root root)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, XmlRecords.Write(root));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Could not save the level map to {Path}; the previous file is unchanged", e);
-            return false;
-        }
-    }
+    public bool Save(Root root) => RecordFile.Write(Path, root, _log, "the level map");
 
     /// Brings a readable record back to the table's shape, keeping every level's progress by its
     /// number: the table's maps in order, each with exactly its levels (missing ones added locked,
@@ -172,17 +139,5 @@ public sealed class LevelMapStore
             loaded.CurrentMap = mapOfLevel;
         }
         return repairs;
-    }
-
-    void CleanLeftovers()
-    {
-        try
-        {
-            AtomicFile.CleanLeftovers(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers only take room; a folder we cannot list will fail the load loudly enough.
-        }
     }
 }

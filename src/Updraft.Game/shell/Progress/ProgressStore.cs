@@ -54,38 +54,22 @@ public sealed class ProgressStore
 
     public Root Load()
     {
-        CleanLeftovers();
-        if (!File.Exists(Path) && !Directory.Exists(Path))
+        var read = RecordFile.Read<Root>(Path, FileName, _now);
+        if (read.Outcome == RecordFile.Outcome.Missing)
         {
             _log.Info($"No saved progress yet: starting from \"{DefaultResource}\":\n{_defaultText}");
             var first = Fresh();
             Save(first);
             return first;
         }
-
-        Root loaded;
-        try
+        if (read.Outcome == RecordFile.Outcome.Unreadable)
         {
-            using var stream = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            loaded = XmlRecords.Read<Root>(stream, $"\"{FileName}\"");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            string kept;
-            try
-            {
-                kept = $"it was kept as {FileQuarantine.MoveAside(Path, _now())}";
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                kept = $"it could not be moved aside ({moveFailure.Message})";
-            }
-            _log.Warning($"The saved progress {Path} could not be read ({e.Message}); {kept}, and a fresh one was made from \"{DefaultResource}\".");
+            _log.Warning($"The saved progress {Path} {read.Problem}, and a fresh one was made from \"{DefaultResource}\".");
             var fresh = Fresh();
             Save(fresh);
             return fresh;
         }
-
+        var loaded = read.Record!;
         var repairs = Reconcile(loaded, Fresh());
         if (repairs.Count > 0)
         {
@@ -96,19 +80,7 @@ public sealed class ProgressStore
     }
 
     /// Writes the progress whole or not at all. False, and one line in the log, when it cannot.
-    public bool Save(Root root)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(Path, XmlRecords.Write(root));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Could not save the progress to {Path}; the previous file is unchanged", e);
-            return false;
-        }
-    }
+    public bool Save(Root root) => RecordFile.Write(Path, root, _log, "the progress");
 
     /// Brings a readable file of the wrong shape back to what the game can use: missing parts
     /// come from the default, the character list has exactly the default's length, at least the
@@ -169,17 +141,5 @@ public sealed class ProgressStore
         if (!root.Players.Exists(p => p.IsOwned)) return "no owned character";
         if (root.Info.select < 0 || root.Info.select >= CharacterCount || !root.Players[root.Info.select].IsOwned) return "the selected character is not owned";
         return null;
-    }
-
-    void CleanLeftovers()
-    {
-        try
-        {
-            AtomicFile.CleanLeftovers(Path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers only take room; a folder we cannot list will fail the load loudly enough.
-        }
     }
 }
