@@ -5,7 +5,8 @@ namespace Updraft.Desktop.Art;
 /// filtering never bleeds a neighbour in.
 static class ShelfPacker
 {
-    public const int Gutter = 2;
+    /// Wide enough that the first two mipmap levels still keep neighbours apart.
+    public const int Gutter = 4;
 
     public readonly record struct Placement(int Page, int X, int Y);
 

@@ -63,10 +63,12 @@ sealed class SpriteAtlas : IDisposable
             var image = images[i];
             var at = placements[i];
             var page = pixels[at.Page];
-            // One pixel of each edge is repeated into the gutter, so a sprite stretched large
-            // (a backdrop) keeps a hard edge instead of fading into the transparent gutter.
-            for (int row = -1; row <= image.Height; row++)
-            for (int column = -1; column <= image.Width; column++)
+            // Each edge is repeated into its half of the gutter, so a sprite stretched large (a
+            // backdrop) keeps a hard edge and one drawn small (a thin bar) keeps its colour at the
+            // mipmap levels, instead of fading into the transparent gutter.
+            const int extrude = ShelfPacker.Gutter / 2;
+            for (int row = -extrude; row < image.Height + extrude; row++)
+            for (int column = -extrude; column < image.Width + extrude; column++)
             {
                 int source = (Math.Clamp(row, 0, image.Height - 1) * image.Width + Math.Clamp(column, 0, image.Width - 1)) * 4;
                 page[(at.Y + row) * PageSize + at.X + column] = new Color(image.Pixels[source], image.Pixels[source + 1], image.Pixels[source + 2], image.Pixels[source + 3]);
@@ -76,8 +78,18 @@ sealed class SpriteAtlas : IDisposable
         DisposePages();
         for (int p = 0; p < pageCount; p++)
         {
-            var texture = new Texture2D(_device, PageSize, PageSize);
-            texture.SetData(pixels[p]);
+            // Mipmaps keep sprites drawn smaller than their art (sparks, far shapes) smooth
+            // instead of shimmering as they move.
+            var texture = new Texture2D(_device, PageSize, PageSize, mipmap: true, SurfaceFormat.Color);
+            var level = pixels[p];
+            int size = PageSize;
+            for (int l = 0; l < texture.LevelCount; l++)
+            {
+                texture.SetData(l, null, level, 0, size * size);
+                if (size == 1) break;
+                level = HalfSize(level, size);
+                size /= 2;
+            }
             _pages.Add(texture);
         }
         _regions.Clear();
@@ -87,6 +99,28 @@ sealed class SpriteAtlas : IDisposable
             _regions[images[i].SpriteName] = new Region(_pages[at.Page], new Rectangle(at.X, at.Y, images[i].Width, images[i].Height));
         }
         Scale = scale;
+    }
+
+    /// The next mipmap level: each pixel the mean of four, in premultiplied alpha, which is what
+    /// makes the mean right at soft edges.
+    static Color[] HalfSize(Color[] source, int size)
+    {
+        int half = size / 2;
+        var result = new Color[half * half];
+        for (int y = 0; y < half; y++)
+        for (int x = 0; x < half; x++)
+        {
+            var a = source[2 * y * size + 2 * x];
+            var b = source[2 * y * size + 2 * x + 1];
+            var c = source[(2 * y + 1) * size + 2 * x];
+            var d = source[(2 * y + 1) * size + 2 * x + 1];
+            result[y * half + x] = new Color(
+                (byte)((a.R + b.R + c.R + d.R + 2) / 4),
+                (byte)((a.G + b.G + c.G + d.G + 2) / 4),
+                (byte)((a.B + b.B + c.B + d.B + 2) / 4),
+                (byte)((a.A + b.A + c.A + d.A + 2) / 4));
+        }
+        return result;
     }
 
     void DisposePages()
