@@ -39,6 +39,8 @@ public sealed class PhysicsSystem : IStepSystem
 
     public PhysicsSettings Settings { get; set; } = new();
 
+    readonly RaycastHit2D[] _nearest = new RaycastHit2D[1];
+
     /// Contacts going on now (after the last step).
     public int ContactCount => _contactCount;
 
@@ -435,21 +437,10 @@ public sealed class PhysicsSystem : IStepSystem
     /// within <paramref name="distance"/>.
     public bool Raycast(Vector2 origin, Vector2 direction, float distance, uint layerMask, out RaycastHit2D hit)
     {
-        hit = default;
-        if (direction == Vector2.Zero) return false;
-        direction = Vector2.Normalize(direction);
-        bool any = false;
-        var shape = default(ShapeProxy);
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var collider = _colliders[i];
-            if (!RayCandidate(collider, layerMask)) continue;
-            collider.Describe(ref shape);
-            if (!Shapes.Ray(shape, origin, direction, distance, out float d, out var normal)) continue;
-            if (any && d >= hit.Distance) continue;
-            hit = new RaycastHit2D(collider, origin + direction * d, normal, d);
-            any = true;
-        }
+        // The nearest hit is the first of all of them: a one-place buffer keeps just that.
+        bool any = RaycastAll(origin, direction, distance, layerMask, _nearest) > 0;
+        hit = any ? _nearest[0] : default;
+        _nearest[0] = default;
         return any;
     }
 

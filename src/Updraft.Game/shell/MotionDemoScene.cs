@@ -21,14 +21,7 @@ public static class MotionDemoScene
         var bat = SkeletonData.Load(content, "Skeletons/Bat");
         world.Load(() =>
         {
-            world.CreateObject("Main Camera").AddComponent(new Camera());
-            world.CreateObject("Backdrop").AddComponent(new SpriteRenderer
-            {
-                Sprite = "shapes/solid",
-                Size = new Vector2(ViewGeometry.WorldWidth, ViewGeometry.WorldHeight),
-                Colour = Colour.FromRgb(0x14213D),
-                SortingLayer = -1,
-            });
+            DemoStage.Build(world, Colour.FromRgb(0x14213D));
             BuildPath(world, paths.Get("Loop"));
             BuildSkeleton(world, bat);
             BuildContacts(world);

@@ -26,14 +26,7 @@ public static class PresentationDemoScene
     {
         world.Load(() =>
         {
-            world.CreateObject("Main Camera").AddComponent(new Camera());
-            world.CreateObject("Backdrop").AddComponent(new SpriteRenderer
-            {
-                Sprite = "shapes/solid",
-                Size = new Vector2(ViewGeometry.WorldWidth, ViewGeometry.WorldHeight),
-                Colour = Colour.FromRgb(0x0E1730),
-                SortingLayer = -1,
-            });
+            DemoStage.Build(world, Colour.FromRgb(0x0E1730));
             var demo = world.CreateObject("Demo").AddComponent(new PresentationDemo());
             BuildWorld(world, demo);
             BuildCanvas(world, demo);

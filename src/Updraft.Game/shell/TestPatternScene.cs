@@ -44,15 +44,7 @@ public static class TestPatternScene
         var template = content.LoadRecord<TemplateRecord>("Templates/Drifter");
         world.Load(() =>
         {
-            world.CreateObject("Main Camera").AddComponent(new Camera());
-            var backdrop = world.CreateObject("Backdrop");
-            backdrop.AddComponent(new SpriteRenderer
-            {
-                Sprite = "shapes/solid",
-                Size = new Vector2(ViewGeometry.WorldWidth, ViewGeometry.WorldHeight),
-                Colour = Colour.FromRgb(0x14213D),
-                SortingLayer = -1,
-            });
+            DemoStage.Build(world, Colour.FromRgb(0x14213D));
             world.CreateObject("Music").AddComponent(new AudioSource
             {
                 Clip = AudioSystem.Of(world).FindClip(Theme),

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Updraft.Engine;
+using Updraft.Engine.Scene;
+using Updraft.Engine.View;
+
+namespace Updraft.Shell;
+
+/// What every demo scene stands on: the main camera and a plain backdrop filling the view.
+static class DemoStage
+{
+    public static void Build(World world, Colour backdrop)
+    {
+        world.CreateObject("Main Camera").AddComponent(new Camera());
+        world.CreateObject("Backdrop").AddComponent(new SpriteRenderer
+        {
+            Sprite = "shapes/solid",
+            Size = new Vector2(ViewGeometry.WorldWidth, ViewGeometry.WorldHeight),
+            Colour = backdrop,
+            SortingLayer = -1,
+        });
+    }
+}
