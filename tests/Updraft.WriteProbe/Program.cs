@@ -8,7 +8,7 @@ using Updraft.Engine.Storage;
 // with the wallet set to the generation.
 if (args.Length == 3 && args[0] == "--progress")
 {
-    var store = new Updraft.Shell.ProgressStore(args[1], File.ReadAllText(args[2]), Updraft.Engine.Diagnostics.Log.Silent);
+    var store = new Updraft.Shell.Progress.ProgressStore(args[1], File.ReadAllText(args[2]), Updraft.Engine.Diagnostics.Log.Silent);
     var root = store.Fresh();
     for (int generation = 1; ; generation++)
     {

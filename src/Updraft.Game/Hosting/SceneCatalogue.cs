@@ -1,3 +1,4 @@
+using Updraft.Demos;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;

@@ -5,6 +5,7 @@ using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Ui;
 using Updraft.Hosting;
+using Updraft.Shell.Progress;
 using Updraft.Shell;
 using Updraft.Tests.Support;
 using LevelRecord = Updraft.Campaign.SelectLevel.Level;

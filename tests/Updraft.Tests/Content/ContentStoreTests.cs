@@ -1,3 +1,4 @@
+using Updraft.Demos;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Tests.Support;
@@ -80,7 +81,7 @@ public class ContentStoreTests
     {
         var store = new ContentStore(RepoPaths.ContentRoot);
         var world = new World();
-        Updraft.Shell.TestPatternScene.Build(world, store, count: 0);
+        Updraft.Demos.TestPatternScene.Build(world, store, count: 0);
         var record = store.LoadRecord<TemplateRecord>("Templates/Drifter");
 
         var made = world.Instantiate(record);
@@ -88,7 +89,7 @@ public class ContentStoreTests
         var copy = world.Instantiate(made);
 
         Assert.NotNull(copy.GetComponent<SpriteRenderer>());
-        Assert.NotNull(copy.GetComponent<Updraft.Shell.DriftingSprite>());
+        Assert.NotNull(copy.GetComponent<Updraft.Demos.DriftingSprite>());
         Assert.Equal(new System.Numerics.Vector2(1, 2), copy.Transform.Position);
         Assert.NotSame(made.GetComponent<SpriteRenderer>(), copy.GetComponent<SpriteRenderer>());
     }

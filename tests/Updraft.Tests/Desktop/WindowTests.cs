@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using StbImageSharp;
+using Updraft.Demos;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Desktop;
@@ -72,7 +73,7 @@ public class WindowTests
         }
 
         // The craft starts at a known place, above everything else, and its right wing is white.
-        var wing = Updraft.Engine.View.ViewGeometry.WorldToCanvas(Updraft.Shell.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
+        var wing = Updraft.Engine.View.ViewGeometry.WorldToCanvas(Updraft.Demos.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
         int craftX = view.X + (int)(wing.X * view.Width / 720f);
         int craftY = view.Y + (int)(wing.Y * view.Height / 1280f);
         var body = Pixel(image, craftX, craftY);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Updraft.Engine.Content;
+using Updraft.Shell.Progress;
 using Updraft.Shell;
 using Updraft.Tests.Support;
 

@@ -1,6 +1,7 @@
 using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
 using Updraft.Hosting;
+using Updraft.Shell.Progress;
 using Updraft.Shell;
 using Updraft.Tests.Support;
 

@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 
-namespace Updraft.Shell;
+namespace Updraft.Shell.Progress;
 
 /// Endless progress; player-versus-player scores count here too.
 public sealed class Infinity

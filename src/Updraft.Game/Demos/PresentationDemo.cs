@@ -1,9 +1,9 @@
 using System.Numerics;
-using Updraft.Engine;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
+using Updraft.Engine;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// Keeps the presentation demo moving: the bars fill and empty, an orb circles with its trail,
 /// the lightning's ends sway and a score pop-up rises and fades, over and over.

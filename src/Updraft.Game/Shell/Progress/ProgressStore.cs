@@ -2,7 +2,7 @@ using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Storage;
 
-namespace Updraft.Shell;
+namespace Updraft.Shell.Progress;
 
 /// Reads and writes the saved progress "Data.xml". The shipped resource "Data" is the default:
 /// it seeds the file on first launch, replaces a file that cannot be read (which is kept aside),

@@ -24,7 +24,7 @@ public sealed class Root
 
     /// Chooses a level: the campaign best score becomes its best, and <paramref name="callback"/>
     /// gets the text of the best-score label.
-    public void SelectLevel(int map, int level, Shell.Root progress, Log log, Action<string>? callback)
+    public void SelectLevel(int map, int level, Shell.Progress.Root progress, Log log, Action<string>? callback)
     {
         CurrentMap = map;
         CurrentLevel = level;

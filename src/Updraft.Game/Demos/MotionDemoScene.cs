@@ -1,5 +1,4 @@
 using System.Numerics;
-using Updraft.Engine;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Content;
 using Updraft.Engine.Paths;
@@ -7,8 +6,9 @@ using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
 using Updraft.Engine.View;
+using Updraft.Engine;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// The motion layers at work: a ship on the designer path "Loop" (its curve drawn in dots), a
 /// skeleton flying and attacking on a timer, and physics contacts: a disc sweeping a row of

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Xml.Serialization;
 
-namespace Updraft.Shell;
+namespace Updraft.Shell.Progress;
 
 /// The saved progress: everything kept about the player apart from the level map. Held in memory
 /// by the game manager and written whole as "Data.xml".

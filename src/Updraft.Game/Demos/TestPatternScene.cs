@@ -1,11 +1,11 @@
 using System.Numerics;
-using Updraft.Engine;
 using Updraft.Engine.Audio;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
+using Updraft.Engine;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// A field of drifting shapes built from the "Templates/Drifter" record, and a craft to fly over
 /// them: the scene the window shows until the game's own screens exist.

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Updraft.Engine.Audio;
+using Updraft.Engine.Paths;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
-using Updraft.Engine.Paths;
 
 namespace Updraft.Shell;
 

@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 
-namespace Updraft.Shell;
+namespace Updraft.Shell.Progress;
 
 /// Campaign progress.
 public sealed class Challenge

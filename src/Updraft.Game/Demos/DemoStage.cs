@@ -1,9 +1,9 @@
 using System.Numerics;
-using Updraft.Engine;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
+using Updraft.Engine;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// What every demo scene stands on: the main camera and a plain backdrop filling the view.
 static class DemoStage

@@ -6,6 +6,7 @@ using Updraft.Engine.Paths;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
 using Updraft.Engine.Ui;
+using Updraft.Shell.Progress;
 
 namespace Updraft.Shell;
 

@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 
-namespace Updraft.Shell;
+namespace Updraft.Shell.Progress;
 
 /// Settings, the selected character and the wallet.
 public sealed class Info

@@ -2,7 +2,7 @@ using System.Numerics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// Drifts across the view, bouncing off its edges and turning slowly: the motion of the test
 /// pattern that shows the window, the renderer and the step loop working together.

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Updraft.Demos;
 using Updraft.Engine.Input;
 using Updraft.Hosting;
 using Updraft.Shell;
 using Updraft.Tests.Support;
 
-namespace Updraft.Tests.Shell;
+namespace Updraft.Tests.Demos;
 
 public class DemoCraftTests
 {

@@ -1,8 +1,8 @@
-using Updraft.Engine;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// Shows its object's contacts: the sprite takes the touched colour while anything touches it.
 public sealed class ContactTint : Behaviour, IContactHandler

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Updraft.Engine;
 using Updraft.Engine.Audio;
 using Updraft.Engine.Effects;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
+using Updraft.Engine;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// A canvas with a button, a toggle, bars, a scrolling strip and text over a world with
 /// particles, a trail and a lightning bolt: the scene that shows the presentation layer working

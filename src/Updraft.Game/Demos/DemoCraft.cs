@@ -2,7 +2,7 @@ using System.Numerics;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// A craft flown the way the game's own will be: dragged from anywhere, keeping its offset to
 /// the pointer so it never jumps to it, or steered with keys or a stick; it stops at the edges

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Updraft.Engine;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
+using Updraft.Engine;
 
 namespace Updraft.Shell;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 
-namespace Updraft.Shell;
+namespace Updraft.Demos;
 
 /// Throws its body up from the bottom of the view with a spin, and again whenever it has
 /// fallen out of sight.

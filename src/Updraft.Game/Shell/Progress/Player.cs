@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 
-namespace Updraft.Shell;
+namespace Updraft.Shell.Progress;
 
 /// One playable character. Its place in Root.Players, not its id, says which character it is.
 public sealed class Player
