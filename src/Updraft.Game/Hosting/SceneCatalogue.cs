@@ -18,6 +18,7 @@ public static class SceneCatalogue
         [TestPattern] = (world, content, _) => TestPatternScene.Build(world, content),
         [PresentationDemoScene.Name] = (world, _, _) => PresentationDemoScene.Build(world),
         ["motion"] = (world, content, _) => MotionDemoScene.Build(world, content),
+        [GalleryScene.Name] = (world, content, _) => GalleryScene.Build(world, content),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
