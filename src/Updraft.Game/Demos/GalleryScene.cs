@@ -59,6 +59,7 @@ public static class GalleryScene
         if (folder.Length == 0) return sprites;
         foreach (var path in content.List(ArtFolder + "/" + folder))
         {
+            if (!content.Resolve(path).EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) continue;
             var svg = XmlRecords.ReadText<SvgSizeRecord>(content.ReadText(path), $"\"{path}\"");
             sprites.Add((path[(ArtFolder.Length + 1)..], new Vector2(svg.Width, svg.Height) / ViewGeometry.CanvasPerWorld));
         }
