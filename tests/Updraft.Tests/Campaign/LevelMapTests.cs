@@ -439,7 +439,7 @@ public class LevelMapTests
     [InlineData(7, 1)]
     [InlineData(1, 61)]
     [InlineData(2, 7)]
-    public void A_button_with_no_record_gets_none_and_shows_locked(int idMap, int idLevel)
+    public void A_level_the_record_does_not_hold_is_none(int idMap, int idLevel)
     {
         using var folder = new TempFolder();
         using var game = Boot(folder);
