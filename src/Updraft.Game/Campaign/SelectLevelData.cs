@@ -11,7 +11,7 @@ namespace Updraft.Campaign;
 /// stars and best scores, and the chosen map and level. It also keeps the strip's map title.
 /// The game manager reads the file at start-up with the saved progress and writes both together
 /// (SaveSet); this component takes the record when the first level button asks for its level,
-/// and has both written when the screen is left and right after each level result.
+/// and has both written whenever the screen is left and right after each level result.
 public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
 {
     /// One row of the campaign's table: a map's title and its first and last level.
@@ -28,7 +28,6 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     ];
 
     string path = "";
-    GameManager? _manager;
 
     /// The record; null until Load.
     public Root? root;
@@ -51,9 +50,9 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     public void Load()
     {
         if (root != null) return;
-        _manager = GameManager.Instance(World);
-        path = _manager.Saves.LevelMapPath;
-        root = _manager.Saves.LevelMap;
+        var saves = GameManager.Instance(World).Saves;
+        path = saves.LevelMapPath;
+        root = saves.LevelMap;
         ScrollMap(Vector2.Zero);
     }
 
@@ -144,8 +143,8 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         return null;
     }
 
-    /// Writes the record, with the progress, if it has been taken; false when it could not be written.
-    public bool Save() => root == null || _manager!.Save();
+    /// Writes the level map with the progress; false when they could not be written.
+    public bool Save() => GameManager.Instance(World).Save();
 
     /// Pause, resume and quit reach the game manager, which writes this record with the progress:
     /// this component's screen is usually inactive then.
