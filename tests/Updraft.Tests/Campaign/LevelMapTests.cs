@@ -359,53 +359,46 @@ public class LevelMapTests
     public void A_levels_values_are_read_by_name_in_any_order(string level1, string level2)
     {
         using var folder = new TempFolder();
-        string xml = Campaign(level1, level2);
+        var doc = XDocument.Parse(Campaign(level1, level2));
+        foreach (var record in new[] { doc.Root!, doc.Root!.Element("Maps")!.Element("Map")! })
+            record.ReplaceAttributes(record.Attributes().Reverse().ToList());
+        string xml = doc.ToString();
         File.WriteAllText(MapFile(folder), xml);
         var (game, levels) = Loaded(folder);
         using var _ = game;
         AssertLevel1DoneAndLevel2Selected(levels);
+        Assert.Equal("FOREST", levels.root!.Maps[0].Name);
         Assert.Equal(xml, File.ReadAllText(MapFile(folder)));
         Assert.Equal([MapFile(folder)], Directory.GetFileSystemEntries(folder.Path, "Map.xml*"));
     }
 
-    [Fact]
-    public void A_repeated_value_drops_nothing_that_follows_it_and_the_file_is_kept()
+    /// A value given twice (the first counts, and what follows is still read), or two levels
+    /// selected (the chosen one stays so): the file as it was is kept first, and the log says
+    /// what changed and where the copy is.
+    [Theory]
+    [InlineData("<Level id=\"1\"><IsOpen>false</IsOpen><Stars>3</Stars><Stars>1</Stars><Enable>true</Enable><Score>5000</Score></Level>", "element <Stars> at line")]
+    [InlineData("<Level id=\"1\"><IsOpen>true</IsOpen><Enable>true</Enable><Stars>3</Stars><Score>5000</Score></Level>", "2 levels were selected; only level 2 stays so")]
+    public void A_load_that_drops_or_resets_a_value_keeps_the_file_first(string level1, string change)
     {
         using var folder = new TempFolder();
-        string xml = Campaign(
-            "<Level id=\"1\"><IsOpen>false</IsOpen><Stars>3</Stars><Stars>1</Stars><Enable>true</Enable><Score>5000</Score></Level>",
-            "<Level id=\"2\"><IsOpen>true</IsOpen><Enable>true</Enable></Level>");
+        string xml = Campaign(level1, "<Level id=\"2\"><IsOpen>true</IsOpen><Enable>true</Enable></Level>");
         File.WriteAllText(MapFile(folder), xml);
         var (game, levels) = Loaded(folder);
         using var _ = game;
         AssertLevel1DoneAndLevel2Selected(levels);
         string kept = Assert.Single(Directory.GetFiles(folder.Path, "Map.xml.before-repair-*"));
         Assert.Equal(xml, File.ReadAllText(kept));
-        Assert.Single(game.LogLines, line => line.Contains("element <Stars>") && line.Contains("was not read") && line.Contains(kept));
+        Assert.Single(game.LogLines, line => line.Contains(change) && line.Contains(kept));
     }
 
     [Fact]
-    public void A_repair_that_resets_a_value_keeps_the_file_and_one_that_only_adds_does_not()
+    public void A_load_that_only_adds_levels_keeps_no_copy()
     {
         using var folder = new TempFolder();
-        // Two levels selected: the chosen one stays so, the other is reset.
-        string xml = Campaign(
-            "<Level id=\"1\"><IsOpen>true</IsOpen><Enable>true</Enable><Stars>3</Stars><Score>5000</Score></Level>",
-            "<Level id=\"2\"><IsOpen>true</IsOpen><Enable>true</Enable></Level>");
-        File.WriteAllText(MapFile(folder), xml);
-        using (var game = Loaded(folder).Game)
-        {
-            string kept = Assert.Single(Directory.GetFiles(folder.Path, "Map.xml.before-repair-*"));
-            Assert.Equal(xml, File.ReadAllText(kept));
-            Assert.Single(game.LogLines, line => line.Contains("2 levels were selected; only level 2 stays so") && line.Contains(kept));
-        }
-
-        using var other = new TempFolder();
-        // Only three levels: the rest of the campaign is added locked, and nothing is lost.
-        File.WriteAllText(MapFile(other), Small.Replace("FIRST", "FOREST").Replace("SECOND ONE", "JUNGLE").Replace("<Level id=\"3\">", "<Level id=\"8\">").Replace("current_level=\"3\"", "current_level=\"8\""));
-        using var added = Loaded(other).Game;
-        Assert.Equal([MapFile(other)], Directory.GetFileSystemEntries(other.Path, "Map.xml*"));
-        Assert.Single(added.LogLines, line => line.Contains("missing levels added locked"));
+        File.WriteAllText(MapFile(folder), Small.Replace("FIRST", "FOREST").Replace("SECOND ONE", "JUNGLE").Replace("<Level id=\"3\">", "<Level id=\"8\">").Replace("current_level=\"3\"", "current_level=\"8\""));
+        using var game = Loaded(folder).Game;
+        Assert.Equal([MapFile(folder)], Directory.GetFileSystemEntries(folder.Path, "Map.xml*"));
+        Assert.Single(game.LogLines, line => line.Contains("57 missing levels added locked"));
     }
 
     /// Nil maps and levels read as missing: the campaign is filled in around them, and Play works.
