@@ -1,6 +1,7 @@
 using Updraft.Desktop;
 using Updraft.Desktop.Rendering;
 using Updraft.Engine.Content;
+using Updraft.Engine.Storage;
 using Updraft.Hosting;
 
 return CommandLine.Build(options =>
@@ -23,6 +24,11 @@ return CommandLine.Build(options =>
     {
         session?.Dispose();
         Console.Error.WriteLine($"error: the game's content is broken or missing: {e.Message}");
+        return 3;
+    }
+    catch (DataFolderException e)
+    {
+        Console.Error.WriteLine($"error: {e.Message}. Name a folder that can be made with --data-dir DIR.");
         return 3;
     }
     using (session)

@@ -27,7 +27,7 @@ public sealed class GameManager : Behaviour
     readonly ContentStore _content;
     readonly DataFolder _data;
     readonly List<(AudioSource Source, double Due)> _clipReleases = new();
-    ProgressStore _store = null!;
+    SaveSet _saves = null!;
 
     public GameManager(ContentStore content, DataFolder data)
     {
@@ -112,16 +112,9 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    protected override void OnApplicationPause(bool paused) => SaveAll();
+    protected override void OnApplicationPause(bool paused) => Save();
 
-    protected override void OnApplicationQuit() => SaveAll();
-
-    /// The progress and the level map together, so the two files never tell different stories.
-    void SaveAll()
-    {
-        Save();
-        SelectLevelData.SaveAll(World);
-    }
+    protected override void OnApplicationQuit() => Save();
 
     public void ChangeScene(StateScene state, Action? callback = null)
     {
@@ -178,16 +171,21 @@ public sealed class GameManager : Behaviour
     internal void ReleaseClipAfter(AudioSource source, float seconds) =>
         _clipReleases.Add((source, Clock.TimeExact + seconds));
 
+    /// Loads the progress and, with it, the level map, so that both are there to be saved at
+    /// every save from the start.
     public void LoadData()
     {
-        path = _data.File(ProgressStore.FileName);
-        _store = ProgressStore.For(_data, _content, Log);
-        rootData = _store.Load();
+        _saves = SaveSet.Open(_data, _content, Log);
+        path = _saves.ProgressPath;
+        rootData = _saves.Progress;
         ConnectSettings();
     }
 
-    /// Writes the progress; a failed write is logged and the game goes on.
-    public bool Save() => _store.Save(rootData);
+    /// The saved files: the progress and the level map, written together.
+    public SaveSet Saves => _saves;
+
+    /// Writes the progress and the level map together; a failed write is logged and the game goes on.
+    public bool Save() => _saves.Save(rootData);
 
     /// From now on the settings tell the sound manager of every change; it learns the saved ones now.
     void ConnectSettings()

@@ -120,4 +120,19 @@ public class RunStartTests
         Play(game, "Endless Button");
         Assert.Equal(StateScene.GAMEPLAY, Shown(game));
     }
+
+    /// Backups and editor copies beside the maps, with the maps' own base names, are not maps.
+    [Fact]
+    public void Stray_files_beside_the_maps_break_neither_start_up_nor_play()
+    {
+        using var content = new ContentCopy();
+        foreach (var stray in new[] { "Maps/Map2.xml~", "Maps/Map2.bak", "Maps/Map9.bak", "MapsEndLess/Map1.xml~", "MapsEndLess/Map1.bak" })
+            File.WriteAllText(content.File(stray), "not a map");
+        using var game = HeadlessGame.Boot(contentRoot: content.Root);
+        Assert.Equal(["Endless 1", "Endless 2", "Endless 10"], GameManager.Instance(game.World).dataMaps.Select(m => m.Name));
+        Assert.Empty(GameManager.Instance(game.World).EndlessProblems);
+        Play(game, "Classic Button", level: 2);
+        Assert.Equal(StateScene.GAMEPLAY, Shown(game));
+        Assert.Equal("Forest 2", ((GamePlayScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.GAMEPLAY]).Map!.Name);
+    }
 }

@@ -50,12 +50,35 @@ public class ContentStoreTests
         Directory.CreateDirectory(folder.File("Maps"));
         foreach (var name in new[] { "map2.xml", "Map10.xml", "Map1.xml", "Map2.txt" })
             File.WriteAllText(folder.File(Path.Combine("Maps", name)), name);
-        Directory.CreateDirectory(folder.File(Path.Combine("Maps", "Nested")));
+        Directory.CreateDirectory(folder.File(Path.Combine("Maps", "Nested.xml")));
 
         var store = new ContentStore(folder.Path);
-        Assert.Equal(["Maps/Map1", "Maps/Map10", "Maps/Map2", "Maps/map2"], store.List("Maps"));
-        Assert.Equal("Map2.txt", store.ReadText("Maps/Map2"));
+        Assert.Equal(["Maps/Map1", "Maps/Map10", "Maps/map2"], store.List("Maps"));
+        Assert.Equal(["Maps/Map2"], store.List("Maps", ".txt"));
+        Assert.Equal("Map2.txt", store.ReadText("Maps/Map2", ".txt"));
+        Assert.Equal("map2.xml", store.ReadText("Maps/map2"));
         Assert.Empty(store.List("NoSuchFolder"));
+    }
+
+    /// Editors and tools leave copies beside what they change; a loader asks for its own
+    /// extension, so they are never taken for the resource. A loader of any extension is told of
+    /// the clash instead of picking one.
+    [Fact]
+    public void A_stray_file_with_a_resources_name_is_not_taken_for_it()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("Maps"));
+        foreach (var name in new[] { "Map1.xml", "Map1.xml~", "Map1.bak", "Map2.bak", ".Map3.xml" })
+            File.WriteAllText(folder.File(Path.Combine("Maps", name)), name);
+
+        var store = new ContentStore(folder.Path);
+        Assert.Equal(["Maps/Map1"], store.List("Maps"));
+        Assert.Equal("Map1.xml", store.ReadText("Maps/Map1"));
+        Assert.False(store.Exists("Maps/Map2"));
+        Assert.False(store.Exists("Maps/Map3"));
+        Assert.Equal(folder.File("Maps/Map2.bak"), store.Resolve("Maps/Map2"));
+        var clash = Assert.Throws<ContentException>(() => store.Resolve("Maps/Map1"));
+        Assert.Contains("Map1.bak and Map1.xml", clash.Message);
     }
 
     [Fact]

@@ -151,6 +151,20 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_start_up_with_one_line()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("a-file"), "");
+        string data = Path.Combine(folder.File("a-file"), "saves");
+        var run = Launch("--data-dir", data, "--screenshot", "{shot}");
+        Assert.Equal(3, run.ExitCode);
+        string line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"error: the data folder {data} cannot be made", line);
+        Assert.Contains("--data-dir", line);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
     public void The_presentation_scene_draws_its_canvas_over_the_world()
     {
         var run = Launch("--data-dir", "{data}", "--seed", "3", "--scene", "presentation", "--screenshot", "{shot}", "--frames", "30");
