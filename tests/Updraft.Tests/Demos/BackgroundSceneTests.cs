@@ -36,13 +36,10 @@ public class BackgroundSceneTests
             Assert.True(MathF.Abs(spans[i].Bottom - spans[i - 1].Top) < 1e-3f, $"{when}: tiles {i - 1} and {i} do not meet");
     }
 
+    public static TheoryData<int> Maps => new() { 1, 2, 3, 4, 5, 6 };
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
+    [MemberData(nameof(Maps))]
     public void Every_tile_the_scene_draws_is_shipped_art(int map)
     {
         var art = ArtFile.FindAll(RepoPaths.ContentRoot).Select(file => file.SpriteName).ToHashSet();
