@@ -6,9 +6,13 @@ namespace Updraft.Desktop.Art;
 /// Every sprite of content/art rasterised for the current window scale and packed into a few
 /// large textures, so a crowded screen draws from one or two textures in few batches.
 /// Rebuilt when the window grows well past the scale it was made for.
+/// The map backgrounds are left out: they are field-sized tiles of which one map's worth shows at a
+/// time, and rasterising all six maps' at start-up made it about 0.3 s (a quarter) slower. They
+/// are rasterised a folder at a time when first drawn (see <see cref="IsOnDemand"/>).
 sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
+    const string OnDemandFolder = "backgrounds/";
 
     /// Rebuild once the view is this much larger than the art was rasterised for.
     const float RebuildGrowth = 1.4f;
@@ -17,6 +21,8 @@ sealed class SpriteAtlas : IDisposable
 
     readonly GraphicsDevice _device;
     readonly List<ArtFile> _files;
+    readonly List<ArtFile> _packed;
+    readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
     readonly Dictionary<string, Region> _regions = new(StringComparer.Ordinal);
     readonly List<Texture2D> _pages = new();
 
@@ -24,6 +30,12 @@ sealed class SpriteAtlas : IDisposable
     {
         _device = device;
         _files = ArtFile.FindAll(contentRoot);
+        _packed = new List<ArtFile>();
+        foreach (var file in _files)
+        {
+            if (file.SpriteName.StartsWith(OnDemandFolder, StringComparison.Ordinal)) _onDemand.Add(file.SpriteName);
+            else _packed.Add(file);
+        }
     }
 
     /// Device pixels per canvas unit that the art was last rasterised at.
@@ -34,12 +46,27 @@ sealed class SpriteAtlas : IDisposable
 
     public bool TryGet(string sprite, out Region region) => _regions.TryGetValue(sprite, out region);
 
+    /// Whether the sprite is art that is not in the atlas but rasterised alone when first drawn.
+    public bool IsOnDemand(string sprite) => _onDemand.Contains(sprite);
+
     /// One sprite rasterised on its own at the current scale, or null if there is no such art.
     public RasterImage? RasterizeAlone(string sprite)
     {
         var file = _files.Find(f => f.SpriteName == sprite);
         return file == null ? null : SvgRasterizer.Rasterize(file, Scale > 0 ? Scale : 1f);
     }
+
+    /// The on-demand sprites of one folder (a map's background tiles), rasterised side by side at
+    /// the current scale: what is drawn together is made together, in the time of the largest.
+    public RasterImage[] RasterizeFolder(string folder)
+    {
+        var files = _files.FindAll(f => _onDemand.Contains(f.SpriteName) && FolderOf(f.SpriteName) == folder);
+        var images = new RasterImage[files.Count];
+        Parallel.For(0, files.Count, i => images[i] = SvgRasterizer.Rasterize(files[i], Scale > 0 ? Scale : 1f));
+        return images;
+    }
+
+    public static string FolderOf(string sprite) => sprite[..(sprite.LastIndexOf('/') + 1)];
 
     /// Rasterises for a view of <paramref name="viewHeight"/> pixels if the art is missing or too
     /// small for it; shrinking windows keep the sharper art.
@@ -52,8 +79,8 @@ sealed class SpriteAtlas : IDisposable
 
     void Build(float scale)
     {
-        var images = new RasterImage[_files.Count];
-        Parallel.For(0, _files.Count, i => images[i] = SvgRasterizer.Rasterize(_files[i], scale));
+        var images = new RasterImage[_packed.Count];
+        Parallel.For(0, _packed.Count, i => images[i] = SvgRasterizer.Rasterize(_packed[i], scale));
         var placements = ShelfPacker.Pack(images.Select(image => (image.Width, image.Height)).ToList(), PageSize, out int pageCount);
 
         var pixels = new Color[pageCount][];

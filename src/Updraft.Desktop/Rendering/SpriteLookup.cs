@@ -5,14 +5,16 @@ namespace Updraft.Desktop.Rendering;
 
 /// Finds a sprite's pixels by name for every renderer: the atlas first, and a magenta checker
 /// for a name with no art, so the gap is plain to see. Raw images that tile need a texture of
-/// their own (wrapping cannot work inside an atlas page); those are rasterised alone on first use.
+/// their own (wrapping cannot work inside an atlas page), and art the atlas leaves out (the map
+/// backgrounds) gets one too; both are rasterised alone on first use, and again when the atlas
+/// has been rebuilt for a larger window.
 sealed class SpriteLookup : IDisposable
 {
     public const string White = "shapes/solid";
 
     readonly SpriteAtlas _atlas;
     readonly Texture2D _missing;
-    readonly Dictionary<string, Texture2D> _standalone = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (Texture2D Texture, float Scale)> _standalone = new(StringComparer.Ordinal);
     readonly GraphicsDevice _device;
 
     public SpriteLookup(GraphicsDevice device, SpriteAtlas atlas)
@@ -22,25 +24,39 @@ sealed class SpriteLookup : IDisposable
         _missing = MissingTexture.Create(device);
     }
 
-    public SpriteRegion Get(string name) =>
-        _atlas.TryGet(name, out var region)
-            ? new SpriteRegion(region.Texture, region.Source, _atlas.Scale)
-            : new SpriteRegion(_missing, _missing.Bounds, 1f);
+    public SpriteRegion Get(string name)
+    {
+        if (_atlas.TryGet(name, out var region)) return new SpriteRegion(region.Texture, region.Source, _atlas.Scale);
+        if (!_atlas.IsOnDemand(name)) return new SpriteRegion(_missing, _missing.Bounds, 1f);
+        if (!_standalone.TryGetValue(name, out var made) || made.Scale != _atlas.Scale) MakeFolder(SpriteAtlas.FolderOf(name));
+        var texture = _standalone[name].Texture;
+        return new SpriteRegion(texture, texture.Bounds, _atlas.Scale);
+    }
+
+    void MakeFolder(string folder)
+    {
+        foreach (var image in _atlas.RasterizeFolder(folder)) Keep(image);
+    }
 
     public Texture2D Standalone(string name)
     {
-        if (_standalone.TryGetValue(name, out var texture)) return texture;
+        if (_standalone.TryGetValue(name, out var made) && made.Scale == _atlas.Scale) return made.Texture;
         var image = _atlas.RasterizeAlone(name);
-        if (image == null) return _missing;
-        texture = new Texture2D(_device, image.Width, image.Height);
+        return image == null ? _missing : Keep(image);
+    }
+
+    Texture2D Keep(RasterImage image)
+    {
+        if (_standalone.Remove(image.SpriteName, out var old)) old.Texture.Dispose();
+        var texture = new Texture2D(_device, image.Width, image.Height);
         texture.SetData(image.Pixels);
-        _standalone[name] = texture;
+        _standalone[image.SpriteName] = (texture, _atlas.Scale);
         return texture;
     }
 
     public void Dispose()
     {
         _missing.Dispose();
-        foreach (var texture in _standalone.Values) texture.Dispose();
+        foreach (var made in _standalone.Values) made.Texture.Dispose();
     }
 }

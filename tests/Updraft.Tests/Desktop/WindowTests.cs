@@ -212,6 +212,33 @@ public class WindowTests
         Assert.True(box > 500, $"only {box} box pixels: the contact boxes were not drawn");
     }
 
+    [Fact]
+    public void The_backgrounds_scene_draws_the_chosen_map_under_test_bullets()
+    {
+        var environment = new Dictionary<string, string> { [BackgroundScene.MapVariable] = "2", [BackgroundScene.DotsVariable] = "1" };
+        var run = Launch(environment, "--data-dir", "{data}", "--scene", "backgrounds", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "40");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
+        int missing = 0, dark = 0, greenish = 0, samples = 0;
+        for (int y = 0; y < image.Height; y += 3)
+        for (int x = 0; x < image.Width; x += 3)
+        {
+            var p = Pixel(image, x, y);
+            samples++;
+            if (Near(p, 255, 0, 255)) missing++;
+            if (IsBar(p)) dark++;
+            if (p.G > p.R) greenish++;
+        }
+        Assert.True(missing == 0, $"{missing} magenta pixels: a background tile has no art");
+        Assert.True(dark < samples / 100, $"{dark} of {samples} pixels are black: the field is not covered");
+        Assert.True(greenish > samples / 2, $"only {greenish} of {samples} pixels lean green: that is not the jungle");
+
+        // The first test bullet's core is white over the background.
+        var core = Updraft.Engine.View.ViewGeometry.WorldToCanvas(new System.Numerics.Vector2(-3f, 5.6f));
+        var bullet = Pixel(image, (int)(core.X * image.Width / 720f), (int)(core.Y * image.Height / 1280f));
+        Assert.True(bullet.R > 230 && bullet.G > 230 && bullet.B > 230, $"the bullet's core is {bullet}");
+    }
+
     static bool Near((byte R, byte G, byte B) p, int r, int g, int b) =>
         Math.Abs(p.R - r) < 12 && Math.Abs(p.G - g) < 12 && Math.Abs(p.B - b) < 12;
 
