@@ -158,7 +158,7 @@ sealed class UpdraftWindow : Game
     void UpdateView()
     {
         var parameters = GraphicsDevice.PresentationParameters;
-        _view = ViewGeometry.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        _view = PlayField.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
         _atlas?.EnsureScale(_view.Height);
     }
 

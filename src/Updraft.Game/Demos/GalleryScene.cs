@@ -28,15 +28,15 @@ public static class GalleryScene
         world.Load(() =>
         {
             DemoStage.Build(world, Colour.FromRgb(0x1F2A52));
-            int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(skeletons.Count * ViewGeometry.WorldWidth / ViewGeometry.WorldHeight)));
+            int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(skeletons.Count * PlayField.WorldWidth / PlayField.WorldHeight)));
             int rows = Math.Max(1, (skeletons.Count + columns - 1) / columns);
-            float cellWidth = ViewGeometry.WorldWidth / columns;
-            float cellHeight = ViewGeometry.WorldHeight / rows;
+            float cellWidth = PlayField.WorldWidth / columns;
+            float cellHeight = PlayField.WorldHeight / rows;
             for (int i = 0; i < skeletons.Count; i++)
             {
                 var centre = new Vector2(
-                    -ViewGeometry.WorldWidth / 2 + cellWidth * (i % columns + 0.5f),
-                    ViewGeometry.WorldHeight / 2 - cellHeight * (i / columns + 0.5f));
+                    -PlayField.WorldWidth / 2 + cellWidth * (i % columns + 0.5f),
+                    PlayField.WorldHeight / 2 - cellHeight * (i / columns + 0.5f));
                 Place(world, skeletons[i], centre, Math.Min(cellWidth, cellHeight));
             }
         });

@@ -64,8 +64,8 @@ public static class TestPatternScene
                 var drifter = world.Instantiate(template);
                 drifter.Name = $"Drifter {i}";
                 drifter.Transform.LocalPosition = new Vector2(
-                    world.Random.Range(-ViewGeometry.WorldWidth / 2, ViewGeometry.WorldWidth / 2),
-                    world.Random.Range(-ViewGeometry.WorldHeight / 2, ViewGeometry.WorldHeight / 2));
+                    world.Random.Range(-PlayField.WorldWidth / 2, PlayField.WorldWidth / 2),
+                    world.Random.Range(-PlayField.WorldHeight / 2, PlayField.WorldHeight / 2));
                 float scale = world.Random.Range(0.6f, 1.4f);
                 drifter.Transform.LocalScale = new Vector2(scale, scale);
                 var sprite = drifter.GetComponent<SpriteRenderer>()!;

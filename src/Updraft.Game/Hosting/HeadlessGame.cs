@@ -80,7 +80,7 @@ public sealed class HeadlessGame : IDisposable
         _input.PointerDown = true;
     }
 
-    public void PointerDownCanvas(Vector2 canvas) => PointerDown(ViewGeometry.CanvasToWorld(canvas));
+    public void PointerDownCanvas(Vector2 canvas) => PointerDown(PlayField.CanvasToWorld(canvas));
 
     public void PointerMoveTo(Vector2 world) => SetPointer(world);
 
@@ -131,7 +131,7 @@ public sealed class HeadlessGame : IDisposable
     void SetPointer(Vector2 world)
     {
         _input.PointerWorld = world;
-        _input.PointerCanvas = ViewGeometry.WorldToCanvas(world);
+        _input.PointerCanvas = PlayField.WorldToCanvas(world);
     }
 
     public void Dispose()

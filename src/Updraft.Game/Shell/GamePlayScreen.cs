@@ -48,7 +48,7 @@ public sealed class GamePlayScreen : SceneGame
     void StartMap(GameManager manager)
     {
         int idMap = manager._modeGame == ModeGame.Classic ? CurrentLevel() : 1;
-        var load = manager.FindMap(idMap);
+        var load = MapCatalogue.Of(World).Find(manager._modeGame, idMap);
         Map = load.Map;
         _cannotStart = load.Succeeded ? null : load.Problem;
         if (_cannotStart != null) Log.Warning($"The run did not start: {_cannotStart}");

@@ -59,7 +59,7 @@ public class WindowTests
         var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
         Assert.Equal((width, height), (image.Width, image.Height));
 
-        var view = Updraft.Engine.View.ViewGeometry.Letterbox(width, height);
+        var view = Updraft.Engine.View.PlayField.Letterbox(width, height);
         // Bars: the middle of each bar is black.
         if (view.X > 0)
         {
@@ -73,7 +73,7 @@ public class WindowTests
         }
 
         // The craft starts at a known place, above everything else, and its right wing is white.
-        var wing = Updraft.Engine.View.ViewGeometry.WorldToCanvas(Updraft.Demos.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
+        var wing = Updraft.Engine.View.PlayField.WorldToCanvas(Updraft.Demos.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
         int craftX = view.X + (int)(wing.X * view.Width / 720f);
         int craftY = view.Y + (int)(wing.Y * view.Height / 1280f);
         var body = Pixel(image, craftX, craftY);
