@@ -57,7 +57,7 @@ public sealed class World : IDisposable
     public DelayedCallQueue DelayedCalls { get; }
     public InputState Input { get; } = new();
 
-    /// Component factories by type name, for building objects from template records.
+    /// The component catalogue, by the type names templates use.
     public ComponentRegistry Components { get; }
 
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -153,7 +153,7 @@ public sealed class World : IDisposable
         built.Transform.LocalPosition = new(record.X, record.Y);
         built.Transform.LocalRotation = record.Rotation;
         built.Transform.LocalScale = new(record.ScaleX, record.ScaleY);
-        foreach (var component in record.Components) built.AddComponent(Components.Create(component));
+        foreach (var component in record.Components) built.AddComponent(Components.Create(component, record));
         foreach (var child in record.Children) Build(child, built.Transform, isRoot: false);
         return built;
     }

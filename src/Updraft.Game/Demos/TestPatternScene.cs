@@ -23,25 +23,9 @@ public static class TestPatternScene
 
     static readonly string[] Shapes = ["shapes/disc", "shapes/square", "shapes/diamond"];
 
-    static void Register(ComponentRegistry registry)
-    {
-        registry.Register(nameof(SpriteRenderer), record => new SpriteRenderer
-        {
-            Sprite = record.GetString("Sprite", "shapes/disc"),
-            Size = new Vector2(record.GetFloat("Width", 1f), record.GetFloat("Height", 1f)),
-            SortingOrder = record.GetInt("Order"),
-        });
-        registry.Register(nameof(DriftingSprite), record => new DriftingSprite
-        {
-            Speed = record.GetFloat("Speed", 1.5f),
-            Spin = record.GetFloat("Spin", 45f),
-        });
-    }
-
     public static void Build(World world, ContentStore content, int count = DefaultCount)
     {
-        Register(world.Components);
-        var template = content.LoadRecord<TemplateRecord>("Templates/Drifter");
+        var template = TemplateLibrary.Of(world).Get("Templates/Drifter");
         world.Load(() =>
         {
             DemoStage.Build(world, Colour.FromRgb(0x14213D));

@@ -37,6 +37,8 @@ public sealed class GameSession : IDisposable
         {
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
+            ComponentCatalogue.Register(session.World.Components, session.Content);
+            session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
             return session;
         }
