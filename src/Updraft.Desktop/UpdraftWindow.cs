@@ -92,6 +92,8 @@ sealed class UpdraftWindow : Game
         int steps = _options.TakesScreenshot ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < steps; i++) _session.World.Step(_input.Sample(_view, IsActive));
         _sound.Update(AudioSystem.Of(_session.World).Voices);
+        // The game's own Quit closes the window as its close button does: quit callbacks, saves.
+        if (_session.QuitRequested) Exit();
         base.Update(gameTime);
     }
 

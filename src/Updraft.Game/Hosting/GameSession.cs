@@ -30,6 +30,9 @@ public sealed class GameSession : IDisposable
     public DataFolder Data { get; }
     public Log Log { get; }
 
+    /// The game asked to quit (its Quit button); the host ends the run as a window close would.
+    public bool QuitRequested => Application.Of(World).QuitRequested;
+
     public static GameSession Start(GameSessionOptions options)
     {
         var session = new GameSession(options);

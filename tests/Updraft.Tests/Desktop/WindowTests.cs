@@ -126,6 +126,62 @@ public class WindowTests
         Assert.Null(run.Image);
     }
 
+    [Fact]
+    public void Esc_then_Enter_on_the_home_screen_quits_and_the_window_closes_as_a_close_does()
+    {
+        using var folder = new TempFolder();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[] { Program, "--data-dir", folder.Path, "--window-size", "540x960" }) start.ArgumentList.Add(argument);
+        start.Environment["SDL_VIDEODRIVER"] = "x11";
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        var drawn = new ManualResetEventSlim();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data?.Contains("First frame presented") == true) drawn.Set();
+        };
+        process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        try
+        {
+            Assert.True(drawn.Wait(30_000), "no first frame within 30 s");
+            string window = Xdotool("search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
+            // Without a window manager the keys go where the pointer is; keys are held long enough
+            // for a device that polls.
+            Xdotool("mousemove", "--window", window, "270", "480");
+            Thread.Sleep(300);
+            Xdotool("keydown", "Escape");
+            Thread.Sleep(80);
+            Xdotool("keyup", "Escape");
+            Thread.Sleep(500);
+            Xdotool("keydown", "Return");
+            Thread.Sleep(80);
+            Xdotool("keyup", "Return");
+            Assert.True(process.WaitForExit(20_000), "the game did not quit: " + output);
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {output}");
+            // The settings are written only by the window's own close.
+            Assert.True(File.Exists(folder.File("settings.xml")), "no settings.xml: " + output);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+    }
+
+    static string Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var tool = Process.Start(start)!;
+        string text = tool.StandardOutput.ReadToEnd();
+        Assert.True(tool.WaitForExit(20_000), "xdotool hung: " + string.Join(" ", arguments));
+        return text.Trim();
+    }
+
     static void CopyContent(string target, string? except = null)
     {
         foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
