@@ -36,7 +36,9 @@ sealed class ValueMember
             var memberType = TypeOf(member);
             string path = prefix + member.Name;
             chain.Add(member);
-            if (IsRecord(memberType) && !visiting.Contains(memberType))
+            // Into a settings record held in a field or a settable property, which a copy can
+            // be given if it has none; a get-only property belongs to the component's workings.
+            if ((member is FieldInfo || settable) && IsRecord(memberType) && !visiting.Contains(memberType))
             {
                 visiting.Add(memberType);
                 Collect(memberType, path + ".", chain, found, visiting);
