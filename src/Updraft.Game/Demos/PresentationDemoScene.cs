@@ -3,7 +3,6 @@ using Updraft.Engine.Audio;
 using Updraft.Engine.Effects;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
-using Updraft.Engine.View;
 using Updraft.Engine;
 using Updraft.Shell;
 
