@@ -9,28 +9,6 @@ namespace Updraft.Tests.Campaign;
 /// select with a short message, and the log names the file.
 public class RunStartTests
 {
-    /// A copy of the shipped content to damage.
-    sealed class ContentCopy : IDisposable
-    {
-        readonly TempFolder _folder = new();
-
-        public ContentCopy()
-        {
-            foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
-            {
-                string target = Path.Combine(Root, Path.GetRelativePath(RepoPaths.ContentRoot, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                System.IO.File.Copy(file, target);
-            }
-        }
-
-        public string Root => _folder.Path;
-
-        public string File(string relative) => Path.Combine(Root, relative);
-
-        public void Dispose() => _folder.Dispose();
-    }
-
     static StateScene Shown(HeadlessGame game) => GameManager.Instance(game.World)._sceneActivate;
 
     static SelectLevelScreen SelectScreen(HeadlessGame game) =>

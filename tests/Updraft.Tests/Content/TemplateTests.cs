@@ -140,16 +140,10 @@ public class TemplateTests
     [Fact]
     public void A_broken_template_stops_the_game_at_start_up()
     {
-        using var content = new TempFolder();
-        foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            string target = content.File(Path.GetRelativePath(RepoPaths.ContentRoot, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
+        using var content = new ContentCopy();
         string drifter = content.File("Templates/Drifter.xml");
         File.WriteAllText(drifter, File.ReadAllText(drifter).Replace("\"Spin\"", "\"Spinn\""));
-        var error = Assert.Throws<ContentException>(() => HeadlessGame.Boot(contentRoot: content.Path));
+        var error = Assert.Throws<ContentException>(() => HeadlessGame.Boot(contentRoot: content.Root));
         Assert.Contains(drifter, error.Message);
         Assert.Contains("\"Spinn\"", error.Message);
     }

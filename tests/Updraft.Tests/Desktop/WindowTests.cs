@@ -115,11 +115,10 @@ public class WindowTests
     [Fact]
     public void A_template_naming_a_value_its_component_lacks_stops_start_up_naming_file_and_value()
     {
-        using var content = new TempFolder();
-        CopyContent(content.Path);
+        using var content = new ContentCopy();
         string drifter = content.File("Templates/Drifter.xml");
         File.WriteAllText(drifter, File.ReadAllText(drifter).Replace("\"Speed\"", "\"Sped\""));
-        var run = Launch("--data-dir", content.File("saves"), "--content-dir", content.Path, "--screenshot", "{shot}");
+        var run = Launch("--data-dir", content.File("saves"), "--content-dir", content.Root, "--screenshot", "{shot}");
         Assert.Equal(3, run.ExitCode);
         Assert.Contains(drifter, run.Output);
         Assert.Contains("no value \"Sped\" (did you mean \"Speed\"?)", run.Output);
@@ -182,17 +181,6 @@ public class WindowTests
         return text.Trim();
     }
 
-    static void CopyContent(string target, string? except = null)
-    {
-        foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            string relative = Path.GetRelativePath(RepoPaths.ContentRoot, file);
-            if (relative == except) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(target, relative))!);
-            File.Copy(file, Path.Combine(target, relative));
-        }
-    }
-
     [Fact]
     public void The_window_opens_on_the_home_screen()
     {
@@ -215,10 +203,9 @@ public class WindowTests
     [Fact]
     public void Without_the_default_progress_start_up_stops_naming_it_and_writes_no_save()
     {
-        using var content = new TempFolder();
-        CopyContent(content.Path, except: "Data.xml");
+        using var content = new ContentCopy("Data.xml");
         string data = content.File("saves");
-        var run = Launch("--data-dir", data, "--content-dir", content.Path, "--screenshot", "{shot}");
+        var run = Launch("--data-dir", data, "--content-dir", content.Root, "--screenshot", "{shot}");
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("Resource \"Data\" is missing", run.Output);
         Assert.Null(run.Image);
