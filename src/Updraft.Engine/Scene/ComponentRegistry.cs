@@ -23,8 +23,6 @@ public sealed class ComponentRegistry
             throw new InvalidOperationException($"Component type '{name}' is registered twice.");
     }
 
-    public bool IsRegistered(string typeName) => _types.ContainsKey(typeName);
-
     /// Makes the component a record describes, its values set. A record not yet checked is
     /// checked now, and a problem stops it with a ContentException naming the template.
     public Component Create(ComponentRecord record, TemplateRecord owner)

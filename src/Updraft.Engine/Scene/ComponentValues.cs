@@ -19,14 +19,5 @@ public sealed class ComponentValues
         return _record.Find(name)?.Text.Trim() ?? throw new ContentException($"value \"{name}\" is missing, and {_record.Type} needs it");
     }
 
-    /// A value the component cannot be made without, read as a T (see TemplateValue).
-    public T Get<T>(string name)
-    {
-        string text = Text(name);
-        return TemplateValue.TryParse(typeof(T), text, out var value, out var problem)
-            ? (T)value!
-            : throw new ContentException($"value \"{name}\": {problem}");
-    }
-
     internal bool WasTaken(string name) => _taken.Contains(name);
 }

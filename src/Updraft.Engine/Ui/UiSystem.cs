@@ -69,7 +69,7 @@ public sealed class UiSystem : IStepSystem
     public UiEvent Back { get; } = new();
 
     /// The focus scope holding the keys, if one is open.
-    public FocusScope? OpenScope => _openScopes.Count > 0 ? _openScopes[^1] : null;
+    FocusScope? OpenScope => _openScopes.Count > 0 ? _openScopes[^1] : null;
 
     public void Focus(Selectable? target)
     {

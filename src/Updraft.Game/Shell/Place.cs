@@ -20,6 +20,4 @@ public readonly record struct Place(Vector2 Anchor, Vector2 Position, Vector2 Si
 
     /// Pinned by its right middle: a negative <paramref name="x"/> moves it in from the right.
     public static Place Right(float x, float width, float height, float y = 0) => new(new(1, 0.5f), new(x, y), new(width, height));
-
-    public static Place TopLeft(float x, float y, float width, float height) => new(Vector2.Zero, new(x, y), new(width, height));
 }
