@@ -30,7 +30,8 @@ sealed class ValueMember
 
     static void Collect(Type type, string prefix, List<MemberInfo> chain, Dictionary<string, ValueMember> found, HashSet<Type> visiting)
     {
-        foreach (var member in type.GetMembers(BindingFlags.Public | BindingFlags.Instance))
+        // Most derived first, so a member a subclass declares again ("new Settings settings") wins.
+        foreach (var member in type.GetMembers(BindingFlags.Public | BindingFlags.Instance).OrderByDescending(m => Depth(m.DeclaringType)))
         {
             if (!IsValue(member, out bool settable)) continue;
             var memberType = TypeOf(member);
@@ -50,6 +51,13 @@ sealed class ValueMember
             }
             chain.RemoveAt(chain.Count - 1);
         }
+    }
+
+    static int Depth(Type? type)
+    {
+        int depth = 0;
+        for (; type != null; type = type.BaseType) depth++;
+        return depth;
     }
 
     /// A public field or a property with a public getter; settable when its value can be replaced.

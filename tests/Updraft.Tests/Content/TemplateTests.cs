@@ -85,6 +85,30 @@ public class TemplateTests
         Assert.Equal((0.2f, true), (hitbox.Radius, hitbox.IsTrigger));
     }
 
+    sealed class Hunter : Enemy
+    {
+        public new HunterSettings settings = new();
+
+        public sealed class HunterSettings
+        {
+            public TypeEnemy Type = TypeEnemy.enemy1;
+            public float Reach = 1f;
+        }
+    }
+
+    [Fact]
+    public void A_subclass_that_declares_its_settings_again_gets_its_own()
+    {
+        using var world = GameWorld();
+        world.Components.Register<Hunter>();
+        var record = new TemplateRecord
+        {
+            Components = [new ComponentRecord { Type = nameof(Hunter), Values = [new() { Name = "settings.Reach", Text = "2.5" }, new() { Name = "settings.Type", Text = "enemy9" }] }],
+        };
+        var hunter = world.Instantiate(record).GetComponent<Hunter>()!;
+        Assert.Equal((2.5f, TypeEnemy.enemy9), (hunter.settings.Reach, hunter.settings.Type));
+    }
+
     [Theory]
     [InlineData("an unknown component", """<Component Type="DriftingSprit"/>""", "no component \"DriftingSprit\" (did you mean \"DriftingSprite\"?)")]
     [InlineData("a misspelt value", """<Component Type="DriftingSprite"><Value Name="Speeed">1</Value></Component>""", "no value \"Speeed\" (did you mean \"Speed\"?)")]
