@@ -92,6 +92,8 @@ sealed class UpdraftWindow : Game
         int steps = _options.TakesScreenshot ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < steps; i++) _session.World.Step(_input.Sample(_view, IsActive));
         _sound.Update(AudioSystem.Of(_session.World).Voices);
+        // The game's own Quit closes the window as its close button does: quit callbacks, saves.
+        if (_session.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
@@ -158,7 +160,7 @@ sealed class UpdraftWindow : Game
     void UpdateView()
     {
         var parameters = GraphicsDevice.PresentationParameters;
-        _view = ViewGeometry.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        _view = PlayField.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
         _atlas?.EnsureScale(_view.Height);
     }
 

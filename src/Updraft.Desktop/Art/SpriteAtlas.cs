@@ -72,7 +72,7 @@ sealed class SpriteAtlas : IDisposable
     /// small for it; shrinking windows keep the sharper art.
     public void EnsureScale(int viewHeight)
     {
-        float wanted = viewHeight / Engine.View.ViewGeometry.CanvasHeight;
+        float wanted = viewHeight / Engine.View.PlayField.CanvasHeight;
         if (wanted <= 0 || (Scale > 0 && wanted <= Scale * RebuildGrowth)) return;
         Build(wanted);
     }

@@ -50,9 +50,9 @@ sealed class DeviceInput
             pixel = new NumericsVector2(mouse.X, mouse.Y);
             snapshot.PointerDown = mouse.LeftButton == ButtonState.Pressed;
         }
-        var canvas = ViewGeometry.WindowToCanvas(pixel, view);
+        var canvas = PlayField.WindowToCanvas(pixel, view);
         snapshot.PointerCanvas = canvas;
-        snapshot.PointerWorld = ViewGeometry.CanvasToWorld(canvas);
+        snapshot.PointerWorld = PlayField.CanvasToWorld(canvas);
 
         var keyboard = Keyboard.GetState();
         foreach (var (device, game) in KeyMap)

@@ -21,7 +21,7 @@ public static class BackgroundScene
 
     /// A layer is two tiles, each the width of the field and half its height, "1" above "2".
     const int TilesPerLayer = 2;
-    const float TileHeight = ViewGeometry.WorldHeight / TilesPerLayer;
+    const float TileHeight = PlayField.WorldHeight / TilesPerLayer;
 
     static readonly Colour[] Rims = [Colour.FromRgb(0xFF2E88), Colour.FromRgb(0xFF8A00), Colour.FromRgb(0xB6FF3B)];
 
@@ -50,7 +50,7 @@ public static class BackgroundScene
     static void AddLayer(World world, int map, string layer, float period, int order)
     {
         var holder = world.CreateObject($"Background {layer}");
-        holder.AddComponent(new ScrollingLayer(ViewGeometry.WorldHeight, period));
+        holder.AddComponent(new ScrollingLayer(PlayField.WorldHeight, period));
         // Two copies of the picture, one above the other: as the holder slides down by up to a
         // picture height, the upper copy fills the field behind it.
         for (int copy = 0; copy < 2; copy++)
@@ -58,11 +58,11 @@ public static class BackgroundScene
         {
             var tile = world.CreateObject($"{layer}{part} copy {copy}");
             tile.Transform.SetParent(holder.Transform, keepWorldPosition: false);
-            tile.Transform.LocalPosition = new Vector2(0, ViewGeometry.WorldHeight / 2 + copy * ViewGeometry.WorldHeight - (part - 0.5f) * TileHeight);
+            tile.Transform.LocalPosition = new Vector2(0, PlayField.WorldHeight / 2 + copy * PlayField.WorldHeight - (part - 0.5f) * TileHeight);
             tile.AddComponent(new SpriteRenderer
             {
                 Sprite = Tile(map, layer, part),
-                Size = new Vector2(ViewGeometry.WorldWidth, TileHeight),
+                Size = new Vector2(PlayField.WorldWidth, TileHeight),
                 SortingLayer = -10,
                 SortingOrder = order,
             });

@@ -36,19 +36,19 @@ public static class GalleryScene
         world.Load(() =>
         {
             DemoStage.Build(world, Colour.FromRgb(0x1F2A52));
-            float height = ViewGeometry.WorldHeight - strip;
-            int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(skeletons.Count * ViewGeometry.WorldWidth / height)));
+            float height = PlayField.WorldHeight - strip;
+            int columns = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(skeletons.Count * PlayField.WorldWidth / height)));
             int rows = Math.Max(1, (skeletons.Count + columns - 1) / columns);
-            float cellWidth = ViewGeometry.WorldWidth / columns;
+            float cellWidth = PlayField.WorldWidth / columns;
             float cellHeight = height / rows;
             for (int i = 0; i < skeletons.Count; i++)
             {
                 var centre = new Vector2(
-                    -ViewGeometry.WorldWidth / 2 + cellWidth * (i % columns + 0.5f),
-                    ViewGeometry.WorldHeight / 2 - cellHeight * (i / columns + 0.5f));
+                    -PlayField.WorldWidth / 2 + cellWidth * (i % columns + 0.5f),
+                    PlayField.WorldHeight / 2 - cellHeight * (i / columns + 0.5f));
                 Place(world, skeletons[i], centre, Math.Min(cellWidth, cellHeight));
             }
-            PlaceSprites(world, sprites, -ViewGeometry.WorldHeight / 2 + strip);
+            PlaceSprites(world, sprites, -PlayField.WorldHeight / 2 + strip);
         });
     }
 
@@ -61,7 +61,7 @@ public static class GalleryScene
         {
             if (!content.Resolve(path).EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) continue;
             var svg = XmlRecords.ReadText<SvgSizeRecord>(content.ReadText(path), $"\"{path}\"");
-            sprites.Add((path[(ArtFolder.Length + 1)..], new Vector2(svg.Width, svg.Height) / ViewGeometry.CanvasPerWorld));
+            sprites.Add((path[(ArtFolder.Length + 1)..], new Vector2(svg.Width, svg.Height) / PlayField.CanvasPerWorld));
         }
         return sprites;
     }
@@ -69,10 +69,10 @@ public static class GalleryScene
     /// Left to right in rows from <paramref name="top"/> down, each sprite at its own size.
     static void PlaceSprites(World world, List<(string Sprite, Vector2 Size)> sprites, float top)
     {
-        float left = -ViewGeometry.WorldWidth / 2 + SpriteGap, x = left, y = top - SpriteGap, rowHeight = 0f;
+        float left = -PlayField.WorldWidth / 2 + SpriteGap, x = left, y = top - SpriteGap, rowHeight = 0f;
         foreach (var (sprite, size) in sprites)
         {
-            if (x + size.X > ViewGeometry.WorldWidth / 2 && x > left)
+            if (x + size.X > PlayField.WorldWidth / 2 && x > left)
             {
                 x = left;
                 y -= rowHeight + SpriteGap;

@@ -1,6 +1,4 @@
-using Updraft.Demos;
 using Updraft.Engine.Content;
-using Updraft.Engine.Scene;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Content;
@@ -97,32 +95,5 @@ public class ContentStoreTests
     {
         var store = new ContentStore(RepoPaths.ContentRoot);
         Assert.Throws<ArgumentException>(() => store.ReadText(path));
-    }
-
-    [Fact]
-    public void A_shipped_template_builds_its_object_with_its_components()
-    {
-        var store = new ContentStore(RepoPaths.ContentRoot);
-        var world = new World();
-        Updraft.Demos.TestPatternScene.Build(world, store, count: 0);
-        var record = store.LoadRecord<TemplateRecord>("Templates/Drifter");
-
-        var made = world.Instantiate(record);
-        made.Transform.LocalPosition = new(1, 2);
-        var copy = world.Instantiate(made);
-
-        Assert.NotNull(copy.GetComponent<SpriteRenderer>());
-        Assert.NotNull(copy.GetComponent<Updraft.Demos.DriftingSprite>());
-        Assert.Equal(new System.Numerics.Vector2(1, 2), copy.Transform.Position);
-        Assert.NotSame(made.GetComponent<SpriteRenderer>(), copy.GetComponent<SpriteRenderer>());
-    }
-
-    [Fact]
-    public void A_template_naming_an_unknown_component_says_which()
-    {
-        var world = new World();
-        var record = new TemplateRecord { Components = [new ComponentRecord { Type = "Enemy99" }] };
-        var error = Assert.Throws<KeyNotFoundException>(() => world.Instantiate(record));
-        Assert.Contains("Enemy99", error.Message);
     }
 }

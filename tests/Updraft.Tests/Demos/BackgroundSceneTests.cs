@@ -8,7 +8,7 @@ namespace Updraft.Tests.Demos;
 
 public class BackgroundSceneTests
 {
-    const float HalfField = ViewGeometry.WorldHeight / 2;
+    const float HalfField = PlayField.WorldHeight / 2;
 
     static World Scene(int map)
     {
@@ -65,13 +65,13 @@ public class BackgroundSceneTests
             if (step == 60)
             {
                 // One second: the far picture has moved a fifth of its height, the near one more.
-                Assert.Equal(ViewGeometry.WorldHeight / BackgroundScene.FarPeriod, Shift(farStart, Spans(world, 0)), 3);
-                Assert.Equal(ViewGeometry.WorldHeight / BackgroundScene.NearPeriod, Shift(nearStart, Spans(world, 1)), 3);
+                Assert.Equal(PlayField.WorldHeight / BackgroundScene.FarPeriod, Shift(farStart, Spans(world, 0)), 3);
+                Assert.Equal(PlayField.WorldHeight / BackgroundScene.NearPeriod, Shift(nearStart, Spans(world, 1)), 3);
             }
         }
         // 16 s is five whole near cycles but 3.2 far ones; 20 s is four far cycles.
         Assert.Equal(0, Shift(nearStart, Spans(world, 1)), 3);
-        Assert.Equal(0.2f * ViewGeometry.WorldHeight, Shift(farStart, Spans(world, 0)), 3);
+        Assert.Equal(0.2f * PlayField.WorldHeight, Shift(farStart, Spans(world, 0)), 3);
         world.Steps(240);
         Assert.Equal(0, Shift(farStart, Spans(world, 0)), 3);
     }
@@ -80,8 +80,8 @@ public class BackgroundSceneTests
     /// picture repeats every field height, so 0 and a whole height are the same place.
     static float Shift(List<(float Bottom, float Top)> start, List<(float Bottom, float Top)> now)
     {
-        float shift = ((start[0].Bottom - now[0].Bottom) % ViewGeometry.WorldHeight + ViewGeometry.WorldHeight) % ViewGeometry.WorldHeight;
-        return MathF.Min(shift, ViewGeometry.WorldHeight - shift) < 1e-3f ? 0 : shift;
+        float shift = ((start[0].Bottom - now[0].Bottom) % PlayField.WorldHeight + PlayField.WorldHeight) % PlayField.WorldHeight;
+        return MathF.Min(shift, PlayField.WorldHeight - shift) < 1e-3f ? 0 : shift;
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public class WindowTests
         var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
         Assert.Equal((width, height), (image.Width, image.Height));
 
-        var view = Updraft.Engine.View.ViewGeometry.Letterbox(width, height);
+        var view = Updraft.Engine.View.PlayField.Letterbox(width, height);
         // Bars: the middle of each bar is black.
         if (view.X > 0)
         {
@@ -73,7 +73,7 @@ public class WindowTests
         }
 
         // The craft starts at a known place, above everything else, and its right wing is white.
-        var wing = Updraft.Engine.View.ViewGeometry.WorldToCanvas(Updraft.Demos.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
+        var wing = Updraft.Engine.View.PlayField.WorldToCanvas(Updraft.Demos.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
         int craftX = view.X + (int)(wing.X * view.Width / 720f);
         int craftY = view.Y + (int)(wing.Y * view.Height / 1280f);
         var body = Pixel(image, craftX, craftY);
@@ -113,6 +113,75 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_template_naming_a_value_its_component_lacks_stops_start_up_naming_file_and_value()
+    {
+        using var content = new ContentCopy();
+        string drifter = content.File("Templates/Drifter.xml");
+        File.WriteAllText(drifter, File.ReadAllText(drifter).Replace("\"Speed\"", "\"Sped\""));
+        var run = Launch("--data-dir", content.File("saves"), "--content-dir", content.Root, "--screenshot", "{shot}");
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains(drifter, run.Output);
+        Assert.Contains("no value \"Sped\" (did you mean \"Speed\"?)", run.Output);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
+    public void Esc_then_Enter_on_the_home_screen_quits_and_the_window_closes_as_a_close_does()
+    {
+        using var folder = new TempFolder();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[] { Program, "--data-dir", folder.Path, "--window-size", "540x960" }) start.ArgumentList.Add(argument);
+        start.Environment["SDL_VIDEODRIVER"] = "x11";
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        var drawn = new ManualResetEventSlim();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data?.Contains("First frame presented") == true) drawn.Set();
+        };
+        process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        try
+        {
+            Assert.True(drawn.Wait(30_000), "no first frame within 30 s");
+            string window = Xdotool("search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
+            // Without a window manager the keys go where the pointer is; keys are held long enough
+            // for a device that polls.
+            Xdotool("mousemove", "--window", window, "270", "480");
+            Thread.Sleep(300);
+            Xdotool("keydown", "Escape");
+            Thread.Sleep(80);
+            Xdotool("keyup", "Escape");
+            Thread.Sleep(500);
+            Xdotool("keydown", "Return");
+            Thread.Sleep(80);
+            Xdotool("keyup", "Return");
+            Assert.True(process.WaitForExit(20_000), "the game did not quit: " + output);
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {output}");
+            // The settings are written only by the window's own close.
+            Assert.True(File.Exists(folder.File("settings.xml")), "no settings.xml: " + output);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+    }
+
+    static string Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var tool = Process.Start(start)!;
+        string text = tool.StandardOutput.ReadToEnd();
+        Assert.True(tool.WaitForExit(20_000), "xdotool hung: " + string.Join(" ", arguments));
+        return text.Trim();
+    }
+
+    [Fact]
     public void The_window_opens_on_the_home_screen()
     {
         var run = Launch("--data-dir", "{data}", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "20");
@@ -134,16 +203,9 @@ public class WindowTests
     [Fact]
     public void Without_the_default_progress_start_up_stops_naming_it_and_writes_no_save()
     {
-        using var content = new TempFolder();
-        foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            string relative = Path.GetRelativePath(RepoPaths.ContentRoot, file);
-            if (relative == "Data.xml") continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(content.File(relative))!);
-            File.Copy(file, content.File(relative));
-        }
+        using var content = new ContentCopy("Data.xml");
         string data = content.File("saves");
-        var run = Launch("--data-dir", data, "--content-dir", content.Path, "--screenshot", "{shot}");
+        var run = Launch("--data-dir", data, "--content-dir", content.Root, "--screenshot", "{shot}");
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("Resource \"Data\" is missing", run.Output);
         Assert.Null(run.Image);
@@ -234,7 +296,7 @@ public class WindowTests
         Assert.True(greenish > samples / 2, $"only {greenish} of {samples} pixels lean green: that is not the jungle");
 
         // The first test bullet's core is white over the background.
-        var core = Updraft.Engine.View.ViewGeometry.WorldToCanvas(new System.Numerics.Vector2(-3f, 5.6f));
+        var core = Updraft.Engine.View.PlayField.WorldToCanvas(new System.Numerics.Vector2(-3f, 5.6f));
         var bullet = Pixel(image, (int)(core.X * image.Width / 720f), (int)(core.Y * image.Height / 1280f));
         Assert.True(bullet.R > 230 && bullet.G > 230 && bullet.B > 230, $"the bullet's core is {bullet}");
     }

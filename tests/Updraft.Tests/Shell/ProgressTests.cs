@@ -310,6 +310,9 @@ public class ProgressTests
         manager.UnLock(1);
         Assert.Contains("level_unlock=\"10\" state=\"1\"", Saved());
 
+        // The pause notice waits for a key once the focus is back, and fades.
+        game.PressKey(Updraft.Engine.Input.Key.Space);
+        game.RunSeconds(Overlay.TweenSeconds);
         game.Click("Classic Button");
         game.Click("Sound Button");
         Assert.Contains("<Sound>false</Sound>", Saved());

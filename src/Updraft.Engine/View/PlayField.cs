@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Updraft.Engine.View;
 
-/// The fixed portrait view: the camera shows 7.2 x 12.8 world units centred on the origin, the
-/// canvas is 720 x 1280 reference pixels, and a window of any shape shows the view letterboxed.
-public static class ViewGeometry
+/// The fixed portrait field and the view onto it, in one place. The camera shows 7.2 x 12.8 world
+/// units centred on the origin (a 9:16 aspect); the canvas is 720 x 1280 reference pixels; a
+/// window of any shape shows the view letterboxed. Objects stay in play a little past the view's
+/// edges, so an enemy can fly in from off screen, and a craft flies a little inside them, so it
+/// never leaves the picture.
+public static class PlayField
 {
     public const float WorldWidth = 7.2f;
     public const float WorldHeight = 12.8f;
@@ -12,6 +15,20 @@ public static class ViewGeometry
     public const float CanvasHeight = 1280f;
     public const float Aspect = WorldWidth / WorldHeight; // 0.5625, 9:16
     public const float CanvasPerWorld = CanvasWidth / WorldWidth;
+
+    /// Half the width and height of the field in play: past them an object is out.
+    public const float HalfWidth = 4.2f;
+    public const float HalfHeight = 7.5f;
+
+    /// The corners of the part of the view a craft may fly in.
+    public static readonly Vector2 CraftMin = new(-3.5f, -6.2f);
+    public static readonly Vector2 CraftMax = new(3.5f, 6f);
+
+    /// Out of the field in play; a position exactly on a bound is inside.
+    public static bool IsOutside(Vector2 position) =>
+        position.X < -HalfWidth || position.X > HalfWidth || position.Y < -HalfHeight || position.Y > HalfHeight;
+
+    public static Vector2 ClampCraft(Vector2 position) => Vector2.Clamp(position, CraftMin, CraftMax);
 
     /// The largest 9:16 rectangle centred in a window; the rest is bars.
     public static PixelRect Letterbox(int windowWidth, int windowHeight)

@@ -3,7 +3,7 @@ using Updraft.Engine.View;
 
 namespace Updraft.Tests.Engine;
 
-public class ViewGeometryTests
+public class PlayFieldTests
 {
     [Theory]
     [InlineData(540, 960, 0, 0, 540, 960)]   // exactly 9:16: no bars
@@ -12,24 +12,24 @@ public class ViewGeometryTests
     [InlineData(0, 600, 0, 0, 0, 0)]         // minimised
     public void The_view_is_the_largest_centred_nine_by_sixteen_rectangle(int w, int h, int x, int y, int vw, int vh)
     {
-        Assert.Equal(new PixelRect(x, y, vw, vh), ViewGeometry.Letterbox(w, h));
+        Assert.Equal(new PixelRect(x, y, vw, vh), PlayField.Letterbox(w, h));
     }
 
     [Fact]
     public void World_and_canvas_points_map_both_ways()
     {
-        Assert.Equal(new Vector2(360, 640), ViewGeometry.WorldToCanvas(Vector2.Zero));
-        Assert.Equal(new Vector2(0, 0), ViewGeometry.WorldToCanvas(new Vector2(-3.6f, 6.4f)));
+        Assert.Equal(new Vector2(360, 640), PlayField.WorldToCanvas(Vector2.Zero));
+        Assert.Equal(new Vector2(0, 0), PlayField.WorldToCanvas(new Vector2(-3.6f, 6.4f)));
         var point = new Vector2(1.25f, -4.5f);
-        Assert.True(Vector2.Distance(point, ViewGeometry.CanvasToWorld(ViewGeometry.WorldToCanvas(point))) < 1e-4f);
+        Assert.True(Vector2.Distance(point, PlayField.CanvasToWorld(PlayField.WorldToCanvas(point))) < 1e-4f);
     }
 
     [Fact]
     public void A_window_pixel_maps_through_the_letterbox_to_the_canvas()
     {
-        var view = ViewGeometry.Letterbox(800, 600);
-        var centre = ViewGeometry.WindowToCanvas(new Vector2(400, 300), view);
+        var view = PlayField.Letterbox(800, 600);
+        var centre = PlayField.WindowToCanvas(new Vector2(400, 300), view);
         Assert.True(Vector2.Distance(new Vector2(360, 640), centre) < 2f);
-        Assert.True(ViewGeometry.WindowToCanvas(new Vector2(10, 300), view).X < 0); // on the bar
+        Assert.True(PlayField.WindowToCanvas(new Vector2(10, 300), view).X < 0); // on the bar
     }
 }
