@@ -7,7 +7,8 @@ namespace Updraft.Engine.Scene;
 /// Everything that lives in one game: its objects, clock, timers, random source and input.
 /// One step, in order:
 ///   1. the input snapshot is taken in and the clock advances one fixed step;
-///   2. Rx timers on the scheduler, then delayed calls, then the every-step stream;
+///   2. Rx timers on the scheduler, then one-shot timers, then delayed calls, then the every-step
+///      stream;
 ///   3. Start of what became active, then Update of every active behaviour, then routines;
 ///   4. tweens, animation and physics systems;
 ///   5. LateUpdate, then UI systems.
@@ -43,6 +44,7 @@ public sealed class World : IDisposable
         Steps = new StepSignal();
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCallQueue(this);
+        Timers = new TimerQueue(this);
         Components = new ComponentRegistry();
         _systems = new List<IStepSystem>[Enum.GetValues<StepPhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IStepSystem>();
@@ -55,6 +57,9 @@ public sealed class World : IDisposable
     public StepSignal Steps { get; }
     public RoutineRunner Routines { get; }
     public DelayedCallQueue DelayedCalls { get; }
+
+    /// One-shot timers on game time, optionally bound to a behaviour's life.
+    public TimerQueue Timers { get; }
     public InputState Input { get; } = new();
 
     /// The component catalogue, by the type names templates use.
@@ -119,11 +124,13 @@ public sealed class World : IDisposable
     }
 
     /// Builds the object tree a template record describes. Awake runs once the whole tree exists.
-    public GameObject Instantiate(TemplateRecord record, Transform? parent = null)
+    /// The object is as active as the record says unless <paramref name="active"/> says otherwise:
+    /// a pool's template is made inactive, so it never wakes as one of the objects in play.
+    public GameObject Instantiate(TemplateRecord record, Transform? parent = null, bool? active = null)
     {
         var built = Build(record, parent, isRoot: true);
         built.Template = record;
-        built.SetActive(record.Active);
+        built.SetActive(active ?? record.Active);
         return built;
     }
 
@@ -176,6 +183,7 @@ public sealed class World : IDisposable
         Flush();
 
         Scheduler.AdvanceTo(Clock.TimeExact);
+        Timers.Run();
         DelayedCalls.Run();
         Steps.Push(Clock.StepCount);
         Flush();
