@@ -41,6 +41,7 @@ public sealed class GameSession : IDisposable
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
             ComponentCatalogue.Register(session.World.Components, session.Content);
+            options.Components?.Invoke(session.World.Components);
             session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
             return session;

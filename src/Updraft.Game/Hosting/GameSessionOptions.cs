@@ -20,4 +20,8 @@ public sealed record GameSessionOptions
     public Action<Engine.Diagnostics.LogLevel, string>? LogListener { get; init; }
 
     public int StepsPerSecond { get; init; } = Engine.Time.GameClock.DefaultStepsPerSecond;
+
+    /// Registers components of the caller's own besides the game's (a test's enemy kind), before
+    /// the templates are read.
+    public Action<Engine.Scene.ComponentRegistry>? Components { get; init; }
 }

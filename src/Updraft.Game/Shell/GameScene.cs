@@ -1,6 +1,7 @@
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
+using Updraft.Gameplay;
 
 namespace Updraft.Shell;
 
@@ -23,7 +24,7 @@ public static class GameScene
             [
                 HomeManager.Build(world),
                 SelectLevelScreen.Build(world),
-                GamePlayScreen.Build(world),
+                GamePlayManager.Build(world),
             ];
             PauseNotice.Build(world);
             // Until the manager picks one, only home shows.

@@ -17,7 +17,7 @@ public sealed class PoolEnemy
         get
         {
             foreach (var member in list)
-                if (!member.GameObject.ActiveSelf && member.settings.Type == type) yield return member;
+                if (!member.GameObject.ActiveSelf && member._settings.Type == type) yield return member;
         }
     }
 
@@ -27,11 +27,11 @@ public sealed class PoolEnemy
     /// activated nor reset (the spawner does both).
     public Enemy Spawn(Enemy template)
     {
-        type = template.settings.Type;
+        type = template._settings.Type;
         for (int i = 0; i < list.Count; i++)
         {
             var member = list[i];
-            if (!member.GameObject.ActiveSelf && member.settings.Type == type) return member;
+            if (!member.GameObject.ActiveSelf && member._settings.Type == type) return member;
         }
         var made = template.World.Instantiate(template.GameObject).GetComponent<Enemy>()
             ?? throw new InvalidOperationException($"A copy of '{template.GameObject.Name}' has no Enemy.");

@@ -15,6 +15,9 @@ public sealed class SelectLevelScreen : SceneGame
     Button _sound = null!;
     Button _music = null!;
 
+    /// The run now starting was started here, with Play: the craft's entry starts its map.
+    public bool isSelect;
+
     public SelectLevelScreen() => _stageScene = StateScene.SELECTLEVEL;
 
     public static SelectLevelScreen Build(World world)
@@ -30,7 +33,11 @@ public sealed class SelectLevelScreen : SceneGame
         var play = ScreenKit.Button(root, "Play Button", "Play", Place.Top(560, 420, 120), ButtonStyle.Primary);
         play.FocusFirst = true;
         screen.DefaultButton = play;
-        play.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY));
+        play.Click.AddListener(() =>
+        {
+            screen.isSelect = true;
+            GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY);
+        });
 
         // Icon switches: the settings put the on or off picture on them.
         screen._sound = ScreenKit.Button(root, "Sound Button", "", Place.Top(760, 110, 110, x: -90), ButtonStyle.Icon);

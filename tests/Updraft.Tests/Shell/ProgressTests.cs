@@ -57,7 +57,7 @@ public class ProgressTests
         var root = store.Fresh();
         root.Challenge = new Challenge { high_score = 1234, current_level = 17, max_level = 18 };
         root.Infinity.high_score = -5;
-        root.Players[1] = new Player { id = 7, level_damager = 4, damager = 9, level_unlock = 12, state = 1, coin = 2500 };
+        root.Players[1] = new Updraft.Shell.Progress.Player { id = 7, level_damager = 4, damager = 9, level_unlock = 12, state = 1, coin = 2500 };
         root.Info.select = 1;
         root.Info.coin = 99;
         root.Info.Sound = false;
@@ -147,7 +147,7 @@ public class ProgressTests
         var store = Store("unused.xml");
         var root = store.Fresh();
         var owned = states.Split(',').Select(int.Parse).ToArray();
-        root.Players = Enumerable.Range(0, count).Select(i => new Player { id = 10 + i, state = owned[i] }).ToList();
+        root.Players = Enumerable.Range(0, count).Select(i => new Updraft.Shell.Progress.Player { id = 10 + i, state = owned[i] }).ToList();
         root.Info.select = select;
 
         var repairs = new Repairs();
