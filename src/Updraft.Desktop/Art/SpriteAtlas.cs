@@ -16,14 +16,16 @@ sealed class SpriteAtlas : IDisposable
     public readonly record struct Region(Texture2D Texture, Rectangle Source);
 
     readonly GraphicsDevice _device;
-    readonly List<ArtFile> _files;
+    readonly ArtLibrary _art;
+    readonly string[] _names;
     readonly Dictionary<string, Region> _regions = new(StringComparer.Ordinal);
     readonly List<Texture2D> _pages = new();
 
-    public SpriteAtlas(GraphicsDevice device, string contentRoot)
+    public SpriteAtlas(GraphicsDevice device, ArtLibrary art)
     {
         _device = device;
-        _files = ArtFile.FindAll(contentRoot);
+        _art = art;
+        _names = art.SpriteNames.Order(StringComparer.Ordinal).ToArray();
     }
 
     /// Device pixels per canvas unit that the art was last rasterised at.
@@ -35,11 +37,7 @@ sealed class SpriteAtlas : IDisposable
     public bool TryGet(string sprite, out Region region) => _regions.TryGetValue(sprite, out region);
 
     /// One sprite rasterised on its own at the current scale, or null if there is no such art.
-    public RasterImage? RasterizeAlone(string sprite)
-    {
-        var file = _files.Find(f => f.SpriteName == sprite);
-        return file == null ? null : SvgRasterizer.Rasterize(file, Scale > 0 ? Scale : 1f);
-    }
+    public RasterImage? RasterizeAlone(string sprite) => _art.Rasterize(sprite, Scale > 0 ? Scale : 1f);
 
     /// Rasterises for a view of <paramref name="viewHeight"/> pixels if the art is missing or too
     /// small for it; shrinking windows keep the sharper art.
@@ -52,8 +50,8 @@ sealed class SpriteAtlas : IDisposable
 
     void Build(float scale)
     {
-        var images = new RasterImage[_files.Count];
-        Parallel.For(0, _files.Count, i => images[i] = SvgRasterizer.Rasterize(_files[i], scale));
+        var images = new RasterImage[_names.Length];
+        Parallel.For(0, _names.Length, i => images[i] = _art.Rasterize(_names[i], scale)!);
         var placements = ShelfPacker.Pack(images.Select(image => (image.Width, image.Height)).ToList(), PageSize, out int pageCount);
 
         var pixels = new Color[pageCount][];

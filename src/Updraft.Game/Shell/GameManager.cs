@@ -15,7 +15,7 @@ namespace Updraft.Shell;
 /// notifications through which components learn of screen changes and sound settings.
 /// Everything a single game shares lives on this instance, reached with GameManager.Instance(world),
 /// so that several games in one process never share progress or notifications.
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, ISpriteNames
 {
     public const float CameraAspect = 0.5625f;
     public const string EndlessMapsFolder = MapLoader.EndlessFolder;
@@ -113,6 +113,13 @@ public sealed class GameManager : Behaviour
     }
 
     protected override void OnApplicationPause(bool paused) => SaveAll();
+
+    /// The switches' off pictures are shown only once switched, so the start-up check asks here.
+    void ISpriteNames.AddSpriteNames(ICollection<string> names)
+    {
+        foreach (var sprites in (string[][])[_settings.SpritesOnOffSoundMusic, _settings.SpritesOnOffSound1, _settings.SpritesOnOffMusic1])
+            foreach (var sprite in sprites) names.Add(sprite);
+    }
 
     protected override void OnApplicationQuit() => SaveAll();
 
