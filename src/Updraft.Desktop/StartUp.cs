@@ -74,7 +74,7 @@ sealed class StartUp : IDisposable
             faults.Add(e.Message);
         }
         foreach (var (sprite, namedBy) in references.Named)
-            if (!art.Contains(sprite))
+            if (!art.Contains(sprite) && !art.IsBroken(sprite))
                 faults.Add($"sprite \"{sprite}\" has no art ({ArtFile.Folder}/{sprite}.svg), named by {namedBy}");
         return faults;
     }

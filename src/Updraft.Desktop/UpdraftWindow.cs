@@ -45,6 +45,7 @@ sealed class UpdraftWindow : Game
     int _settleFrames;
     int _placeCorrections;
     int _framesDrawn;
+    readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
     bool _resizing;
     bool _toggleAsked;
     bool _altHeld;
@@ -324,6 +325,10 @@ sealed class UpdraftWindow : Game
     {
         if (_quitReported) return;
         _quitReported = true;
+        double seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+        if (_framesDrawn > 1 && seconds > 0)
+            _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{FramesDrawnPrefix}{_framesDrawn - 1} frames in {seconds:0.00} s after the first: {(_framesDrawn - 1) / seconds:0.0} a second."));
         _session.World.ApplicationQuit();
         if (_options.TakesScreenshot) return;
         if (!_fullscreen && _windowGuard is not { WindowGone: true })
@@ -341,6 +346,7 @@ sealed class UpdraftWindow : Game
         if (_windowGuard is { WindowGone: true }) return;
         base.EndDraw();
         if (_framesDrawn != 1) return;
+        _sinceFirstFrame.Restart();
         _sound.BeginRendering();
         var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -350,6 +356,9 @@ sealed class UpdraftWindow : Game
     /// The start of the log line that tells how long the first picture took; the start-up
     /// benchmark reads it.
     public const string FirstFramePrefix = "First frame presented ";
+
+    /// The start of the line, at quit, that tells how fast frames were drawn.
+    public const string FramesDrawnPrefix = "Drew ";
 
     protected override void UnloadContent()
     {

@@ -9,6 +9,7 @@ namespace Updraft.Desktop.Art;
 sealed class ArtLibrary : IDisposable
 {
     readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    readonly HashSet<string> _broken = new(StringComparer.Ordinal);
 
     sealed record Entry(ArtFile File, SKSvg Svg, SKPicture Picture);
 
@@ -23,6 +24,9 @@ sealed class ArtLibrary : IDisposable
 
     public bool Contains(string sprite) => _entries.ContainsKey(sprite);
 
+    /// The sprite has a file that could not be read (and is among the problems).
+    public bool IsBroken(string sprite) => _broken.Contains(sprite);
+
     public static ArtLibrary Load(string contentRoot)
     {
         var files = ArtFile.FindAll(contentRoot);
@@ -32,7 +36,11 @@ sealed class ArtLibrary : IDisposable
         var library = new ArtLibrary(problems);
         for (int i = 0; i < files.Count; i++)
         {
-            if (loaded[i].Problem is { } problem) problems.Add($"{files[i].Path}: {problem}");
+            if (loaded[i].Problem is { } problem)
+            {
+                problems.Add($"{files[i].Path}: {problem}");
+                library._broken.Add(files[i].SpriteName);
+            }
             else library._entries[files[i].SpriteName] = new Entry(files[i], loaded[i].Svg!, loaded[i].Picture!);
         }
         return library;
