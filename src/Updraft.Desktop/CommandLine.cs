@@ -28,12 +28,13 @@ static class CommandLine
         var frames = new Option<int?>("--frames")
         {
             Description = "Frames to draw (one game step each) before exiting, with or without --screenshot.",
-            CustomParser = result => WholeNumber(result, "--frames"),
+            CustomParser = result =>
+            {
+                int? count = WholeNumber(result, "--frames");
+                if (count is < 1) result.AddError("--frames wants a whole number of at least 1.");
+                return count;
+            },
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames wants a whole number of at least 1.");
-        });
         var windowSize = new Option<Size?>("--window-size")
         {
             Description = $"Window size as WIDTHxHEIGHT in pixels, from {MinWidth}x{MinHeight} to {MaxSize}x{MaxSize} (default: as last time, else 540x960).",

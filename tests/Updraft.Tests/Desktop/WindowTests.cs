@@ -131,17 +131,24 @@ public class WindowTests
         Assert.True(backdrop.R < 30 && backdrop.G < 30 && backdrop.B < 60, $"the backdrop is {backdrop}");
     }
 
-    [Fact]
-    public void Without_the_default_progress_start_up_stops_naming_it_and_writes_no_save()
+    /// A copy of the shipped content, less what <paramref name="leaveOut"/> names.
+    static TempFolder CopyContent(Func<string, bool> leaveOut)
     {
-        using var content = new TempFolder();
+        var content = new TempFolder();
         foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
         {
             string relative = Path.GetRelativePath(RepoPaths.ContentRoot, file);
-            if (relative == "Data.xml") continue;
+            if (leaveOut(relative)) continue;
             Directory.CreateDirectory(Path.GetDirectoryName(content.File(relative))!);
             File.Copy(file, content.File(relative));
         }
+        return content;
+    }
+
+    [Fact]
+    public void Without_the_default_progress_start_up_stops_naming_it_and_writes_no_save()
+    {
+        using var content = CopyContent(relative => relative == "Data.xml");
         string data = content.File("saves");
         var run = Launch("--data-dir", data, "--content-dir", content.Path, "--screenshot", "{shot}");
         Assert.Equal(3, run.ExitCode);
@@ -205,8 +212,47 @@ public class WindowTests
     public void A_bad_command_line_fails_with_a_message_and_opens_nothing()
     {
         var run = Launch("--window-size", "huge", "--screenshot", "{shot}");
-        Assert.NotEqual(0, run.ExitCode);
+        Assert.Equal(1, run.ExitCode);
         Assert.Contains("--window-size", run.Output);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
+    public void Every_content_fault_found_at_start_up_is_named_on_a_line_of_its_own()
+    {
+        using var content = CopyContent(_ => false);
+        File.WriteAllText(content.File("art/shapes/square.svg"), "not <svg at all");
+        File.WriteAllText(content.File("art/ui/music_off.svg"), "");
+        File.WriteAllText(content.File("Templates/Drifter.xml"), File.ReadAllText(content.File("Templates/Drifter.xml")).Replace("shapes/disc", "shapes/no-such-art"));
+        var run = Launch("--data-dir", "{data}", "--content-dir", content.Path, "--screenshot", "{shot}");
+
+        Assert.Equal(3, run.ExitCode);
+        var lines = run.Output.Split('\n');
+        Assert.Single(lines, l => l.Contains("square.svg: is not a readable SVG"));
+        Assert.Single(lines, l => l.Contains("music_off.svg: is not a readable SVG"));
+        Assert.Single(lines, l => l.Contains("sprite \"shapes/no-such-art\" has no art") && l.Contains("Templates/Drifter"));
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        Assert.DoesNotContain("First frame", run.Output);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_folder_is_refused_before_the_window_opens_and_makes_no_folder()
+    {
+        using var folder = new TempFolder();
+        var run = Launch("--data-dir", "{data}", "--screenshot", folder.File("missing/deeper/shot.png"));
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("does not exist", run.Output);
+        Assert.DoesNotContain("First frame", run.Output);
+        Assert.False(Directory.Exists(folder.File("missing")));
+    }
+
+    [Fact]
+    public void Frames_without_a_screenshot_run_that_many_and_exit_0()
+    {
+        var run = Launch("--data-dir", "{data}", "--frames", "15");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        Assert.Contains("First frame", run.Output);
         Assert.Null(run.Image);
     }
 }
