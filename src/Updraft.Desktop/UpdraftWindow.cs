@@ -201,7 +201,7 @@ sealed class UpdraftWindow : Game
     protected override void LoadContent()
     {
         _atlas = new SpriteAtlas(GraphicsDevice, _art);
-        _sprites = new SpriteLookup(GraphicsDevice, _atlas);
+        _sprites = new SpriteLookup(GraphicsDevice, _atlas, _session.Log);
         _fonts = new FontLibrary(_fontData);
         UiSystem.Of(_session.World).TextMeasurer = _fonts;
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _fonts);

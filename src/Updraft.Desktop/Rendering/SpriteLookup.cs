@@ -1,10 +1,13 @@
 using Microsoft.Xna.Framework.Graphics;
 using Updraft.Desktop.Art;
+using Updraft.Engine.Diagnostics;
 
 namespace Updraft.Desktop.Rendering;
 
 /// Finds a sprite's pixels by name for every renderer: the atlas first, and a magenta checker
-/// for a name with no art, so the gap is plain to see. Raw images that tile need a texture of
+/// for a name with no art, so the gap is plain to see. Start-up checks every name the content
+/// and the scene use, so the checker is the last resort for a name made up during play, and it
+/// is reported once. Raw images that tile need a texture of
 /// their own (wrapping cannot work inside an atlas page); those are rasterised alone on first use.
 sealed class SpriteLookup : IDisposable
 {
@@ -14,24 +17,39 @@ sealed class SpriteLookup : IDisposable
     readonly Texture2D _missing;
     readonly Dictionary<string, Texture2D> _standalone = new(StringComparer.Ordinal);
     readonly GraphicsDevice _device;
+    readonly Log? _log;
+    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public SpriteLookup(GraphicsDevice device, SpriteAtlas atlas)
+    public SpriteLookup(GraphicsDevice device, SpriteAtlas atlas, Log? log = null)
     {
         _device = device;
         _atlas = atlas;
+        _log = log;
         _missing = MissingTexture.Create(device);
     }
 
-    public SpriteRegion Get(string name) =>
-        _atlas.TryGet(name, out var region)
-            ? new SpriteRegion(region.Texture, region.Source, _atlas.Scale)
-            : new SpriteRegion(_missing, _missing.Bounds, 1f);
+    public SpriteRegion Get(string name)
+    {
+        if (_atlas.TryGet(name, out var region)) return new SpriteRegion(region.Texture, region.Source, _atlas.Scale);
+        Report(name);
+        return new SpriteRegion(_missing, _missing.Bounds, 1f);
+    }
+
+    void Report(string name)
+    {
+        if (_log != null && _reported.Add(name))
+            _log.Warning($"Sprite \"{name}\" has no art ({ArtFile.Folder}/{name}.svg); it is drawn as a magenta checker.");
+    }
 
     public Texture2D Standalone(string name)
     {
         if (_standalone.TryGetValue(name, out var texture)) return texture;
         var image = _atlas.RasterizeAlone(name);
-        if (image == null) return _missing;
+        if (image == null)
+        {
+            Report(name);
+            return _missing;
+        }
         texture = new Texture2D(_device, image.Width, image.Height);
         texture.SetData(image.Pixels);
         _standalone[name] = texture;

@@ -8,7 +8,8 @@ using Updraft.Engine.View;
 namespace Updraft.Hosting;
 
 /// The whole game with nothing drawn and nothing heard, stepped as fast as the machine goes.
-/// Tests, benchmarks and the autoplay bot drive it with scripted input and read its state:
+/// Tests, benchmarks and the autoplay bot drive it with scripted input (latched like a device's,
+/// and recordable for a replay; UseInput hands the steps another source) and read its state:
 ///   using var game = HeadlessGame.Boot(seed: 7);
 ///   game.PointerDown(new Vector2(0, -4)); game.DragTo(new Vector2(2, -4), seconds: 0.5);
 ///   game.RunUntil(() => ..., timeoutSeconds: 30);

@@ -20,8 +20,8 @@ public sealed class GameManager : Behaviour, ISpriteNames
     public const float CameraAspect = 0.5625f;
     public const string EndlessMapsFolder = MapLoader.EndlessFolder;
 
-    /// The most frames a second the host draws; its MaxFrameRate setting starts at this value.
-    /// Game logic runs in fixed steps whatever the drawing rate.
+    /// The most frames a second the host ever draws; its own cap, which follows the screen,
+    /// stays below it. Game logic runs in fixed steps whatever the drawing rate.
     public const int TargetFrameRate = 300;
 
     readonly ContentStore _content;
