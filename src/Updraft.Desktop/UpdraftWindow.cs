@@ -42,7 +42,7 @@ sealed class UpdraftWindow : Game
     Rectangle _windowed;
     bool _fullscreen;
     bool _managerFullscreen;
-    int _settleFrames;
+    readonly System.Diagnostics.Stopwatch _settling = new();
     int _placeCorrections;
     int _framesDrawn;
     readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
@@ -147,17 +147,17 @@ sealed class UpdraftWindow : Game
         _graphics.ApplyChanges();
         _resizing = false;
         Window.Position = _windowed.Location;
-        _settleFrames = SettleFrames;
+        _settling.Restart();
         _placeCorrections = 0;
         UpdateView();
     }
 
     /// How long a window manager has to frame the window before its place is taken as it is.
-    const int SettleFrames = 60;
+    static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
 
     void Settle()
     {
-        _settleFrames--;
+        if (_settling.Elapsed > SettleTime) _settling.Reset();
         if (_fullscreen) return;
         if (Sdl.GetWindowBordersSize(Window.Handle, out int top, out int left, out int bottom, out int right) != 0 || (top == 0 && left == 0)) return;
         if (!_framePlaced && !_options.TakesScreenshot)
@@ -220,7 +220,7 @@ sealed class UpdraftWindow : Game
             _toggleAsked = false;
             ToggleFullscreen();
         }
-        if (_settleFrames > 0) Settle();
+        if (_settling.IsRunning) Settle();
         // A counted run takes one step per frame, so its picture is the same every time.
         int steps = _options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < steps; i++) _session.World.Step(_input);
@@ -278,7 +278,13 @@ sealed class UpdraftWindow : Game
     void WindowKey(Keys key, bool down)
     {
         if (key is Keys.LeftAlt or Keys.RightAlt) _altHeld = down;
-        else if (down && (key == Keys.F11 || (key == Keys.Enter && _altHeld))) _toggleAsked = true;
+        else if (down && (key == Keys.F11 || (key == Keys.Enter && (_altHeld || AltInKeyboardState())))) _toggleAsked = true;
+    }
+
+    static bool AltInKeyboardState()
+    {
+        var keys = Keyboard.GetState();
+        return keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
     }
 
     void ToggleFullscreen()

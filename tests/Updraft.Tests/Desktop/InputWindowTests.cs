@@ -12,12 +12,6 @@ public class InputWindowTests
     static GameProcess StartTestScene(VirtualScreen screen, TempFolder folder) =>
         GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--scene", "test-pattern", "--window-size", "540x960"]);
 
-    static void Quit(GameProcess game)
-    {
-        game.Signal(GameProcess.SigTerm);
-        Assert.Equal(0, game.WaitForExit());
-    }
-
     static (float X, float Y) CraftAt(string line)
     {
         var match = Regex.Match(line, @"craft at (-?[\d.]+),(-?[\d.]+)");
@@ -25,7 +19,9 @@ public class InputWindowTests
         return (float.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
-    static string LastLine(GameProcess game, string text) => game.Output.Split('\n').Last(l => l.Contains(InputProbe.Prefix + text, StringComparison.Ordinal));
+    static string LastLine(GameProcess game, string text) =>
+        game.Output.Split('\n').LastOrDefault(l => l.Contains(InputProbe.Prefix + text, StringComparison.Ordinal))
+        ?? throw new Xunit.Sdk.XunitException($"no \"{InputProbe.Prefix}{text}\" in the log: {game.Output}");
 
     [Theory]
     [InlineData(false)]
@@ -42,8 +38,10 @@ public class InputWindowTests
         // Each press and release a few milliseconds apart, far shorter than a frame.
         Xdo.Tool(screen.Display, "click", "--repeat", "20", "--delay", "60", "1");
         Xdo.Tool(screen.Display, "key", "--repeat", "20", "--delay", "60", "space");
-        Thread.Sleep(500);
-        Quit(game);
+        // A busy machine may step later than the clicks came; then one too many would show too.
+        game.WaitForCount(InputProbe.Prefix + "key down", 20);
+        Thread.Sleep(300);
+        game.Quit();
         Assert.Equal((20, 20, 20), (game.Count(InputProbe.Prefix + "pointer down"), game.Count(InputProbe.Prefix + "pointer up"), game.Count(InputProbe.Prefix + "key down")));
     }
 
@@ -58,14 +56,14 @@ public class InputWindowTests
         Thread.Sleep(200);
         // Under Xvfb a drag is the real pointer pressed, moved by relative steps, released.
         Xdo.Tool(screen.Display, "mousedown", "1");
-        Thread.Sleep(150);
+        game.WaitForLog(InputProbe.Prefix + "pointer down");
         for (int i = 0; i < 20; i++) Xdo.Tool(screen.Display, "mousemove_relative", "--", "5", "-3");
         Thread.Sleep(150);
         Xdo.Tool(screen.Display, "mouseup", "1");
-        Thread.Sleep(150);
+        game.WaitForLog(InputProbe.Prefix + "pointer up");
         for (int i = 0; i < 10; i++) Xdo.Tool(screen.Display, "mousemove_relative", "--", "-8", "4");
         Thread.Sleep(300);
-        Quit(game);
+        game.Quit();
 
         // 100 by 60 pixels of a 540-pixel-wide view: 1.33 by 0.8 world units, y up.
         var released = CraftAt(LastLine(game, "pointer up"));
@@ -94,7 +92,7 @@ public class InputWindowTests
         Xdo.Tool(screen.Display, "key", "space");
         game.WaitForLog(InputProbe.Prefix + "key down", seconds: 5);
         Thread.Sleep(200);
-        Quit(game);
+        game.Quit();
 
         Assert.Equal(1, game.Count(InputProbe.Prefix + "paused"));
         Assert.Equal(1, game.Count(InputProbe.Prefix + "resumed"));

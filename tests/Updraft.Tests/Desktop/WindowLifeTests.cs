@@ -64,8 +64,7 @@ public class WindowLifeTests
         using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]);
         game.WaitForWindow();
         Thread.Sleep(2500);
-        game.Signal(GameProcess.SigTerm);
-        Assert.Equal(0, game.WaitForExit());
+        game.Quit();
         var rate = Regex.Match(game.Output, @"Drew \d+ frames in [\d.]+ s after the first: ([\d.]+) a second");
         Assert.True(rate.Success, game.Output);
         double perSecond = double.Parse(rate.Groups[1].Value, CultureInfo.InvariantCulture);

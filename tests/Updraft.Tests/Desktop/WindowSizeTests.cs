@@ -23,23 +23,19 @@ public class WindowSizeTests
 
     static bool SavedFullscreen(TempFolder folder) => File.ReadAllText(SettingsFile(folder)).Contains("Fullscreen=\"true\"", StringComparison.Ordinal);
 
-    static void Quit(GameProcess game)
-    {
-        game.Signal(GameProcess.SigTerm);
-        Assert.Equal(0, game.WaitForExit());
-    }
-
     /// Presses F11 and waits for the window to say it switched.
     static void SwitchFullscreen(GameProcess game, string window, string key = "F11")
     {
         int before = game.Count("Fullscreen ");
         Xdo.Tool(game.Display, "windowfocus", "--sync", window);
         Xdo.Tool(game.Display, "key", key);
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (game.Count("Fullscreen ") == before && clock.Elapsed.TotalSeconds < 5) Thread.Sleep(25);
+        game.WaitForCount("Fullscreen ", before + 1);
         Assert.True(game.Count("Fullscreen ") > before, $"{key} did not switch fullscreen: {game.Output}");
-        Thread.Sleep(700); // the window manager's answer
     }
+
+    /// The window's geometry once it is <paramref name="expected"/>, or as it is after a while.
+    static (int X, int Y, int Width, int Height) Settled(string display, string window, (int, int, int, int) expected) =>
+        Xdo.WaitForGeometry(display, window, geometry => geometry == expected);
 
     [Theory]
     [InlineData(false)]
@@ -52,20 +48,19 @@ public class WindowSizeTests
         using (var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]))
         {
             string window = game.WaitForWindow();
-            Thread.Sleep(700);
-            var windowed = Xdo.Geometry(screen.Display, window);
-            Assert.Equal((450, 800), (windowed.Width, windowed.Height));
+            var windowed = Settled(screen.Display, window, (120, 60, 450, 800));
+            Assert.Equal((120, 60, 450, 800), windowed);
 
             for (int round = 0; round < 2; round++)
             {
                 SwitchFullscreen(game, window, round == 0 ? "F11" : "alt+Return");
-                Assert.Equal((0, 0, screen.Width, screen.Height), Xdo.Geometry(screen.Display, window));
+                Assert.Equal((0, 0, screen.Width, screen.Height), Settled(screen.Display, window, (0, 0, screen.Width, screen.Height)));
                 SwitchFullscreen(game, window);
-                Assert.Equal(windowed, Xdo.Geometry(screen.Display, window));
+                Assert.Equal(windowed, Settled(screen.Display, window, windowed));
             }
             // A quit in fullscreen keeps the windowed size and place for next time.
             SwitchFullscreen(game, window);
-            Quit(game);
+            game.Quit();
         }
         Assert.True(SavedFullscreen(folder));
         Assert.Equal((450, 800, 120, 60), (Saved(folder, "Width"), Saved(folder, "Height"), Saved(folder, "X"), Saved(folder, "Y")));
@@ -73,12 +68,11 @@ public class WindowSizeTests
         using (var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]))
         {
             string window = game.WaitForWindow();
-            Thread.Sleep(700);
-            Assert.Equal((0, 0, screen.Width, screen.Height), Xdo.Geometry(screen.Display, window));
+            Assert.Equal((0, 0, screen.Width, screen.Height), Settled(screen.Display, window, (0, 0, screen.Width, screen.Height)));
             SwitchFullscreen(game, window);
-            var back = Xdo.Geometry(screen.Display, window);
+            var back = Xdo.WaitForGeometry(screen.Display, window, g => g.Width == 450 && g.Height == 800);
             Assert.Equal((450, 800), (back.Width, back.Height));
-            Quit(game);
+            game.Quit();
         }
         Assert.False(SavedFullscreen(folder));
         Assert.Equal((120, 60), (Saved(folder, "X"), Saved(folder, "Y")));
@@ -96,13 +90,12 @@ public class WindowSizeTests
         using (var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]))
         {
             string window = game.WaitForWindow();
-            Thread.Sleep(700);
-            var opened = Xdo.Geometry(screen.Display, window);
+            var opened = Xdo.WaitForGeometry(screen.Display, window, g => g.Height <= screen.Height && g.Y >= 0 && g.Y + g.Height <= screen.Height);
             Assert.True(opened.Y >= 0 && opened.Y + opened.Height <= screen.Height, $"{opened} runs off a {screen.Width}x{screen.Height} screen");
             Assert.InRange(opened.Height, 700, 768);
             Assert.Equal(9 / 16.0, opened.Width / (double)opened.Height, 0.01);
             Assert.InRange(opened.X + opened.Width / 2, screen.Width / 2 - 2, screen.Width / 2 + 2);
-            Quit(game);
+            game.Quit();
         }
 
         // A place on the screen comes back as it was, however often.
@@ -111,10 +104,8 @@ public class WindowSizeTests
         {
             using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]);
             string window = game.WaitForWindow();
-            Thread.Sleep(700);
-            var placed = Xdo.Geometry(screen.Display, window);
-            Assert.Equal((101, 70, 360, 640), placed);
-            Quit(game);
+            Assert.Equal((101, 70, 360, 640), Settled(screen.Display, window, (101, 70, 360, 640)));
+            game.Quit();
             Assert.Equal((101, 70), (Saved(folder, "X"), Saved(folder, "Y")));
         }
 
@@ -123,10 +114,9 @@ public class WindowSizeTests
         using (var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]))
         {
             string window = game.WaitForWindow();
-            Thread.Sleep(700);
-            var placed = Xdo.Geometry(screen.Display, window);
+            var placed = Xdo.WaitForGeometry(screen.Display, window, g => g.X >= 0 && g.X + g.Width <= screen.Width);
             Assert.True(placed.X >= 0 && placed.X + placed.Width <= screen.Width, $"{placed} is off the screen");
-            Quit(game);
+            game.Quit();
         }
     }
 }

@@ -79,10 +79,24 @@ sealed class GameProcess : IDisposable
         }
     }
 
+    /// Waits until <paramref name="count"/> log lines contain <paramref name="text"/>.
+    public void WaitForCount(string text, int count, double seconds = 20)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Count(text) < count && clock.Elapsed.TotalSeconds < seconds && !_process.HasExited) Thread.Sleep(25);
+    }
+
     /// How many log lines contain <paramref name="text"/>.
     public int Count(string text) => Output.Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
 
     public void Signal(int signal) => Assert.Equal(0, Kill(Id, signal));
+
+    /// Ends the game as a service manager would (SIGTERM), which is a normal quit.
+    public void Quit()
+    {
+        Signal(SigTerm);
+        Assert.Equal(0, WaitForExit());
+    }
 
     public int WaitForExit(double seconds = 30)
     {

@@ -25,44 +25,38 @@ sealed class VirtualScreen : IDisposable
     public static VirtualScreen Start(int width = 1280, int height = 1024, bool windowManager = false)
     {
         Assert.True(File.Exists("/usr/bin/Xvfb"), "Xvfb is not installed (./test installs it)");
-        for (int number = 141; number < 400; number++)
+        // -displayfd: the server takes the first free display number itself and says which once
+        // it is ready, so tests starting screens side by side never share one.
+        var server = Process.Start(new ProcessStartInfo("Xvfb", $"-displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp")
         {
-            // The lock file is the X server's own claim on a number; another test may race us to
-            // it, and then the server exits and the next number is tried.
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
-            var server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 {width}x{height}x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var clock = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{number}") && !server.HasExited && clock.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(20);
-            if (server.HasExited || !File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                Stop(server);
-                continue;
-            }
-            string display = $":{number}";
-            Process? manager = null;
-            if (windowManager)
-            {
-                Assert.True(File.Exists("/usr/bin/openbox"), "openbox is not installed (./test installs it)");
-                var start = new ProcessStartInfo("openbox") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-                start.Environment["DISPLAY"] = display;
-                manager = Process.Start(start)!;
-                manager.ErrorDataReceived += (_, _) => { };
-                manager.OutputDataReceived += (_, _) => { };
-                manager.BeginErrorReadLine();
-                manager.BeginOutputReadLine();
-                while (!Xdo.Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
-            }
-            return new VirtualScreen(display, server, manager, width, height);
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            Stop(server);
+            throw new InvalidOperationException("Xvfb did not start.");
         }
-        throw new InvalidOperationException("No free X display number for a virtual screen.");
+        string display = ":" + number.Result.Trim();
+        Process? manager = null;
+        if (windowManager)
+        {
+            Assert.True(File.Exists("/usr/bin/openbox"), "openbox is not installed (./test installs it)");
+            var start = new ProcessStartInfo("openbox") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            start.Environment["DISPLAY"] = display;
+            manager = Process.Start(start)!;
+            manager.ErrorDataReceived += (_, _) => { };
+            manager.OutputDataReceived += (_, _) => { };
+            manager.BeginErrorReadLine();
+            manager.BeginOutputReadLine();
+            var clock = Stopwatch.StartNew();
+            while (!Xdo.Run(display, "xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
+        }
+        return new VirtualScreen(display, server, manager, width, height);
     }
 
     static void Stop(Process process)

@@ -22,13 +22,28 @@ static class Xdo
 
     public static void Tool(string display, params string[] arguments) => Run(display, "xdotool", arguments);
 
+    /// Waits up to <paramref name="seconds"/> for the window's geometry to satisfy
+    /// <paramref name="wanted"/> (a window manager answers in its own time) and returns it.
+    public static (int X, int Y, int Width, int Height) WaitForGeometry(string display, string window, Func<(int X, int Y, int Width, int Height), bool> wanted, double seconds = 10)
+    {
+        var clock = Stopwatch.StartNew();
+        var geometry = Geometry(display, window);
+        while (!wanted(geometry) && clock.Elapsed.TotalSeconds < seconds)
+        {
+            Thread.Sleep(50);
+            geometry = Geometry(display, window);
+        }
+        return geometry;
+    }
+
     /// The client area of an X window as the X server has it: place on the screen and size.
     public static (int X, int Y, int Width, int Height) Geometry(string display, string window)
     {
         var info = Run(display, "xwininfo", "-id", window);
         int Field(string name)
         {
-            var line = info.Split('\n').First(l => l.Trim().StartsWith(name, StringComparison.Ordinal));
+            var line = info.Split('\n').FirstOrDefault(l => l.Trim().StartsWith(name, StringComparison.Ordinal))
+                ?? throw new Xunit.Sdk.XunitException($"xwininfo -id {window} did not tell {name}: {info}");
             return int.Parse(line[(line.IndexOf(':') + 1)..].Trim(), CultureInfo.InvariantCulture);
         }
         return (Field("Absolute upper-left X"), Field("Absolute upper-left Y"), Field("Width"), Field("Height"));
