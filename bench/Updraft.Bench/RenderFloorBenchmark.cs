@@ -40,7 +40,7 @@ sealed class RenderFloorBenchmark(RenderHost host, bool ours) : IStepBenchmark
                 sprite.AddComponent(new SpriteRenderer { Sprite = Sprite, Size = new Vector2(0.3f, 0.3f), Colour = Colour.FromRgb(0xFF4D6D), SortingOrder = i % 7 });
             }
             _renderer = new WorldRenderer(host.GraphicsDevice, host.Sprites, host.Fonts);
-            var view = ViewGeometry.Letterbox(RenderHost.Width, RenderHost.Height);
+            var view = PlayField.Letterbox(RenderHost.Width, RenderHost.Height);
             host.DrawFrame = () => _renderer.Draw(_world, view);
         }
         else
@@ -49,7 +49,7 @@ sealed class RenderFloorBenchmark(RenderHost host, bool ours) : IStepBenchmark
             _positions = new XnaVector2[Sprites];
             for (int i = 0; i < Sprites; i++) _positions[i] = new XnaVector2(random.Range(0f, RenderHost.Width), random.Range(0f, RenderHost.Height));
             host.Atlas.TryGet(Sprite, out var region);
-            float scale = 0.3f * (RenderHost.Height / ViewGeometry.WorldHeight) / region.Source.Width;
+            float scale = 0.3f * (RenderHost.Height / PlayField.WorldHeight) / region.Source.Width;
             var origin = new XnaVector2(region.Source.Width / 2f, region.Source.Height / 2f);
             var colour = new XnaColor(255, 77, 109);
             host.DrawFrame = () =>

@@ -7,5 +7,7 @@ static class ExitCodes
     public const int BadOption = 1;
     public const int NoDisplay = 2;
     public const int BrokenContent = 3;
+    /// The data folder cannot be made: like broken content, what the game starts from is unusable.
+    public const int NoDataFolder = 3;
     public const int Fault = 4;
 }

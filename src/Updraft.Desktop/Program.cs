@@ -3,6 +3,7 @@ using Updraft.Desktop.Art;
 using Updraft.Desktop.Platform;
 using Updraft.Desktop.Rendering;
 using Updraft.Engine.Content;
+using Updraft.Engine.Storage;
 using Updraft.Hosting;
 
 var command = CommandLine.Parse(args, defaultSeed: Environment.TickCount);
@@ -27,7 +28,16 @@ Display.RequireRealDriver(Environment.GetEnvironmentVariable);
 // does a tool destroying the window.
 using var signals = new QuitSignals();
 var windowGuard = X11WindowGuard.Install();
-var started = StartUp.Run(options);
+StartUp started;
+try
+{
+    started = StartUp.Run(options);
+}
+catch (DataFolderException e)
+{
+    Console.Error.WriteLine($"error: {e.Message}. Name a folder that can be made with --data-dir DIR.");
+    return ExitCodes.NoDataFolder;
+}
 if (started.Faults.Count > 0)
 {
     Console.Error.WriteLine("error: the game's content is broken or missing:");

@@ -1,6 +1,7 @@
 using Updraft.Desktop.Art;
 using Updraft.Desktop.Rendering;
 using Updraft.Engine.Content;
+using Updraft.Engine.Scene;
 using Updraft.Hosting;
 
 namespace Updraft.Desktop;
@@ -66,7 +67,7 @@ sealed class StartUp : IDisposable
         try
         {
             references.AddScene(session.World);
-            references.AddTemplates(session.Content);
+            references.AddTemplates(TemplateLibrary.Of(session.World));
             references.AddSkeletons(session.Content);
         }
         catch (ContentException e)

@@ -170,6 +170,14 @@ sealed class UpdraftWindow : Game
         _placeCorrections++;
     }
 
+    /// The windowed place as the window now has it (a player may have moved it), once it has
+    /// settled; while a window manager may still be framing it, the place it was given, since the
+    /// window may stand a frame's width off it until Settle moves it back.
+    void TakeWindowedPlace()
+    {
+        if (!_settling.IsRunning) _windowed = new Rectangle(Window.Position, Window.ClientBounds.Size);
+    }
+
     void EnterFullscreen()
     {
         _fullscreen = true;
@@ -225,6 +233,8 @@ sealed class UpdraftWindow : Game
         int steps = _options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < steps; i++) _session.World.Step(_input);
         _sound.Update(AudioSystem.Of(_session.World).Voices);
+        // The game's own Quit closes the window as its close button does: quit callbacks, saves.
+        if (_session.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
@@ -295,7 +305,7 @@ sealed class UpdraftWindow : Game
         }
         else
         {
-            _windowed = new Rectangle(Window.Position, Window.ClientBounds.Size);
+            TakeWindowedPlace();
             EnterFullscreen();
         }
         var bounds = Window.ClientBounds;
@@ -322,7 +332,7 @@ sealed class UpdraftWindow : Game
     void UpdateView()
     {
         var parameters = GraphicsDevice.PresentationParameters;
-        _view = ViewGeometry.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        _view = PlayField.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
         _input.View = _view;
         _atlas?.EnsureScale(_view.Height);
     }
@@ -337,8 +347,7 @@ sealed class UpdraftWindow : Game
                 $"{FramesDrawnPrefix}{_framesDrawn - 1} frames in {seconds:0.00} s after the first: {(_framesDrawn - 1) / seconds:0.0} a second."));
         _session.World.ApplicationQuit();
         if (_options.TakesScreenshot) return;
-        if (!_fullscreen && _windowGuard is not { WindowGone: true })
-            _windowed = new Rectangle(Window.Position, Window.ClientBounds.Size);
+        if (!_fullscreen && _windowGuard is not { WindowGone: true }) TakeWindowedPlace();
         _settings.Fullscreen = _fullscreen;
         _settings.Width = _windowed.Width;
         _settings.Height = _windowed.Height;

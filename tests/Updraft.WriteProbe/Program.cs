@@ -5,7 +5,24 @@ using Updraft.Engine.Storage;
 // Each generation: 8-byte length, that many bytes of payload, then the payload's SHA-256.
 // After each save it prints "saved N", so the test knows a write is done and the next has begun.
 // With --progress TARGET DEFAULT it saves the game's progress instead, through the game's own store,
-// with the wallet set to the generation.
+// with the wallet set to the generation. With --saves FOLDER DEFAULT it saves both of the game's
+// files together, as the game does, with the wallet in "Data.xml" and level 1's score in "Map.xml"
+// both set to the generation.
+if (args.Length == 3 && args[0] == "--saves")
+{
+    var log = Updraft.Engine.Diagnostics.Log.Silent;
+    var progress = new Updraft.Shell.Progress.ProgressStore(Path.Combine(args[1], Updraft.Shell.Progress.ProgressStore.FileName), File.ReadAllText(args[2]), log);
+    var levels = new Updraft.Campaign.LevelMapStore(Path.Combine(args[1], Updraft.Campaign.LevelMapStore.FileName), log);
+    var saves = Updraft.Shell.Progress.SaveSet.Open(progress, levels, Path.Combine(args[1], Updraft.Shell.Progress.SaveSet.CommitMarker), log);
+    for (int generation = 1; ; generation++)
+    {
+        saves.Progress.Info.coin = generation;
+        saves.LevelMap.Find(1, 1)!.Score = generation;
+        if (!saves.Save(saves.Progress)) return 1;
+        Console.Out.WriteLine($"saved {generation}");
+        Console.Out.Flush();
+    }
+}
 if (args.Length == 3 && args[0] == "--progress")
 {
     var store = new Updraft.Shell.Progress.ProgressStore(args[1], File.ReadAllText(args[2]), Updraft.Engine.Diagnostics.Log.Silent);

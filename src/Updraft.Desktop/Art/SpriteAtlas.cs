@@ -6,6 +6,9 @@ namespace Updraft.Desktop.Art;
 /// Every sprite of content/art rasterised for the current window scale and packed into a few
 /// large textures, so a crowded screen draws from one or two textures in few batches.
 /// Rebuilt when the window grows well past the scale it was made for.
+/// The map backgrounds are left out: they are field-sized tiles of which one map's worth shows at a
+/// time, and rasterising all six maps' at start-up made it about 0.3 s (a quarter) slower. They
+/// are rasterised a folder at a time when first drawn (see <see cref="IsOnDemand"/>).
 sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
@@ -17,7 +20,8 @@ sealed class SpriteAtlas : IDisposable
 
     readonly GraphicsDevice _device;
     readonly ArtLibrary _art;
-    readonly string[] _names;
+    readonly string[] _packed;
+    readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
     readonly Dictionary<string, Region> _regions = new(StringComparer.Ordinal);
     readonly List<Texture2D> _pages = new();
 
@@ -25,7 +29,13 @@ sealed class SpriteAtlas : IDisposable
     {
         _device = device;
         _art = art;
-        _names = art.SpriteNames.Order(StringComparer.Ordinal).ToArray();
+        var packed = new List<string>();
+        foreach (var sprite in art.SpriteNames.Order(StringComparer.Ordinal))
+        {
+            if (ArtLibrary.IsOnDemand(sprite)) _onDemand.Add(sprite);
+            else packed.Add(sprite);
+        }
+        _packed = packed.ToArray();
     }
 
     /// Device pixels per canvas unit that the art was last rasterised at.
@@ -36,22 +46,46 @@ sealed class SpriteAtlas : IDisposable
 
     public bool TryGet(string sprite, out Region region) => _regions.TryGetValue(sprite, out region);
 
+    /// Whether the sprite is art that is not in the atlas but rasterised alone when first drawn.
+    public bool IsOnDemand(string sprite) => _onDemand.Contains(sprite);
+
     /// One sprite rasterised on its own at the current scale, or null if there is no such art.
     public RasterImage? RasterizeAlone(string sprite) => _art.Rasterize(sprite, Scale > 0 ? Scale : 1f);
+
+    /// The on-demand sprites of one folder (a map's background tiles), rasterised side by side at
+    /// the current scale: what is drawn together is made together, in the time of the largest.
+    /// One the SVG reader refuses is left out, and is no longer on demand: it has no art to draw.
+    public List<RasterImage> RasterizeFolder(string folder)
+    {
+        var sprites = new List<string>();
+        foreach (var sprite in _onDemand)
+            if (FolderOf(sprite) == folder) sprites.Add(sprite);
+        var images = new RasterImage?[sprites.Count];
+        Parallel.For(0, sprites.Count, i => images[i] = _art.Rasterize(sprites[i], Scale > 0 ? Scale : 1f));
+        var made = new List<RasterImage>(images.Length);
+        for (int i = 0; i < images.Length; i++)
+        {
+            if (images[i] is { } image) made.Add(image);
+            else _onDemand.Remove(sprites[i]);
+        }
+        return made;
+    }
+
+    public static string FolderOf(string sprite) => sprite[..(sprite.LastIndexOf('/') + 1)];
 
     /// Rasterises for a view of <paramref name="viewHeight"/> pixels if the art is missing or too
     /// small for it; shrinking windows keep the sharper art.
     public void EnsureScale(int viewHeight)
     {
-        float wanted = viewHeight / Engine.View.ViewGeometry.CanvasHeight;
+        float wanted = viewHeight / Engine.View.PlayField.CanvasHeight;
         if (wanted <= 0 || (Scale > 0 && wanted <= Scale * RebuildGrowth)) return;
         Build(wanted);
     }
 
     void Build(float scale)
     {
-        var images = new RasterImage[_names.Length];
-        Parallel.For(0, _names.Length, i => images[i] = _art.Rasterize(_names[i], scale)!);
+        var images = new RasterImage[_packed.Length];
+        Parallel.For(0, _packed.Length, i => images[i] = _art.Rasterize(_packed[i], scale)!);
         var placements = ShelfPacker.Pack(images.Select(image => (image.Width, image.Height)).ToList(), PageSize, out int pageCount);
 
         var pixels = new Color[pageCount][];

@@ -73,7 +73,7 @@ sealed class DeviceInput : IInputSource, IDisposable
         if (_focused) Poll(ref snapshot);
         var canvas = ToCanvas(_pixel);
         snapshot.PointerCanvas = canvas;
-        snapshot.PointerWorld = ViewGeometry.CanvasToWorld(canvas);
+        snapshot.PointerWorld = PlayField.CanvasToWorld(canvas);
         _latch.Apply(ref snapshot);
         if ((snapshot.Buttons & GamepadButtons.DPadLeft) != 0) snapshot.Stick.X = -1;
         if ((snapshot.Buttons & GamepadButtons.DPadRight) != 0) snapshot.Stick.X = 1;
@@ -118,7 +118,7 @@ sealed class DeviceInput : IInputSource, IDisposable
         if (KeyMap.TryGetValue(key, out var game)) _latch.Key(game, down);
     }
 
-    NumericsVector2 ToCanvas(NumericsVector2 pixel) => ViewGeometry.WindowToCanvas(pixel, View);
+    NumericsVector2 ToCanvas(NumericsVector2 pixel) => PlayField.WindowToCanvas(pixel, View);
 
     /// A radial dead zone, rescaled so that movement starts from zero at its edge.
     static NumericsVector2 StickWithDeadZone(NumericsVector2 stick, float deadZone)

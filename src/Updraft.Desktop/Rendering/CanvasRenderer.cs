@@ -46,11 +46,10 @@ sealed class CanvasRenderer : IDisposable
     /// Draws into the current viewport, which is the letterboxed view <paramref name="view"/>.
     public void Draw(World world, PixelRect view)
     {
-        var ui = world.GetSystem<UiSystem>();
-        if (ui == null) return;
+        var ui = UiSystem.Of(world);
         _layout.Build(ui);
         _view = view;
-        _scale = view.Width / ViewGeometry.CanvasWidth;
+        _scale = view.Width / PlayField.CanvasWidth;
         var nodes = _layout.Nodes;
         for (int i = 0; i < nodes.Length; i++)
         {

@@ -53,8 +53,7 @@ sealed class EffectsRenderer : IDisposable
         _white = _sprites.Get(SpriteLookup.White);
         _glow = _sprites.Get(Glow);
         layers.Clear();
-        var effects = world.GetSystem<EffectsSystem>();
-        if (effects == null) return;
+        var effects = EffectsSystem.Of(world);
         foreach (var line in effects.Lines) if (line.IsDrawn) AddLayer(layers, line.SortingLayer);
         foreach (var trail in effects.Trails) if (trail.IsDrawn) AddLayer(layers, trail.SortingLayer);
         foreach (var bolt in effects.Bolts) if (bolt.IsDrawn) AddLayer(layers, bolt.SortingLayer);
@@ -70,8 +69,7 @@ sealed class EffectsRenderer : IDisposable
     /// Lines, trails and lightning, then particles, of one sorting layer.
     public void DrawLayer(World world, int layer)
     {
-        var effects = world.GetSystem<EffectsSystem>();
-        if (effects == null) return;
+        var effects = EffectsSystem.Of(world);
         _triangles.Begin(_white.Texture);
         foreach (var line in effects.Lines)
             if (line.IsDrawn && line.SortingLayer == layer) DrawLine(line);
@@ -90,8 +88,8 @@ sealed class EffectsRenderer : IDisposable
     /// World text (score pop-ups) goes over everything in the world.
     public void DrawWorldText(World world)
     {
-        var ui = world.GetSystem<UiSystem>();
-        if (ui != null && ui.WorldTexts.Count > 0)
+        var ui = UiSystem.Of(world);
+        if (ui.WorldTexts.Count > 0)
         {
             _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
             foreach (var text in ui.WorldTexts)
@@ -101,8 +99,8 @@ sealed class EffectsRenderer : IDisposable
     }
 
     Vector2 ToPixels(NumericsVector2 world) => new(
-        (world.X - _eye.X + ViewGeometry.WorldWidth / 2) * _pixelsPerUnit,
-        (ViewGeometry.WorldHeight / 2 - (world.Y - _eye.Y)) * _pixelsPerUnit);
+        (world.X - _eye.X + PlayField.WorldWidth / 2) * _pixelsPerUnit,
+        (PlayField.WorldHeight / 2 - (world.Y - _eye.Y)) * _pixelsPerUnit);
 
     void DrawParticles(ParticleSystem system)
     {

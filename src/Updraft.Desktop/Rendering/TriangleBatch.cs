@@ -10,7 +10,7 @@ sealed class TriangleBatch : IDisposable
 {
     readonly GraphicsDevice _device;
     readonly BasicEffect _effect;
-    VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[3 * 2048];
+    readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[3 * 2048];
     int _count;
     Texture2D? _texture;
 

@@ -37,7 +37,7 @@ sealed class WorldRenderer : IDisposable
         _device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
 
         _drawList.Build(world);
-        float pixelsPerUnit = view.Height / ViewGeometry.WorldHeight;
+        float pixelsPerUnit = view.Height / PlayField.WorldHeight;
         var eye = world.MainCamera?.Transform.Position ?? System.Numerics.Vector2.Zero;
         _effects.Begin(world, eye, pixelsPerUnit, _effectLayers);
 
@@ -62,8 +62,8 @@ sealed class WorldRenderer : IDisposable
             var sprite = _sprites.Get(item.Sprite);
             var source = sprite.Source;
             var position = new Vector2(
-                (item.Position.X - eye.X + ViewGeometry.WorldWidth / 2) * pixelsPerUnit,
-                (ViewGeometry.WorldHeight / 2 - (item.Position.Y - eye.Y)) * pixelsPerUnit);
+                (item.Position.X - eye.X + PlayField.WorldWidth / 2) * pixelsPerUnit,
+                (PlayField.WorldHeight / 2 - (item.Position.Y - eye.Y)) * pixelsPerUnit);
             var scale = new Vector2(item.Size.X * pixelsPerUnit / source.Width, item.Size.Y * pixelsPerUnit / source.Height);
             var effects = (item.FlipX ? SpriteEffects.FlipHorizontally : 0) | (item.FlipY ? SpriteEffects.FlipVertically : 0);
             _batch.Draw(sprite.Texture, position, source, Premultiply.Of(item.Colour), -MathHelper.ToRadians(item.Rotation),

@@ -1,18 +1,18 @@
 using Updraft.Engine.Animation;
-using Updraft.Engine.Effects;
 using Updraft.Engine.Scene;
-using Updraft.Engine.Ui;
 
 namespace Updraft.Engine.Content;
 
 /// Every sprite name that the content and a built scene refer to, each with the first place that
 /// names it, so a host can check them all against its art at start-up instead of drawing a gap.
+/// A sprite name is a value of a component member marked [SpriteName], or one a component hands
+/// over as ISpriteNames, or a skeleton bone's.
 public sealed class SpriteReferences
 {
-    public const string TemplatesFolder = "Templates";
     public const string SkeletonsFolder = "Skeletons";
 
     readonly SortedDictionary<string, string> _named = new(StringComparer.Ordinal);
+    readonly Dictionary<Type, ValueMember[]> _spriteMembers = new();
     readonly List<string> _scratch = new();
 
     /// Sprite name to the first place that names it.
@@ -33,27 +33,8 @@ public sealed class SpriteReferences
             {
                 var component = item.GetComponentAt(i);
                 string where = $"{PathOf(item)} ({component.GetType().Name})";
-                switch (component)
-                {
-                    case SpriteRenderer renderer:
-                        Add(renderer.Sprite, where);
-                        break;
-                    case Image image:
-                        Add(image.Sprite, where);
-                        break;
-                    case RawImage raw:
-                        Add(raw.Texture, where);
-                        break;
-                    case ParticleSystem particles:
-                        Add(particles.Sprite, where);
-                        break;
-                }
-                if (component is Selectable selectable)
-                {
-                    Add(selectable.FocusedSprite, where);
-                    Add(selectable.PressedSprite, where);
-                    Add(selectable.DisabledSprite, where);
-                }
+                foreach (var member in SpriteMembers(component.GetType()))
+                    foreach (var sprite in ValueMember.SpriteNames(member.Read(component))) Add(sprite, where);
                 if (component is ISpriteNames names)
                 {
                     _scratch.Clear();
@@ -64,11 +45,11 @@ public sealed class SpriteReferences
         }
     }
 
-    /// Every template of the content: component values whose name ends in "Sprite" (or a raw
-    /// image's "Texture") name sprites, in the template and all its children.
-    public void AddTemplates(ContentStore content)
+    /// Every template of the library, children included: the sprites its values set, as the
+    /// component catalogue read them.
+    public void AddTemplates(TemplateLibrary library)
     {
-        foreach (var path in content.List(TemplatesFolder)) AddTemplate(content.LoadRecord<TemplateRecord>(path), $"resource \"{path}\"");
+        foreach (var path in library.Paths) AddTemplate(library.Get(path), $"resource \"{path}\"");
     }
 
     /// Every skeleton of the content: the sprites of its bones.
@@ -82,10 +63,21 @@ public sealed class SpriteReferences
     void AddTemplate(TemplateRecord template, string where)
     {
         foreach (var component in template.Components)
-            foreach (var value in component.Values)
-                if (value.Name.EndsWith("Sprite", StringComparison.Ordinal) || (component.Type == nameof(RawImage) && value.Name == "Texture"))
-                    Add(value.Text.Trim(), $"{where} ({component.Type}.{value.Name})");
+            if (component.Compiled is { } compiled)
+                foreach (var (value, sprite) in compiled.SpriteNames()) Add(sprite, $"{where} ({component.Type}.{value})");
         foreach (var child in template.Children) AddTemplate(child, where);
+    }
+
+    ValueMember[] SpriteMembers(Type type)
+    {
+        if (!_spriteMembers.TryGetValue(type, out var members))
+        {
+            var found = new List<ValueMember>();
+            foreach (var member in ValueMember.Collect(type).Values)
+                if (member.NamesSprite) found.Add(member);
+            _spriteMembers[type] = members = found.ToArray();
+        }
+        return members;
     }
 
     static string PathOf(GameObject item)

@@ -6,7 +6,10 @@ namespace Updraft.Engine.Content;
 
 /// Reads and writes XML records with System.Xml.Serialization. Reading refuses document type
 /// definitions and resolves no external entities, so a file cannot pull in other files or
-/// expand itself without bound.
+/// expand itself without bound. Records name no element order, so elements are matched by name
+/// in any order; what the reader passes over (an unknown or repeated element, an unknown
+/// attribute, stray text) can be collected, so that a caller about to write the record back
+/// knows what the file held that the record does not.
 public static class XmlRecords
 {
     static readonly XmlReaderSettings ReaderSettings = new()
@@ -17,24 +20,28 @@ public static class XmlRecords
         CloseInput = false,
     };
 
-    public static T Read<T>(Stream stream, string source)
+    /// Reads one record; each node the record has no place for is described in <paramref name="unread"/>
+    /// ("element <Challenge> at line 3"), when given.
+    public static T Read<T>(Stream stream, string source, List<string>? unread = null)
     {
         using var reader = XmlReader.Create(stream, ReaderSettings);
-        return Read<T>(reader, source);
+        return Read<T>(reader, source, unread);
     }
 
-    public static T ReadText<T>(string xml, string source)
+    public static T ReadText<T>(string xml, string source, List<string>? unread = null)
     {
         using var text = new StringReader(xml);
         using var reader = XmlReader.Create(text, ReaderSettings);
-        return Read<T>(reader, source);
+        return Read<T>(reader, source, unread);
     }
 
-    static T Read<T>(XmlReader reader, string source)
+    static T Read<T>(XmlReader reader, string source, List<string>? unread)
     {
         try
         {
-            var record = new XmlSerializer(typeof(T)).Deserialize(reader);
+            var serializer = new XmlSerializer(typeof(T));
+            if (unread != null) serializer.UnknownNode += (_, e) => unread.Add(Describe(e));
+            var record = serializer.Deserialize(reader);
             return record is T typed ? typed : throw new InvalidDataException($"{source} holds no {typeof(T).Name} record.");
         }
         catch (InvalidOperationException e)
@@ -50,6 +57,18 @@ public static class XmlRecords
         {
             throw new InvalidDataException($"{source} is not a readable {typeof(T).Name} record: {e.Message}", e);
         }
+    }
+
+    static string Describe(XmlNodeEventArgs node)
+    {
+        string what = node.NodeType switch
+        {
+            XmlNodeType.Element => $"element <{node.Name}>",
+            XmlNodeType.Attribute => $"attribute {node.Name}=\"{node.Text}\"",
+            XmlNodeType.Text or XmlNodeType.CDATA => $"text \"{node.Text}\"",
+            _ => $"{node.NodeType} {node.Name}",
+        };
+        return $"{what} at line {node.LineNumber}";
     }
 
     public static byte[] Write<T>(T record, XmlSerializerNamespaces? namespaces = null)

@@ -87,7 +87,7 @@ public sealed class InputLatch
         if (pointerChanged)
         {
             snapshot.PointerCanvas = pointerAt;
-            snapshot.PointerWorld = ViewGeometry.CanvasToWorld(pointerAt);
+            snapshot.PointerWorld = PlayField.CanvasToWorld(pointerAt);
         }
         ulong keys = 0;
         for (int k = 0; k < 64; k++)

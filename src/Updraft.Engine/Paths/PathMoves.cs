@@ -11,7 +11,7 @@ public static class PathMoves
     /// each time (-1 for ever). The tween lasts the path's length divided by the speed.
     public static Tween MovePath(this Transform transform, WaypointPath path, float speed, int loops = 1)
     {
-        if (speed <= 0f) throw new ArgumentOutOfRangeException(nameof(speed), speed, "A path move needs a positive speed.");
+        if (!(speed > 0f)) throw new ArgumentOutOfRangeException(nameof(speed), speed, "A path move needs a positive speed.");
         transform.KillTweens();
         transform.Position = path.Start;
         return transform.PathTo(path.Points, path.Length / speed, PathKind.CatmullRom, PathCurve.DefaultResolution)

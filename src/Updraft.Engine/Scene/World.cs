@@ -68,7 +68,7 @@ public sealed class World : IDisposable
     public DelayedCallQueue DelayedCalls { get; }
     public InputState Input { get; } = new();
 
-    /// Component factories by type name, for building objects from template records.
+    /// The component catalogue, by the type names templates use.
     public ComponentRegistry Components { get; }
 
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -78,25 +78,23 @@ public sealed class World : IDisposable
     public Camera? MainCamera { get; internal set; }
     public bool IsLoading => _loadDepth > 0;
 
-    public void AddSystem(StepPhase phase, IStepSystem system) => _systems[(int)phase].Add(system);
+    /// The world's single instances by type: its engine layers and the game's managers.
+    public WorldServices Services { get; } = new();
 
-    /// The world's system of type T, made and added at <paramref name="phase"/> on first use.
-    /// Engine layers hang off the world this way, so a world pays only for the layers it uses.
+    /// The world's system of type T, made, held in Services and stepped at <paramref name="phase"/>
+    /// from its first use. Engine layers hang off the world this way, each reached through its
+    /// own X.Of(world), so a world pays only for the layers it uses.
     public T GetOrAddSystem<T>(StepPhase phase, Func<T> create) where T : class, IStepSystem
     {
-        if (GetSystem<T>() is { } existing) return existing;
+        if (Services.Find<T>() is { } existing) return existing;
         var made = create();
-        AddSystem(phase, made);
+        Services.Set(made);
+        _systems[(int)phase].Add(made);
         return made;
     }
 
-    public T? GetSystem<T>() where T : class, IStepSystem
-    {
-        foreach (var list in _systems)
-            foreach (var system in list)
-                if (system is T match) return match;
-        return null;
-    }
+    /// The system of type T if it has been made; for engine code that must not make one.
+    internal T? GetSystem<T>() where T : class, IStepSystem => Services.Find<T>();
 
     public GameObject CreateObject(string name, Transform? parent = null)
     {
@@ -166,7 +164,7 @@ public sealed class World : IDisposable
         built.Transform.LocalPosition = new(record.X, record.Y);
         built.Transform.LocalRotation = record.Rotation;
         built.Transform.LocalScale = new(record.ScaleX, record.ScaleY);
-        foreach (var component in record.Components) built.AddComponent(Components.Create(component));
+        foreach (var component in record.Components) built.AddComponent(Components.Create(component, record));
         foreach (var child in record.Children) Build(child, built.Transform, isRoot: false);
         return built;
     }
@@ -236,10 +234,10 @@ public sealed class World : IDisposable
         for (long i = 0; i < steps; i++) Step();
     }
 
-    /// Raises OnApplicationPause now: lost (true) or regained (false) the foreground. Hosts hand
-    /// the pause in with a step's input instead (InputSnapshot.Application), so a replay of the
-    /// inputs pauses where the run did.
-    public void ApplicationPause(bool paused)
+    /// Raises OnApplicationPause: lost (true) or regained (false) the foreground. Only a step's
+    /// input brings it (InputSnapshot.Application), so a replay of the inputs pauses where the
+    /// run did.
+    void ApplicationPause(bool paused)
     {
         foreach (var behaviour in ActiveBehaviours()) behaviour.RunApplicationPause(paused);
     }

@@ -6,10 +6,19 @@ public sealed class DataFolder
 {
     public const string EnvironmentVariable = "UPDRAFT_DATA_DIR";
 
+    /// Makes the folder if it is not there; one that cannot be made (a file in the way, no
+    /// permission) is a DataFolderException naming it.
     public DataFolder(string path)
     {
-        Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        try
+        {
+            Path = System.IO.Path.GetFullPath(path);
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderException($"the data folder {path} cannot be made: {e.Message.TrimEnd('.')}", e);
+        }
     }
 
     public string Path { get; }

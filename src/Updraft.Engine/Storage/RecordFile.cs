@@ -4,24 +4,28 @@ using Updraft.Engine.Diagnostics;
 namespace Updraft.Engine.Storage;
 
 /// A saved XML record in the data folder, read and written with care: a file that cannot be read
-/// is moved aside (kept, with a timestamp) rather than lost, every write is atomic, and a failed
+/// is moved aside (kept, with a timestamp) rather than lost, one that loading repairs is copied
+/// aside first when the repair drops or resets anything, every write is atomic, and a failed
 /// write is logged and survived. What to do with a missing or unreadable file is the caller's.
 public static class RecordFile
 {
     public enum Outcome { Missing, Read, Unreadable }
 
     /// <paramref name="Problem"/> says, for the log, why an unreadable file was not read and where
-    /// it was kept: "could not be read (...); it was kept as ...".
-    public readonly record struct Result<T>(Outcome Outcome, T? Record, string? Problem);
+    /// it was kept: "could not be read (...); it was kept as ...". <paramref name="Unread"/> lists
+    /// what a readable file held that the record has no place for (an unknown or repeated element).
+    public readonly record struct Result<T>(Outcome Outcome, T? Record, string? Problem, IReadOnlyList<string> Unread);
 
     public static Result<T> Read<T>(string path, string name, Func<DateTime> now) where T : class
     {
         AtomicFile.CleanLeftovers(path);
-        if (!File.Exists(path) && !Directory.Exists(path)) return new(Outcome.Missing, null, null);
+        if (!File.Exists(path) && !Directory.Exists(path)) return new(Outcome.Missing, null, null, []);
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return new(Outcome.Read, XmlRecords.Read<T>(stream, $"\"{name}\""), null);
+            var unread = new List<string>();
+            var record = XmlRecords.Read<T>(stream, $"\"{name}\"", unread);
+            return new(Outcome.Read, record, null, unread);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -34,7 +38,7 @@ public static class RecordFile
             {
                 kept = $"it could not be moved aside ({moveFailure.Message})";
             }
-            return new(Outcome.Unreadable, null, $"could not be read ({e.Message}); {kept}");
+            return new(Outcome.Unreadable, null, $"could not be read ({e.Message}); {kept}", []);
         }
     }
 
@@ -51,5 +55,27 @@ public static class RecordFile
             log.Error($"Could not save {what} to {path}; the previous file is unchanged", e);
             return false;
         }
+    }
+
+    /// Writes back a record that loading repaired, and logs what changed. A repair that drops or
+    /// resets anything first keeps the file as it was beside it; if that copy cannot be made the
+    /// file is left alone for now.
+    public static void WriteRepaired<T>(string path, T record, Repairs repairs, Log log, string what, Func<DateTime> now)
+    {
+        string kept = "";
+        if (repairs.DropsOrResets)
+        {
+            try
+            {
+                kept = $"; the file as it was is kept as {FileQuarantine.CopyAside(path, now())}";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Warning($"Loading {what} {path} changed it ({repairs}), but the file could not be copied aside ({e.Message}), so it is not rewritten now.");
+                return;
+            }
+        }
+        log.Warning($"Loading {what} {path} changed it: {repairs}{kept}.");
+        Write(path, record, log, what);
     }
 }

@@ -152,7 +152,7 @@ sealed class TweenState
             OnStepComplete?.Invoke();
             if (!Alive || Paused) return;
             // An endless tween of no length would loop for ever within one step.
-            if (Duration <= 0f) return;
+            if (!(Duration > 0f)) return;
         }
     }
 

@@ -8,7 +8,7 @@ namespace Updraft.Engine.Ui;
 /// scales to the letterboxed view. Canvases draw in SortingOrder, then creation order.
 public sealed class Canvas : Component
 {
-    public Vector2 Size = new(ViewGeometry.CanvasWidth, ViewGeometry.CanvasHeight);
+    public Vector2 Size = new(PlayField.CanvasWidth, PlayField.CanvasHeight);
     public int SortingOrder;
 
     public RectTransform Rect { get; private set; } = null!;

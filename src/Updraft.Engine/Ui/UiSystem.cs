@@ -9,7 +9,8 @@ namespace Updraft.Engine.Ui;
 /// takes the pointer; a drag beyond DragThreshold goes to the scroll view underneath and cancels
 /// the click), then navigation without a pointer (arrows or d-pad move the focus, Enter or A
 /// confirms, Esc or B presses the front panel's cancel button or raises Back), then lets scroll
-/// views coast. Handlers run inside the step; what they change shows from the next one.
+/// views coast. While a FocusScope is open, navigation stays inside the last one opened.
+/// Handlers run inside the step; what they change shows from the next one.
 public sealed class UiSystem : IStepSystem
 {
     const int MaxCandidates = 512;
@@ -18,6 +19,10 @@ public sealed class UiSystem : IStepSystem
     readonly List<Canvas> _canvases = new();
     readonly List<ScrollView> _scrollViews = new();
     readonly List<WorldText> _worldTexts = new();
+    readonly List<FocusScope> _scopes = new();
+
+    /// The scopes on screen, in the order they opened; the last holds the keys.
+    readonly List<FocusScope> _openScopes = new();
     readonly CanvasLayout _layout = new();
     readonly Vector2[] _candidateCentres = new Vector2[MaxCandidates];
     readonly int[] _candidates = new int[MaxCandidates];
@@ -60,8 +65,11 @@ public sealed class UiSystem : IStepSystem
     /// The pointer went down on the UI and is still down: gameplay should leave this press alone.
     public bool PointerCaptured => _pressActive;
 
-    /// Esc or B with no cancel button in reach.
+    /// Esc or B with no cancel button in reach and no focus scope open.
     public UiEvent Back { get; } = new();
+
+    /// The focus scope holding the keys, if one is open.
+    FocusScope? OpenScope => _openScopes.Count > 0 ? _openScopes[^1] : null;
 
     public void Focus(Selectable? target)
     {
@@ -72,14 +80,17 @@ public sealed class UiSystem : IStepSystem
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
     internal void Register(ScrollView view) => _scrollViews.Add(view);
     internal void Register(WorldText text) => _worldTexts.Add(text);
+    internal void Register(FocusScope scope) => _scopes.Add(scope);
 
     public void Step(World world)
     {
         Prune(_canvases);
         Prune(_scrollViews);
         Prune(_worldTexts);
+        Prune(_scopes);
         SortCanvases();
         _layout.Build(this);
+        UpdateScopes();
 
         if (HandlePointer()) _layout.Build(this);
         if (HandleNavigation()) _layout.Build(this);
@@ -192,12 +203,15 @@ public sealed class UiSystem : IStepSystem
 
         if (cancel)
         {
+            // A player who goes back by key is on the keys: what opens next shows its focus.
+            FocusVisible = true;
             for (int i = count - 1; i >= 0; i--)
                 if (_layout[_candidates[i]].Selectable is Button { IsCancel: true } back)
                 {
                     back.Submit();
                     return true;
                 }
+            if (_openScopes.Count > 0) return false;
             Back.Invoke();
             return true;
         }
@@ -236,7 +250,13 @@ public sealed class UiSystem : IStepSystem
     int CollectCandidates()
     {
         int count = 0;
-        for (int i = 0; i < _layout.Count && count < MaxCandidates; i++)
+        int first = 0, end = _layout.Count;
+        if (OpenScope is { } scope && _layout.IndexOf(scope.Rect) is int at and >= 0)
+        {
+            first = at;
+            end = _layout[at].End;
+        }
+        for (int i = first; i < end && count < MaxCandidates; i++)
         {
             ref readonly var node = ref _layout[i];
             if (node.Selectable is not { Navigable: true, Interactable: true } || !node.GroupsInteractable || !node.GroupsBlockRaycasts) continue;
@@ -246,6 +266,54 @@ public sealed class UiSystem : IStepSystem
             count++;
         }
         return count;
+    }
+
+    /// Scopes that left the screen close, and the focus goes back to where it was when the first
+    /// of them opened; scopes that came on screen open, and the focus moves into them.
+    void UpdateScopes()
+    {
+        bool topClosed = false, fromTop = true;
+        Selectable? restore = null;
+        for (int i = _openScopes.Count - 1; i >= 0; i--)
+        {
+            var scope = _openScopes[i];
+            if (!scope.IsDestroyed && _layout.IndexOf(scope.Rect) >= 0)
+            {
+                fromTop = false;
+                continue;
+            }
+            if (fromTop)
+            {
+                topClosed = true;
+                restore = scope.Restore;
+            }
+            scope.Restore = null;
+            _openScopes.RemoveAt(i);
+        }
+        if (topClosed) Focused = restore;
+
+        for (int i = 0; i < _scopes.Count; i++)
+        {
+            var scope = _scopes[i];
+            if (_openScopes.Contains(scope) || _layout.IndexOf(scope.Rect) < 0) continue;
+            scope.Restore = Focused;
+            _openScopes.Add(scope);
+            Focused = FocusVisible ? FirstIn(scope) : null;
+        }
+    }
+
+    /// The scope's FocusFirst element, or else its first one the keys can reach.
+    Selectable? FirstIn(FocusScope scope)
+    {
+        int at = _layout.IndexOf(scope.Rect);
+        Selectable? first = null;
+        for (int i = at; i < _layout[at].End; i++)
+        {
+            if (_layout[i].Selectable is not { Navigable: true } selectable) continue;
+            if (selectable.FocusFirst) return selectable;
+            first ??= selectable;
+        }
+        return first;
     }
 
     int CandidateIndex(Selectable selectable)

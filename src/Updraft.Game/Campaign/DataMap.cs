@@ -12,11 +12,11 @@ public sealed class DataMap
 
     /// Entry i tunes the kind whose value is i: it must hold every kind the waves name and
     /// every kind summoned as a minion on this map.
-    [XmlArray(Order = 1), XmlArrayItem("DataInfoEnemy")] public List<DataInfoEnemy> lsDataInfoEnemy = new();
+    [XmlArray, XmlArrayItem("DataInfoEnemy")] public List<DataInfoEnemy> lsDataInfoEnemy = new();
 
-    [XmlElement(Order = 2)] public DataInfoBoss Boss = new();
+    [XmlElement] public DataInfoBoss Boss = new();
 
-    [XmlArray(Order = 3), XmlArrayItem("WaveData")] public List<WaveData> Waves = new();
+    [XmlArray, XmlArrayItem("WaveData")] public List<WaveData> Waves = new();
 
     /// The health of a kind on this map, for minions spawned outside a wave.
     public int GetHealthEnemy(int typeEnemy) => lsDataInfoEnemy[typeEnemy].Health;

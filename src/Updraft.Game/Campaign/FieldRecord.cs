@@ -9,8 +9,8 @@ public sealed class FieldRecord
 {
     public const string Resource = "Campaign/Field";
 
-    [XmlArray(Order = 1), XmlArrayItem("Anchor")] public List<AnchorRecord> Anchors = new();
-    [XmlArray(Order = 2), XmlArrayItem("Boss")] public List<BossMinionRecord> BossMinions = new();
+    [XmlArray, XmlArrayItem("Anchor")] public List<AnchorRecord> Anchors = new();
+    [XmlArray, XmlArrayItem("Boss")] public List<BossMinionRecord> BossMinions = new();
 
     /// The first anchor with this key, as the runner picks it; none for (0, 0) or an unknown key.
     public AnchorRecord? GetAnchor(GridKey key)

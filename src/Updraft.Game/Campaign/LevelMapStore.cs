@@ -7,7 +7,8 @@ namespace Updraft.Campaign;
 
 /// Reads and writes the level map "Map.xml" with the same care as the saved progress: built from
 /// the table of maps when absent, a file that cannot be read is kept aside and rebuilt, a readable
-/// one of the wrong shape is brought back to the table, and every write is atomic and survivable.
+/// one of the wrong shape is brought back to the table (copied aside first when that drops or
+/// resets anything), and every write is atomic and survivable.
 public sealed class LevelMapStore
 {
     public const string FileName = "Map.xml";
@@ -57,12 +58,10 @@ public sealed class LevelMapStore
             return fresh;
         }
         var loaded = read.Record!;
-        var repairs = Reconcile(loaded);
-        if (repairs.Count > 0)
-        {
-            _log.Warning($"The level map {Path} did not match the campaign: {string.Join("; ", repairs)}.");
-            Save(loaded);
-        }
+        var repairs = new Repairs();
+        foreach (var node in read.Unread) repairs.Changed($"{node} was not read");
+        Reconcile(loaded, repairs);
+        if (repairs.Any) RecordFile.WriteRepaired(Path, loaded, repairs, _log, "the level map", _now);
         return loaded;
     }
 
@@ -70,31 +69,35 @@ public sealed class LevelMapStore
     public bool Save(Root root) => RecordFile.Write(Path, root, _log, "the level map");
 
     /// Brings a readable record back to the table's shape, keeping every level's progress by its
-    /// number: the table's maps in order, each with exactly its levels (missing ones added locked,
-    /// strays dropped), level 1 unlocked, at most one level selected, and a chosen level that exists.
-    /// Returns what was changed, for the log.
-    public List<string> Reconcile(Root loaded)
+    /// number: the table's maps in order, each with exactly its levels (missing or nil ones added
+    /// locked, strays and repeats dropped), level 1 unlocked, at most one level selected, and a
+    /// chosen level that exists. Each change goes into <paramref name="repairs"/>.
+    public void Reconcile(Root loaded, Repairs repairs)
     {
-        var repairs = new List<string>();
+        loaded.Maps ??= new List<Map>();
         var byId = new Dictionary<int, Level>();
         int strays = 0;
         foreach (var map in loaded.Maps)
-            foreach (var level in map.Level)
-                if (!byId.TryAdd(level.Id, level)) strays++;
+            foreach (var level in map?.Level ?? [])
+                if (level != null && !byId.TryAdd(level.Id, level)) strays++;
 
         bool reshaped = loaded.Maps.Count != _table.Count;
+        bool renamed = false;
         int added = 0;
         var maps = new List<Map>(_table.Count);
         for (int i = 0; i < _table.Count; i++)
         {
             var row = _table[i];
             var old = i < loaded.Maps.Count ? loaded.Maps[i] : null;
-            if (old == null || old.Id != i + 1) reshaped = true;
-            var map = new Map { Id = i + 1, Name = old is { Name.Length: > 0 } && old.Id == i + 1 ? old.Name : row.nameMap };
+            var oldLevels = old?.Level ?? [];
+            bool same = old != null && old.Id == i + 1;
+            if (!same) reshaped = true;
+            var map = new Map { Id = i + 1, Name = same && old!.Name is { Length: > 0 } ? old.Name : row.nameMap };
+            if (old is { Name.Length: > 0 } && old.Name != map.Name) renamed = true;
             for (int id = row.startLevel; id <= row.endLevel; id++)
             {
                 int position = id - row.startLevel;
-                if (old == null || position >= old.Level.Count || old.Level[position].Id != id) reshaped = true;
+                if (position >= oldLevels.Count || oldLevels[position]?.Id != id) reshaped = true;
                 if (byId.Remove(id, out var level)) map.Level.Add(level);
                 else
                 {
@@ -102,20 +105,21 @@ public sealed class LevelMapStore
                     added++;
                 }
             }
-            if (old != null && old.Level.Count != map.Level.Count) reshaped = true;
+            if (oldLevels.Count != map.Level.Count) reshaped = true;
             maps.Add(map);
         }
         strays += byId.Count;
         loaded.Maps = maps;
-        if (added > 0) repairs.Add($"{added} missing levels added locked");
-        if (strays > 0) repairs.Add($"{strays} levels outside the campaign or repeated dropped");
-        if (reshaped && added == 0 && strays == 0) repairs.Add("maps and levels put back in order");
+        if (added > 0) repairs.Filled($"{added} missing levels added locked");
+        if (strays > 0) repairs.Changed($"{strays} levels outside the campaign or repeated dropped");
+        if (renamed) repairs.Changed("map names that did not belong to their place replaced by the campaign's");
+        if (reshaped && added == 0 && strays == 0) repairs.Filled("maps and levels put back in order");
 
         var first = maps[0].Level[0];
         if (!first.Enable)
         {
             first.Enable = true;
-            repairs.Add("level 1 unlocked");
+            repairs.Changed("level 1 unlocked");
         }
 
         var open = maps.SelectMany(m => m.Level).Where(l => l.IsOpen).ToList();
@@ -123,21 +127,20 @@ public sealed class LevelMapStore
         {
             var keep = open.Find(l => l.Id == loaded.CurrentLevel) ?? open[0];
             foreach (var level in open) level.IsOpen = level == keep;
-            repairs.Add($"{open.Count} levels were selected; only level {keep.Id} stays so");
+            repairs.Changed($"{open.Count} levels were selected; only level {keep.Id} stays so");
         }
 
         int lastLevel = _table[^1].endLevel;
         if (loaded.CurrentLevel < 1 || loaded.CurrentLevel > lastLevel)
         {
-            repairs.Add($"the chosen level {loaded.CurrentLevel} became 1");
+            repairs.Changed($"the chosen level {loaded.CurrentLevel} became 1");
             loaded.CurrentLevel = 1;
         }
         int mapOfLevel = 1 + maps.FindIndex(m => m.Level.Exists(l => l.Id == loaded.CurrentLevel));
         if (loaded.CurrentMap != mapOfLevel)
         {
-            repairs.Add($"the chosen map {loaded.CurrentMap} became {mapOfLevel}, the map of level {loaded.CurrentLevel}");
+            repairs.Changed($"the chosen map {loaded.CurrentMap} became {mapOfLevel}, the map of level {loaded.CurrentLevel}");
             loaded.CurrentMap = mapOfLevel;
         }
-        return repairs;
     }
 }

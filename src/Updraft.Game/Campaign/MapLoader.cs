@@ -27,7 +27,7 @@ public sealed class MapLoader
     {
         if (!_content.Exists(resource))
             return new MapLoad(resource, null, $"The map \"{resource}\" is missing: there is no {Path.Combine(_content.Root, resource)}.xml.");
-        string file = FileOf(resource);
+        string file = _content.Resolve(resource, ContentStore.Xml);
         DataMap map;
         try
         {
@@ -49,16 +49,4 @@ public sealed class MapLoader
     /// so numbered names come out in numeric order.
     public static List<T> OrderByNameLength<T>(IEnumerable<T> items, Func<T, string> resource) =>
         items.OrderBy(item => ContentStore.NameOf(resource(item)).Length).ToList();
-
-    string FileOf(string resource)
-    {
-        try
-        {
-            return _content.Resolve(resource);
-        }
-        catch (ContentException)
-        {
-            return resource;
-        }
-    }
 }

@@ -3,8 +3,9 @@ using Updraft.Engine.Paths;
 namespace Updraft.Campaign;
 
 /// Checks a map against what the game can play: every kind its waves name or that is summoned
-/// on it has tuning, every named path exists, every anchor key exists, counts and speeds are
-/// positive. Each problem names the file and the wave.
+/// on it has tuning, every named path exists, path waves and falling rows have a speed they can
+/// move at, every anchor key exists, counts are positive. Each problem names the file and the
+/// wave, and says whether it stops the run (it would crash or hang it) or is only a designer's slip.
 public sealed class MapValidator
 {
     public const int KindCount = 26;
@@ -61,7 +62,14 @@ public sealed class MapValidator
             if (info == null) Add($"{wave.Kind} has no lsDataInfoEnemy entry (index {wave.TypeEnemy})", stops: true);
             else
             {
-                if (info.Speed <= 0 && (wave.IsUsePath || wave.isMoveDown)) Add($"{wave.Kind}'s Speed {info.Speed} is not positive", stops: false);
+                // A path lasts its length over the speed, and a falling row falls 14 units in
+                // 14 / Speed seconds: without a finite positive speed neither can move (a path
+                // move refuses it, a row would hang at the top for ever).
+                bool moves = wave.IsUsePath || wave.isMoveDown;
+                if (moves && !float.IsFinite(info.Speed)) Add($"{wave.Kind}'s Speed {Number(info.Speed)} is not a finite number", stops: true);
+                else if (moves && info.Speed <= 0) Add($"{wave.Kind}'s Speed {Number(info.Speed)} is not positive", stops: true);
+                // The spawner waits Delay between two enemies; a wait of NaN never ends.
+                if (!wave.isMoveDown && float.IsNaN(info.Delay)) Add($"{wave.Kind}'s Delay is not a number", stops: true);
                 if (info.Health <= 0) Add($"{wave.Kind}'s Health {info.Health} is not positive", stops: false);
             }
             foreach (var minion in MinionsOf(wave.Kind))
@@ -87,6 +95,8 @@ public sealed class MapValidator
         if (map.Boss.Health <= 0) Whole($"the boss's Health {map.Boss.Health} is not positive", stops: false);
         return problems;
     }
+
+    static string Number(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static DataInfoEnemy? Tuning(DataMap map, int kind) =>
         kind >= 0 && kind < map.lsDataInfoEnemy.Count ? map.lsDataInfoEnemy[kind] : null;

@@ -9,8 +9,9 @@ namespace Updraft.Campaign;
 
 /// The level map held by the level select screen: which levels are unlocked and selected, their
 /// stars and best scores, and the chosen map and level. It also keeps the strip's map title.
-/// The file is read when the first level button asks for its level, and written when the screen
-/// is left, at pause, resume and quit (as the saved progress is), and right after each level result.
+/// The game manager reads the file at start-up with the saved progress and writes both together
+/// (SaveSet); this component takes the record when the first level button asks for its level,
+/// and has both written whenever the screen is left and right after each level result.
 public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
 {
     /// One row of the campaign's table: a map's title and its first and last level.
@@ -27,7 +28,6 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     ];
 
     string path = "";
-    LevelMapStore? _store;
 
     /// The record; null until Load.
     public Root? root;
@@ -45,21 +45,14 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
 
     public static SelectLevelData Instance(World world) => instance(world);
 
-    /// Writes the level map of every level select screen of the world that has loaded one.
-    public static void SaveAll(World world)
-    {
-        foreach (var levels in world.FindObjectsOfType<SelectLevelData>(includeInactive: true)) levels.Save();
-    }
-
     public string Path => path;
 
     public void Load()
     {
         if (root != null) return;
-        var manager = GameManager.Instance(World);
-        _store = LevelMapStore.For(manager.Data, Log);
-        path = _store.Path;
-        root = _store.Load();
+        var saves = GameManager.Instance(World).Saves;
+        path = saves.LevelMapPath;
+        root = saves.LevelMap;
         ScrollMap(Vector2.Zero);
     }
 
@@ -116,7 +109,7 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
 
     /// After a completed level: the selected level is no longer selected and, in Classic, the
     /// next level in map order is unlocked and selected (none after the last). Both files are then
-    /// written, so they agree whenever the game is stopped.
+    /// written together, so they agree whenever the game is stopped.
     public void OpenNextLevel()
     {
         if (level == null || root == null) return;
@@ -133,7 +126,6 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
             }
         }
         manager.Save();
-        Save();
     }
 
     static Level? After(Root root, Level current)
@@ -151,8 +143,8 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         return null;
     }
 
-    /// Writes the record if it has been loaded; false when it could not be written.
-    public bool Save() => root == null || _store!.Save(root);
+    /// Writes the level map with the progress; false when they could not be written.
+    public bool Save() => GameManager.Instance(World).Save();
 
     /// Pause, resume and quit reach the game manager, which writes this record with the progress:
     /// this component's screen is usually inactive then.

@@ -31,15 +31,15 @@ public sealed class WaveData
     [XmlAttribute] public bool IsUsePath;
 
     /// The start anchor's key; (0, 0) for none.
-    [XmlElement(Order = 1)] public GridKey posStart;
+    [XmlElement] public GridKey posStart;
 
     [XmlAttribute] public string NamePath = "";
 
     /// Only the first entry is ever dropped.
-    [XmlArray(Order = 2), XmlArrayItem("TypeBonus")] public List<TypeBonus> Items = new();
+    [XmlArray, XmlArrayItem("TypeBonus")] public List<TypeBonus> Items = new();
 
     /// The designer's curve; carried, never read.
-    [XmlElement(Order = 3)] public CurveRecord? MovePath;
+    [XmlElement] public CurveRecord? MovePath;
 
     /// The enemy kind as its enumeration.
     public TypeEnemy Kind => (TypeEnemy)TypeEnemy;

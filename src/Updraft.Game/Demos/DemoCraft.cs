@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
+using Updraft.Engine.View;
 
 namespace Updraft.Demos;
 
@@ -9,9 +10,6 @@ namespace Updraft.Demos;
 /// of the field.
 public sealed class DemoCraft : Behaviour
 {
-    public static readonly Vector2 FieldMin = new(-3.5f, -6.2f);
-    public static readonly Vector2 FieldMax = new(3.5f, 6f);
-
     /// Units a second under keys or a full stick; the focus key (Shift) slows it.
     public float Speed = 6f;
     public float FocusFactor = 0.4f;
@@ -43,7 +41,7 @@ public sealed class DemoCraft : Behaviour
             bool focus = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
             position += steer * Speed * (focus ? FocusFactor : 1f) * Clock.DeltaTime;
         }
-        Transform.Position = Vector2.Clamp(position, FieldMin, FieldMax);
+        Transform.Position = PlayField.ClampCraft(position);
     }
 
     static Vector2 Steering(InputState input)

@@ -14,7 +14,7 @@ static class DemoStage
         world.CreateObject("Backdrop").AddComponent(new SpriteRenderer
         {
             Sprite = "shapes/solid",
-            Size = new Vector2(ViewGeometry.WorldWidth, ViewGeometry.WorldHeight),
+            Size = new Vector2(PlayField.WorldWidth, PlayField.WorldHeight),
             Colour = backdrop,
             SortingLayer = -1,
         });

@@ -8,8 +8,8 @@ namespace Updraft.Demos;
 /// pattern that shows the window, the renderer and the step loop working together.
 public sealed class DriftingSprite : Behaviour
 {
-    const float HalfWidth = ViewGeometry.WorldWidth / 2;
-    const float HalfHeight = ViewGeometry.WorldHeight / 2;
+    const float HalfWidth = PlayField.WorldWidth / 2;
+    const float HalfHeight = PlayField.WorldHeight / 2;
 
     public float Speed = 1.5f;
     public float Spin = 45f;

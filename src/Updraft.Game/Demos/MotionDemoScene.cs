@@ -5,7 +5,6 @@ using Updraft.Engine.Paths;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
-using Updraft.Engine.View;
 using Updraft.Engine;
 
 namespace Updraft.Demos;

@@ -3,8 +3,8 @@ using Updraft.Engine.Audio;
 using Updraft.Engine.Effects;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
-using Updraft.Engine.View;
 using Updraft.Engine;
+using Updraft.Shell;
 
 namespace Updraft.Demos;
 
@@ -15,12 +15,17 @@ public static class PresentationDemoScene
 {
     public const string Name = "presentation";
 
-    static readonly Colour Ink = Colour.FromRgb(0xF4F1E8);
-    static readonly Colour Dim = Colour.FromRgb(0xA9B4C8);
-    static readonly Colour PanelColour = Colour.FromRgb(0x1B2A4A, 0.92f);
     static readonly Colour Accent = Colour.FromRgb(0x3BCEAC);
     static readonly Colour Warm = Colour.FromRgb(0xFF8C42);
-    const int PanelBorder = 24;
+    static readonly Colour Deep = Colour.FromRgb(0x0E1730);
+    static readonly LabelStyle Dim = LabelStyle.Body with { Colour = ScreenKit.Dim };
+
+    /// The demo's buttons are silent: it plays its own click, with no sound manager in its scene.
+    static readonly ButtonStyle Buttons = ButtonStyle.Menu with
+    {
+        Caption = LabelStyle.Body with { FontSize = 36, Effect = TextEffect.Shadow },
+        Clicks = false,
+    };
 
     public static void Build(World world)
     {
@@ -104,13 +109,13 @@ public static class PresentationDemoScene
         var canvas = Canvas.Create(world);
         var root = canvas.Rect;
 
-        Label(world, root, "Title", "Updraft", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(680, 80), 72, TextAlignment.Centre, Ink, TextEffect.Shadow).Face = FontFace.Title;
-        Label(world, root, "Subtitle", "presentation layer", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(680, 40), 28, TextAlignment.Centre, Dim);
+        ScreenKit.Label(root, "Title", "Updraft", Place.Top(60, 680, 80), LabelStyle.Title with { Colour = ScreenKit.Ink });
+        ScreenKit.Label(root, "Subtitle", "presentation layer", Place.Top(140, 680, 40), Dim with { FontSize = 28 });
 
-        var panel = Panel(world, root, "Panel", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(600, 470), PanelColour);
+        var panel = ScreenKit.Panel(root, "Panel", Place.Top(210, 600, 470));
 
-        var counter = Label(world, panel, "Counter", "Not pressed yet", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(520, 40), 28, TextAlignment.Centre, Dim);
-        var button = TextButton(world, panel, "Press Button", "Press me", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(320, 90), Accent);
+        var counter = ScreenKit.Label(panel, "Counter", "Not pressed yet", Place.Top(140, 520, 40), Dim with { FontSize = 28 });
+        var button = ScreenKit.Button(panel, "Press Button", "Press me", Place.Top(40, 320, 90), Buttons with { Face = Accent });
         button.FocusFirst = true;
         // Shown focused, as after a first arrow key, so the picture shows the keyboard path too.
         UiSystem.Of(world).Focus(button);
@@ -122,72 +127,47 @@ public static class PresentationDemoScene
             speaker.PlayOneShot(click);
         });
 
-        var toggleRow = Element(world, panel, "Sound Toggle", new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(520, 64));
-        var box = Panel(world, toggleRow, "Box", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(64, 64), Colour.FromRgb(0x0E1730));
-        var check = Panel(world, box, "Check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40), Accent).GameObject.GetComponent<Image>()!;
-        Label(world, toggleRow, "Label", "Sound", new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(300, 64), 32, TextAlignment.Left, Ink);
+        var toggleRow = ScreenKit.Element(panel, "Sound Toggle", Place.Top(210, 520, 64));
+        var box = ScreenKit.Panel(toggleRow, "Box", Place.Left(0, 64, 64), Deep);
+        var check = ScreenKit.Panel(box, "Check", Place.Centre(40, 40), Accent).GameObject.GetComponent<Image>()!;
+        ScreenKit.Label(toggleRow, "Label", "Sound", Place.Left(90, 300, 64), LabelStyle.Body with { FontSize = 32, Alignment = TextAlignment.Left });
         // The whole row is the toggle, so the label can be pressed too; the box shows the state.
         toggleRow.GameObject.AddComponent(new Image { Colour = Colour.Clear });
         var toggle = toggleRow.GameObject.AddComponent(new Toggle { Checkmark = check });
         toggle.TargetGraphic = box.GameObject.GetComponent<Image>();
         toggle.ValueChanged.AddListener(on => speaker.Mute = !on);
 
-        Label(world, panel, "Bar Label", "Charge", new Vector2(0.5f, 0), new Vector2(-110, 300), new Vector2(300, 36), 26, TextAlignment.Left, Dim);
-        var barBack = Panel(world, panel, "Bar", new Vector2(0.5f, 0), new Vector2(-70, 340), new Vector2(380, 34), Colour.FromRgb(0x0E1730));
-        var barFill = Element(world, barBack, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch(new Thickness(4));
+        ScreenKit.Label(panel, "Bar Label", "Charge", Place.Top(300, 300, 36, x: -110), Dim with { FontSize = 26, Alignment = TextAlignment.Left });
+        var barBack = ScreenKit.Panel(panel, "Bar", Place.Top(340, 380, 34, x: -70), Deep);
+        var barFill = RectTransform.Of(world.CreateObject("Fill", barBack.Transform)).Stretch(new Thickness(4));
         demo.Bar = barFill.GameObject.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, Colour = Warm });
 
-        var dialBack = Element(world, panel, "Dial", new Vector2(0.5f, 0), new Vector2(210, 320), new Vector2(96, 96));
-        dialBack.GameObject.AddComponent(new Image { Sprite = "shapes/disc", Colour = Colour.FromRgb(0x0E1730) });
-        var dial = Element(world, dialBack, "Sweep", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        var dialBack = ScreenKit.Element(panel, "Dial", Place.Top(320, 96, 96, x: 210));
+        dialBack.GameObject.AddComponent(new Image { Sprite = "shapes/disc", Colour = Deep });
+        var dial = ScreenKit.Element(dialBack, "Sweep", Place.Centre(84, 84));
         demo.Dial = dial.GameObject.AddComponent(new Image { Sprite = "shapes/disc", Type = ImageType.Filled, FillMethod = FillMethod.Radial, Colour = Accent });
 
-        Label(world, panel, "Hint", "Arrows or d-pad move, Enter or A presses", new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(560, 40), 22, TextAlignment.Centre, Dim);
+        ScreenKit.Label(panel, "Hint", "Arrows or d-pad move, Enter or A presses", Place.Bottom(-20, 560, 40), Dim with { FontSize = 22 });
 
         BuildStrip(world, root);
     }
 
     static void BuildStrip(World world, RectTransform root)
     {
-        Label(world, root, "Strip Title", "Levels", new Vector2(0.5f, 1), new Vector2(0, -250), new Vector2(600, 44), 30, TextAlignment.Left, Ink);
-        var viewport = Panel(world, root, "Strip", new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(640, 180), PanelColour);
+        ScreenKit.Label(root, "Strip Title", "Levels", Place.Bottom(-250, 600, 44), LabelStyle.Body with { Alignment = TextAlignment.Left });
+        var viewport = ScreenKit.Panel(root, "Strip", Place.Bottom(-60, 640, 180));
         const int count = 12;
         const float pitch = 150;
-        var content = Element(world, viewport, "Content", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(count * pitch + 20, 180));
+        var content = ScreenKit.Element(viewport, "Content", Place.Left(0, count * pitch + 20, 180));
         for (int i = 0; i < count; i++)
         {
             bool locked = i >= 8;
-            var level = TextButton(world, content, $"Level {i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                new Vector2(0, 0.5f), new Vector2(20 + i * pitch, 0), new Vector2(130, 130), locked ? Colour.FromRgb(0x55617A) : Colour.FromRgb(0x4D9DE0));
+            var level = ScreenKit.Button(content, $"Level {i + 1}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                Place.Left(20 + i * pitch, 130, 130), Buttons with { Face = locked ? Colour.FromRgb(0x55617A) : Colour.FromRgb(0x4D9DE0) });
             level.Interactable = !locked;
         }
         var strip = viewport.GameObject.AddComponent(new ScrollView { Content = content, Vertical = false });
         // Centre the strip on level 5, as the level screen centres on the chosen level.
         strip.ContentPosition = new Vector2(320 - (20 + 4 * pitch + 65), 0);
-    }
-
-    static RectTransform Element(World world, RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        RectTransform.Of(world.CreateObject(name, parent.Transform)).Place(anchor, position, size);
-
-    static RectTransform Panel(World world, RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Colour colour)
-    {
-        var rect = Element(world, parent, name, anchor, position, size);
-        rect.GameObject.AddComponent(new Image { Sprite = "shapes/panel", Type = ImageType.Sliced, Border = new Thickness(PanelBorder), Colour = colour });
-        return rect;
-    }
-
-    static Text Label(World world, RectTransform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize, TextAlignment alignment, Colour colour, TextEffect effect = TextEffect.None)
-    {
-        var rect = Element(world, parent, name, anchor, position, size);
-        return rect.GameObject.AddComponent(new Text { Value = value, FontSize = fontSize, Alignment = alignment, Colour = colour, Effect = effect, Wrap = false });
-    }
-
-    static Button TextButton(World world, RectTransform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Colour colour)
-    {
-        var rect = Panel(world, parent, name, anchor, position, size, colour);
-        var label = Element(world, rect, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
-        label.GameObject.AddComponent(new Text { Value = caption, FontSize = 36, Alignment = TextAlignment.Centre, Colour = Ink, Effect = TextEffect.Shadow, Wrap = false });
-        return rect.GameObject.AddComponent(new Button());
     }
 }

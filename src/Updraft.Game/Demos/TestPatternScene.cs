@@ -23,25 +23,9 @@ public static class TestPatternScene
 
     static readonly string[] Shapes = ["shapes/disc", "shapes/square", "shapes/diamond"];
 
-    static void Register(ComponentRegistry registry)
-    {
-        registry.Register(nameof(SpriteRenderer), record => new SpriteRenderer
-        {
-            Sprite = record.GetString("Sprite", "shapes/disc"),
-            Size = new Vector2(record.GetFloat("Width", 1f), record.GetFloat("Height", 1f)),
-            SortingOrder = record.GetInt("Order"),
-        });
-        registry.Register(nameof(DriftingSprite), record => new DriftingSprite
-        {
-            Speed = record.GetFloat("Speed", 1.5f),
-            Spin = record.GetFloat("Spin", 45f),
-        });
-    }
-
     public static void Build(World world, ContentStore content, int count = DefaultCount)
     {
-        Register(world.Components);
-        var template = content.LoadRecord<TemplateRecord>("Templates/Drifter");
+        var template = TemplateLibrary.Of(world).Get("Templates/Drifter");
         world.Load(() =>
         {
             DemoStage.Build(world, Colour.FromRgb(0x14213D));
@@ -65,8 +49,8 @@ public static class TestPatternScene
                 var drifter = world.Instantiate(template);
                 drifter.Name = $"Drifter {i}";
                 drifter.Transform.LocalPosition = new Vector2(
-                    world.Random.Range(-ViewGeometry.WorldWidth / 2, ViewGeometry.WorldWidth / 2),
-                    world.Random.Range(-ViewGeometry.WorldHeight / 2, ViewGeometry.WorldHeight / 2));
+                    world.Random.Range(-PlayField.WorldWidth / 2, PlayField.WorldWidth / 2),
+                    world.Random.Range(-PlayField.WorldHeight / 2, PlayField.WorldHeight / 2));
                 float scale = world.Random.Range(0.6f, 1.4f);
                 drifter.Transform.LocalScale = new Vector2(scale, scale);
                 var sprite = drifter.GetComponent<SpriteRenderer>()!;

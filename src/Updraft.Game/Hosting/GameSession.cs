@@ -30,6 +30,9 @@ public sealed class GameSession : IDisposable
     public DataFolder Data { get; }
     public Log Log { get; }
 
+    /// The game asked to quit (its Quit button); the host ends the run as a window close would.
+    public bool QuitRequested => Application.Of(World).QuitRequested;
+
     public static GameSession Start(GameSessionOptions options)
     {
         var session = new GameSession(options);
@@ -37,6 +40,8 @@ public sealed class GameSession : IDisposable
         {
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
+            ComponentCatalogue.Register(session.World.Components, session.Content);
+            session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
             return session;
         }

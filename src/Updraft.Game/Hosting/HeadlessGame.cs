@@ -4,6 +4,7 @@ using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
+using Updraft.Shell;
 
 namespace Updraft.Hosting;
 
@@ -12,7 +13,7 @@ namespace Updraft.Hosting;
 /// and recordable for a replay; UseInput hands the steps another source) and read its state:
 ///   using var game = HeadlessGame.Boot(seed: 7);
 ///   game.PointerDown(new Vector2(0, -4)); game.DragTo(new Vector2(2, -4), seconds: 0.5);
-///   game.RunUntil(() => ..., timeoutSeconds: 30);
+///   game.RunUntil("the level select screen", () => game.Screen == StateScene.SELECTLEVEL, timeoutSeconds: 30);
 /// Unless a data folder is named, it uses a fresh temporary one and deletes it when disposed.
 public sealed class HeadlessGame : IDisposable
 {
@@ -58,6 +59,29 @@ public sealed class HeadlessGame : IDisposable
     public long StepCount => World.Clock.StepCount;
     public double Time => World.Clock.TimeExact;
 
+    /// The screen the game manager shows; null in a scene without one (the demos).
+    public StateScene? Screen => World.Services.Find<GameManager>()?._sceneActivate;
+
+    /// The name of the overlay shown on top, or null when none is: one that has begun to hide
+    /// no longer counts, though it is still fading.
+    public string? Overlay
+    {
+        get
+        {
+            Overlay? top = null;
+            foreach (var overlay in World.FindObjectsOfType<Overlay>(includeInactive: true))
+                if (overlay.IsShown && (top == null || overlay.Canvas.SortingOrder >= top.Canvas.SortingOrder)) top = overlay;
+            return top?.GameObject.Name;
+        }
+    }
+
+    /// The game asked its host to quit; a window would have closed.
+    public bool QuitRequested => Session.QuitRequested;
+
+    /// Score, coins, wave, enemies, the player and the projectiles around it, while a run is on.
+    public IPlayReadout Play => World.Services.Find<IPlayReadout>()
+        ?? throw new InvalidOperationException($"No run is on (screen {Describe(Screen)}), so there is no score, wave, enemy or player to read.");
+
     public void Step(int steps = 1)
     {
         for (int i = 0; i < steps; i++) World.Step(_input);
@@ -65,8 +89,9 @@ public sealed class HeadlessGame : IDisposable
 
     public void RunSeconds(double seconds) => Step(StepsFor(seconds));
 
-    /// Steps until <paramref name="condition"/> holds; fails loudly rather than hang a test.
-    public void RunUntil(Func<bool> condition, double timeoutSeconds)
+    /// Steps until <paramref name="condition"/> holds, for at most <paramref name="timeoutSeconds"/>
+    /// of steps; fails rather than hang a test, saying what it waited for and where the game was.
+    public void RunUntil(string description, Func<bool> condition, double timeoutSeconds)
     {
         int limit = StepsFor(timeoutSeconds);
         for (int i = 0; i < limit; i++)
@@ -74,8 +99,11 @@ public sealed class HeadlessGame : IDisposable
             if (condition()) return;
             World.Step(_input);
         }
-        if (!condition()) throw new TimeoutException($"Condition still false after {timeoutSeconds} s of game steps.");
+        if (!condition())
+            throw new TimeoutException($"Waited {timeoutSeconds} s of game steps for {description}, in vain: step {StepCount}, screen {Describe(Screen)}, overlay {Overlay ?? "none"}.");
     }
+
+    static string Describe(StateScene? screen) => screen?.ToString() ?? "none";
 
     /// The scripted input that the calls below set; what the steps read unless UseInput gave
     /// them another source.
@@ -94,7 +122,7 @@ public sealed class HeadlessGame : IDisposable
 
     public void PointerDown(Vector2 world) => _script.PointerDown(world);
 
-    public void PointerDownCanvas(Vector2 canvas) => PointerDown(ViewGeometry.CanvasToWorld(canvas));
+    public void PointerDownCanvas(Vector2 canvas) => PointerDown(PlayField.CanvasToWorld(canvas));
 
     public void PointerMoveTo(Vector2 world) => _script.MoveTo(world);
 

@@ -19,6 +19,7 @@ public static class SceneCatalogue
         [PresentationDemoScene.Name] = (world, _, _) => PresentationDemoScene.Build(world),
         ["motion"] = (world, content, _) => MotionDemoScene.Build(world, content),
         [GalleryScene.Name] = (world, content, _) => GalleryScene.Build(world, content),
+        [BackgroundScene.Name] = (world, _, _) => BackgroundScene.Build(world),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

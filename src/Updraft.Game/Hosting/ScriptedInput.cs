@@ -29,7 +29,7 @@ public sealed class ScriptedInput : IInputSource
     public void MoveTo(Vector2 world)
     {
         _held.PointerWorld = world;
-        _held.PointerCanvas = ViewGeometry.WorldToCanvas(world);
+        _held.PointerCanvas = PlayField.WorldToCanvas(world);
     }
 
     public void PointerDown(Vector2 world)

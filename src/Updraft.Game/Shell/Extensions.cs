@@ -1,8 +1,10 @@
 using System.Numerics;
+using Updraft.Campaign;
 using Updraft.Engine.Audio;
 using Updraft.Engine.Paths;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
+using Updraft.Engine.View;
 
 namespace Updraft.Shell;
 
@@ -10,20 +12,13 @@ namespace Updraft.Shell;
 /// sources that follow the settings, and a comparison by text.
 public static class Extensions
 {
-    public const float FieldHalfWidth = 4.2f;
-    public const float FieldHalfHeight = 7.5f;
-
     /// Outside the play field; a position exactly on a bound is inside.
-    public static bool CheckOut(this Transform trn)
-    {
-        var p = trn.Position;
-        return p.X < -FieldHalfWidth || p.X > FieldHalfWidth || p.Y < -FieldHalfHeight || p.Y > FieldHalfHeight;
-    }
+    public static bool CheckOut(this Transform trn) => PlayField.IsOutside(trn.Position);
 
     /// Moves along the named designer path at <paramref name="time"/> units a second (so the move
     /// lasts the path's length divided by it), <paramref name="loop"/> times (-1: for ever).
     public static Tween MovePath(this Transform transform, float time, string pathName, int loop) =>
-        transform.MovePath(GameManager.Instance(transform.GameObject.World).Paths, pathName, time, loop);
+        transform.MovePath(MapCatalogue.Of(transform.GameObject.World).Paths, pathName, time, loop);
 
     /// Turns the object so that its local down axis points at <paramref name="pos"/> when
     /// <paramref name="delta"/> is 0.
@@ -63,7 +58,7 @@ public static class Extensions
         audioSource.Clip = audioClip;
         audioSource.Volume = volumn;
         audioSource.Play();
-        if (!audioSource.Loop) SceneInstances.Of(audioSource.World).GameManager?.ReleaseClipAfter(audioSource, audioClip.Length);
+        if (!audioSource.Loop) SoundManager.instance(audioSource.World).ReleaseClipAfter(audioSource, audioClip.Length);
     }
 
     /// True when the text form of <paramref name="obj"/> equals that of any of <paramref name="params"/>.

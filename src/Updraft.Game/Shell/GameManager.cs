@@ -1,11 +1,10 @@
 using System.Collections;
 using Updraft.Campaign;
-using Updraft.Engine.Audio;
 using Updraft.Engine.Content;
-using Updraft.Engine.Paths;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
 using Updraft.Engine.Ui;
+using Updraft.Engine.View;
 using Updraft.Shell.Progress;
 
 namespace Updraft.Shell;
@@ -13,21 +12,18 @@ namespace Updraft.Shell;
 /// The backbone of the game scene: set up before any other component, it loads the saved
 /// progress, switches between the three screens, remembers the game mode, and carries the
 /// notifications through which components learn of screen changes and sound settings.
-/// Everything a single game shares lives on this instance, reached with GameManager.Instance(world),
-/// so that several games in one process never share progress or notifications.
+/// The manager is one of the world's services, reached with GameManager.Instance(world), so that
+/// several games in one process never share progress or notifications. The maps live in the
+/// world's MapCatalogue and the sound sources are freed by the sound manager.
 public sealed class GameManager : Behaviour, ISpriteNames
 {
-    public const float CameraAspect = 0.5625f;
-    public const string EndlessMapsFolder = MapLoader.EndlessFolder;
-
     /// The most frames a second the host ever draws; its own cap, which follows the screen,
     /// stays below it. Game logic runs in fixed steps whatever the drawing rate.
     public const int TargetFrameRate = 300;
 
     readonly ContentStore _content;
     readonly DataFolder _data;
-    readonly List<(AudioSource Source, double Due)> _clipReleases = new();
-    ProgressStore _store = null!;
+    SaveSet _saves = null!;
 
     public GameManager(ContentStore content, DataFolder data)
     {
@@ -41,8 +37,8 @@ public sealed class GameManager : Behaviour, ISpriteNames
     public StateScene sceneDefault = StateScene.HOME;
     public ModeGame _modeGame = ModeGame.Classic;
 
-    /// The Endless maps, in play order; map n is element n - 1.
-    public DataMap[] dataMaps = [];
+    /// The Endless maps, in play order; map n is element n - 1. Held by the map catalogue.
+    public DataMap[] dataMaps => MapCatalogue.Of(World).Endless;
 
     public SceneGame[] _scenes = [];
     public string path = "";
@@ -60,38 +56,26 @@ public sealed class GameManager : Behaviour, ISpriteNames
     public StateScene _sceneActivate;
     public Root rootData = null!;
 
-    /// The designer paths that enemies fly along.
-    public PathStore Paths { get; private set; } = null!;
-
-    /// Where every run finds its map, Classic or Endless.
-    public MapLoader Maps { get; private set; } = null!;
-
-    /// The Endless maps that could not be loaded, each with why; while there is one, no Endless
-    /// run starts, rather than one that silently skips a map.
-    public IReadOnlyList<MapLoad> EndlessProblems { get; private set; } = [];
-
     public ContentStore Content => _content;
     public DataFolder Data => _data;
 
     /// Before every other component, so whatever wakes after it finds the progress loaded.
     public override int ExecutionOrder => int.MinValue;
 
-    public static GameManager Instance(World world) =>
-        SceneInstances.Of(world).GameManager ?? throw new InvalidOperationException("This world has no game manager.");
+    public static GameManager Instance(World world) => world.Services.Get<GameManager>();
 
     protected override void Awake()
     {
-        if (World.MainCamera != null) World.MainCamera.Aspect = CameraAspect;
+        if (World.MainCamera != null) World.MainCamera.Aspect = PlayField.Aspect;
         // The ads package has no counterpart on the desktop.
         LoadData();
-        SceneInstances.Of(World).GameManager = this;
+        World.Services.Set(this);
         var sound = SoundManager.instance(World);
         sound.actionSound = null;
         sound.actionMusic = null;
         audioSetting = static _ => { };
         // TargetFrameRate is the host's setting; nothing to do here.
-        Paths = PathStore.Load(_content);
-        Maps = new MapLoader(_content, new MapValidator(Paths, _content.LoadRecord<FieldRecord>(FieldRecord.Resource)));
+        World.Services.Set(new MapCatalogue(_content));
         LoadAllMaps();
     }
 
@@ -100,19 +84,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
         if (isLoadDefault) ChangeScene(sceneDefault);
     }
 
-    protected override void Update()
-    {
-        double now = Clock.TimeExact;
-        for (int i = _clipReleases.Count - 1; i >= 0; i--)
-        {
-            if (_clipReleases[i].Due > now) continue;
-            var source = _clipReleases[i].Source;
-            _clipReleases.RemoveAt(i);
-            if (!source.IsDestroyed) source.Clip = null;
-        }
-    }
-
-    protected override void OnApplicationPause(bool paused) => SaveAll();
+    protected override void OnApplicationPause(bool paused) => Save();
 
     /// The switches' off pictures are shown only once switched, so the start-up check asks here.
     void ISpriteNames.AddSpriteNames(ICollection<string> names)
@@ -121,14 +93,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
             foreach (var sprite in sprites) names.Add(sprite);
     }
 
-    protected override void OnApplicationQuit() => SaveAll();
-
-    /// The progress and the level map together, so the two files never tell different stories.
-    void SaveAll()
-    {
-        Save();
-        SelectLevelData.SaveAll(World);
-    }
+    protected override void OnApplicationQuit() => Save();
 
     public void ChangeScene(StateScene state, Action? callback = null)
     {
@@ -180,21 +145,21 @@ public sealed class GameManager : Behaviour, ISpriteNames
         callback?.Invoke();
     }
 
-    /// Gives a source's clip back after <paramref name="seconds"/> of game time. Effects are played
-    /// many times a second, so this is a list walked each step instead of a routine per play.
-    internal void ReleaseClipAfter(AudioSource source, float seconds) =>
-        _clipReleases.Add((source, Clock.TimeExact + seconds));
-
+    /// Loads the progress and, with it, the level map, so that both are there to be saved at
+    /// every save from the start.
     public void LoadData()
     {
-        path = _data.File(ProgressStore.FileName);
-        _store = ProgressStore.For(_data, _content, Log);
-        rootData = _store.Load();
+        _saves = SaveSet.Open(_data, _content, Log);
+        path = _saves.ProgressPath;
+        rootData = _saves.Progress;
         ConnectSettings();
     }
 
-    /// Writes the progress; a failed write is logged and the game goes on.
-    public bool Save() => _store.Save(rootData);
+    /// The saved files: the progress and the level map, written together.
+    public SaveSet Saves => _saves;
+
+    /// Writes the progress and the level map together; a failed write is logged and the game goes on.
+    public bool Save() => _saves.Save(rootData);
 
     /// From now on the settings tell the sound manager of every change; it learns the saved ones now.
     void ConnectSettings()
@@ -206,27 +171,9 @@ public sealed class GameManager : Behaviour, ISpriteNames
         sound.SetAudio(SoundManager.MUSIC, info.Music);
     }
 
-    /// Loads the Endless maps, shortest name first; a map that cannot be played is logged and kept
-    /// out of the list.
-    public void LoadAllMaps()
-    {
-        var loads = Maps.LoadEndless();
-        dataMaps = loads.Where(l => l.Succeeded).Select(l => l.Map!).ToArray();
-        EndlessProblems = loads.Where(l => !l.Succeeded).ToArray();
-        foreach (var problem in EndlessProblems) Log.Warning(problem.Problem!);
-    }
-
-    /// The map a run plays: Classic level <paramref name="idMap"/>, or Endless map number
-    /// <paramref name="idMap"/> (from 1) in the other modes. A failure names the file.
-    public MapLoad FindMap(int idMap)
-    {
-        if (_modeGame == ModeGame.Classic) return Maps.LoadClassic(idMap);
-        string resource = $"{EndlessMapsFolder}/#{idMap}";
-        if (EndlessProblems.Count > 0) return new MapLoad(EndlessProblems[0].Resource, null, EndlessProblems[0].Problem);
-        if (dataMaps.Length == 0) return new MapLoad(EndlessMapsFolder, null, $"The Endless folder {Path.Combine(_content.Root, EndlessMapsFolder)} holds no maps.");
-        if (idMap < 1 || idMap > dataMaps.Length) return new MapLoad(resource, null, $"There is no Endless map {idMap}: {EndlessMapsFolder} holds {dataMaps.Length}.");
-        return new MapLoad(resource, dataMaps[idMap - 1], null);
-    }
+    /// Loads the Endless maps into the map catalogue, shortest name first; a map that cannot be
+    /// played is logged and kept out of the list.
+    public void LoadAllMaps() => MapCatalogue.Of(World).LoadEndless(Log);
 
     /// The on/off pictures of the sound and music buttons and what pressing them does.
     public sealed class Settings

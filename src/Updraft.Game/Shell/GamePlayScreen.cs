@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Updraft.Campaign;
+using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Shell;
@@ -20,13 +20,12 @@ public sealed class GamePlayScreen : SceneGame
 
     public GamePlayScreen() => _stageScene = StateScene.GAMEPLAY;
 
-    public static GamePlayScreen Build(Engine.Scene.World world)
+    public static GamePlayScreen Build(World world)
     {
         var screen = ScreenKit.Screen(world, "Game Play", new GamePlayScreen());
         var root = ScreenKit.Root(screen);
-        screen._heading = ScreenKit.Label(world, root, "Heading", "", ScreenKit.Top, new Vector2(0, 40), new Vector2(600, 60), 36, ScreenKit.Ink, FontFace.Bold);
-        var home = ScreenKit.TextButton(world, root, "Home Button", "Home", ScreenKit.Bottom, new Vector2(0, -60), new Vector2(300, 90), ScreenKit.ButtonColour);
-        home.IsCancel = true;
+        screen._heading = ScreenKit.Label(root, "Heading", "", Place.Top(40, 600, 60), LabelStyle.Heading);
+        var home = ScreenKit.Button(root, "Home Button", "Home", Place.Bottom(-60, 300, 90), ButtonStyle.Back);
         home.FocusFirst = true;
         screen.DefaultButton = home;
         home.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.HOME));
@@ -48,7 +47,7 @@ public sealed class GamePlayScreen : SceneGame
     void StartMap(GameManager manager)
     {
         int idMap = manager._modeGame == ModeGame.Classic ? CurrentLevel() : 1;
-        var load = manager.FindMap(idMap);
+        var load = MapCatalogue.Of(World).Find(manager._modeGame, idMap);
         Map = load.Map;
         _cannotStart = load.Succeeded ? null : load.Problem;
         if (_cannotStart != null) Log.Warning($"The run did not start: {_cannotStart}");

@@ -4,8 +4,9 @@ using Updraft.Engine.Storage;
 
 namespace Updraft.Shell;
 
-/// The game's one scene: the camera, the game manager, the sound manager and the three screens,
-/// of which the manager shows the home screen once everything is set up.
+/// The game's one scene: the camera, the game manager, the sound manager, the three screens (of
+/// which the manager shows the home screen once everything is set up) and the notice shown while
+/// the application is paused.
 public static class GameScene
 {
     public const string Name = "game";
@@ -24,6 +25,7 @@ public static class GameScene
                 SelectLevelScreen.Build(world),
                 GamePlayScreen.Build(world),
             ];
+            PauseNotice.Build(world);
             // Until the manager picks one, only home shows.
             manager._scenes[1].GameObject.SetActive(false);
             manager._scenes[2].GameObject.SetActive(false);

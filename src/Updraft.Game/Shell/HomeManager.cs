@@ -1,9 +1,10 @@
-using System.Numerics;
+using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Shell;
 
-/// The home screen: the title, the player's records and the mode buttons.
+/// The home screen: the title, the player's records, the mode buttons and Quit. Esc (or B) on it
+/// asks before quitting, in an overlay.
 public sealed class HomeManager : SceneGame
 {
     Text _campaignBest = null!;
@@ -12,25 +13,52 @@ public sealed class HomeManager : SceneGame
 
     public HomeManager() => _stageScene = StateScene.HOME;
 
-    public static HomeManager Build(Engine.Scene.World world)
+    /// "Quit Updraft?", with Quit and Stay.
+    public Overlay QuitAsk { get; private set; } = null!;
+
+    public static HomeManager Build(World world)
     {
         var home = ScreenKit.Screen(world, "Home", new HomeManager());
         var root = ScreenKit.Root(home);
-        ScreenKit.Label(world, root, "Title", "Updraft", ScreenKit.Top, new Vector2(0, 170), new Vector2(680, 140), 120, ScreenKit.Gold, FontFace.Title);
-        var records = ScreenKit.Element(world, root, "Records", ScreenKit.Top, new Vector2(0, 380), new Vector2(600, 120));
-        records.GameObject.AddComponent(new Image { Sprite = "shapes/panel", Type = ImageType.Sliced, Border = new Thickness(24), Colour = ScreenKit.PanelColour });
-        home._campaignBest = ScreenKit.Label(world, records, "Campaign Best", "", new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(270, 100), 30, ScreenKit.Ink, FontFace.Bold);
-        home._current = ScreenKit.Label(world, records, "Current Level", "", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(270, 100), 30, ScreenKit.Ink, FontFace.Bold);
-        home._endlessBest = ScreenKit.Label(world, root, "Endless Best", "", ScreenKit.Top, new Vector2(0, 520), new Vector2(600, 50), 30, ScreenKit.Dim);
+        ScreenKit.Label(root, "Title", "Updraft", Place.Top(170, 680, 140), LabelStyle.Title with { FontSize = 120 });
+        var records = ScreenKit.Panel(root, "Records", Place.Top(380, 600, 120));
+        var record = LabelStyle.Heading with { FontSize = 30 };
+        home._campaignBest = ScreenKit.Label(records, "Campaign Best", "", Place.Left(20, 270, 100), record);
+        home._current = ScreenKit.Label(records, "Current Level", "", Place.Right(-20, 270, 100), record);
+        home._endlessBest = ScreenKit.Label(root, "Endless Best", "", Place.Top(520, 600, 50), LabelStyle.Body with { Colour = ScreenKit.Dim });
 
-        var classic = ScreenKit.TextButton(world, root, "Classic Button", "Classic", ScreenKit.Top, new Vector2(0, 660), new Vector2(420, 110), ScreenKit.ButtonColour);
-        var endless = ScreenKit.TextButton(world, root, "Endless Button", "Endless", ScreenKit.Top, new Vector2(0, 810), new Vector2(420, 110), ScreenKit.ButtonColour);
+        var classic = ScreenKit.Button(root, "Classic Button", "Classic", Place.Top(660, 420, 110));
+        var endless = ScreenKit.Button(root, "Endless Button", "Endless", Place.Top(810, 420, 110));
+        var quit = ScreenKit.Button(root, "Quit Button", "Quit", Place.Top(970, 300, 90));
         classic.FocusFirst = true;
         home.DefaultButton = classic;
         classic.Click.AddListener(() => GameManager.Instance(world).ChangeModeGame(ModeGame.Classic));
         endless.Click.AddListener(() => GameManager.Instance(world).ChangeModeGame(ModeGame.Endless));
-        ScreenKit.Label(world, root, "Hint", "Arrows move, Enter chooses", ScreenKit.Bottom, new Vector2(0, -60), new Vector2(600, 40), 24, ScreenKit.Dim);
+        quit.Click.AddListener(() => Application.Of(world).Quit());
+        ScreenKit.Label(root, "Hint", "Arrows move, Enter chooses, Esc quits", Place.Bottom(-60, 600, 40), LabelStyle.Hint);
+
+        home.QuitAsk = BuildQuitAsk(world);
+        // Esc that nothing else on screen takes: on this screen, the question.
+        UiSystem.Of(world).Back.AddListener(() =>
+        {
+            if (home.IsActiveAndEnabled) home.QuitAsk.Show();
+        });
         return home;
+    }
+
+    static Overlay BuildQuitAsk(World world)
+    {
+        var ask = ScreenKit.Overlay(world, "Quit Ask", new OverlayOptions { Panel = Place.Centre(600, 380) });
+        var panel = ask.Panel;
+        ScreenKit.Label(panel, "Question", "Quit Updraft?", Place.Top(60, 520, 80), LabelStyle.Title with { FontSize = 56 });
+        ScreenKit.Label(panel, "Saved", "Your progress is saved.", Place.Top(160, 520, 40), LabelStyle.Body with { Colour = ScreenKit.Dim });
+        var stay = ScreenKit.Button(panel, "Stay Button", "Stay", Place.Bottom(-50, 230, 100, x: -130), ButtonStyle.Back);
+        var quit = ScreenKit.Button(panel, "Quit Yes Button", "Quit", Place.Bottom(-50, 230, 100, x: 130), ButtonStyle.Menu with { Face = ScreenKit.Danger });
+        // Esc then Enter quits; a second Esc stays.
+        quit.FocusFirst = true;
+        stay.Click.AddListener(ask.Hide);
+        quit.Click.AddListener(() => Application.Of(world).Quit());
+        return ask;
     }
 
     public override void Init()

@@ -1,11 +1,13 @@
-using System.Numerics;
+using Updraft.Engine;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
-using Updraft.Engine;
 
 namespace Updraft.Shell;
 
-/// The parts the menu screens are built from, in the colours of the art guide.
+/// The parts every screen, overlay and demo canvas is built from, in the colours of the art
+/// guide. Each part takes its parent, a name, a Place and a style record:
+///   ScreenKit.Label(root, "Title", "Updraft", Place.Top(170, 680, 140), LabelStyle.Title with { FontSize = 120 });
+///   ScreenKit.Button(root, "Play Button", "Play", Place.Top(560, 420, 120), ButtonStyle.Primary);
 public static class ScreenKit
 {
     public static readonly Colour Backdrop = Colour.FromRgb(0x0B1026);
@@ -17,10 +19,6 @@ public static class ScreenKit
     public static readonly Colour ButtonColour = Colour.FromRgb(0x1F2A52);
     const int PanelBorder = 24;
 
-    public static readonly Vector2 Top = new(0.5f, 0);
-    public static readonly Vector2 Bottom = new(0.5f, 1);
-    public static readonly Vector2 TopLeft = new(0, 0);
-
     /// A screen: a full-canvas object with a dark backdrop, carrying <paramref name="screen"/>.
     public static T Screen<T>(World world, string name, T screen) where T : SceneGame
     {
@@ -29,34 +27,70 @@ public static class ScreenKit
         return canvas.GameObject.AddComponent(screen);
     }
 
-    public static RectTransform Root(SceneGame screen) => RectTransform.Of(screen.GameObject);
+    public static RectTransform Root(Behaviour screen) => RectTransform.Of(screen.GameObject);
 
-    public static RectTransform Element(World world, RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
-        RectTransform.Of(world.CreateObject(name, parent.Transform)).Place(anchor, position, size);
+    /// An empty element, to hold others.
+    public static RectTransform Element(RectTransform parent, string name, Place place) =>
+        RectTransform.Of(parent.World.CreateObject(name, parent.Transform)).Place(place.Anchor, place.Position, place.Size);
 
-    public static Text Label(World world, RectTransform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize, Colour colour, FontFace face = FontFace.Body)
+    /// A rounded panel (the nine-sliced panel sprite) in <paramref name="colour"/>.
+    public static RectTransform Panel(RectTransform parent, string name, Place place, Colour? colour = null)
     {
-        var rect = Element(world, parent, name, anchor, position, size);
-        return rect.GameObject.AddComponent(new Text
-        {
-            Value = value, FontSize = fontSize, Alignment = TextAlignment.Centre, Colour = colour, Face = face, Wrap = false,
-            Effect = face == FontFace.Title ? TextEffect.Shadow : TextEffect.None,
-        });
+        var rect = Element(parent, name, place);
+        rect.GameObject.AddComponent(new Image { Sprite = "shapes/panel", Type = ImageType.Sliced, Border = new Thickness(PanelBorder), Colour = colour ?? PanelColour });
+        return rect;
+    }
+
+    public static Text Label(RectTransform parent, string name, string text, Place place, LabelStyle? style = null)
+    {
+        var rect = Element(parent, name, place);
+        return rect.GameObject.AddComponent(Styled(new Text { Value = text }, style ?? LabelStyle.Body));
     }
 
     /// A panel button with a caption; its Text is the child "Label".
-    public static Button TextButton(World world, RectTransform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Colour colour)
+    public static Button Button(RectTransform parent, string name, string caption, Place place, ButtonStyle? style = null)
     {
-        var rect = Element(world, parent, name, anchor, position, size);
-        rect.GameObject.AddComponent(new Image { Sprite = "shapes/panel", Type = ImageType.Sliced, Border = new Thickness(PanelBorder), Colour = colour });
-        var label = Element(world, rect, "Label", Vector2.Zero, Vector2.Zero, Vector2.Zero).Stretch();
-        label.GameObject.AddComponent(new Text { Value = caption, FontSize = 40, Face = FontFace.Bold, Alignment = TextAlignment.Centre, Colour = Ink, Wrap = false });
-        var button = rect.GameObject.AddComponent(new Button());
-        // Every button clicks.
-        button.Click.AddListener(() => SoundManager.instance(world).PlayAudioButton());
+        style ??= ButtonStyle.Menu;
+        var rect = Panel(parent, name, place, style.Face);
+        var label = RectTransform.Of(parent.World.CreateObject("Label", rect.Transform)).Stretch();
+        label.GameObject.AddComponent(Styled(new Text { Value = caption }, style.Caption));
+        var button = rect.GameObject.AddComponent(new Button { IsCancel = style.IsCancel });
+        if (style.Clicks)
+        {
+            var world = parent.World;
+            button.Click.AddListener(() => SoundManager.instance(world).PlayAudioButton());
+        }
         return button;
     }
 
     public static Text Caption(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
+
+    /// An overlay above the screens, hidden until its Show; put its elements on its Panel.
+    public static Overlay Overlay(World world, string name, OverlayOptions? options = null)
+    {
+        options ??= new OverlayOptions();
+        var canvas = Canvas.Create(world, name, options.SortingOrder);
+        var root = canvas.Rect;
+        var group = root.GameObject.AddComponent(new CanvasGroup());
+        root.GameObject.AddComponent(new FocusScope());
+        // The dimmed view takes the pointer, so nothing beneath can be pressed.
+        var dim = RectTransform.Of(world.CreateObject("Dim", root.Transform)).Stretch();
+        dim.GameObject.AddComponent(new Image { Colour = Colour.Black.WithAlpha(options.Dim) });
+        var panel = Panel(root, "Panel", options.Panel, options.PanelColour);
+        var overlay = root.GameObject.AddComponent(new Overlay());
+        overlay.Attach(canvas, group, panel, options.Time);
+        root.GameObject.SetActive(false);
+        return overlay;
+    }
+
+    static Text Styled(Text text, LabelStyle style)
+    {
+        text.FontSize = style.FontSize;
+        text.Colour = style.Colour;
+        text.Face = style.Face;
+        text.Alignment = style.Alignment;
+        text.Effect = style.Effect;
+        text.Wrap = style.Wrap;
+        return text;
+    }
 }

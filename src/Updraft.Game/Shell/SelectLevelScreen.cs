@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Updraft.Campaign;
+using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Shell;
@@ -17,32 +17,31 @@ public sealed class SelectLevelScreen : SceneGame
 
     public SelectLevelScreen() => _stageScene = StateScene.SELECTLEVEL;
 
-    public static SelectLevelScreen Build(Engine.Scene.World world)
+    public static SelectLevelScreen Build(World world)
     {
         var screen = ScreenKit.Screen(world, "Select Level", new SelectLevelScreen());
         var root = ScreenKit.Root(screen);
-        ScreenKit.Label(world, root, "Title", "Select level", ScreenKit.Top, new Vector2(0, 120), new Vector2(680, 100), 72, ScreenKit.Gold, FontFace.Title);
-        screen._heading = ScreenKit.Label(world, root, "Heading", "", ScreenKit.Top, new Vector2(0, 260), new Vector2(600, 60), 36, ScreenKit.Ink, FontFace.Bold);
-        screen._message = ScreenKit.Label(world, root, "Message", "", ScreenKit.Top, new Vector2(0, 360), new Vector2(680, 120), 28, ScreenKit.Danger);
-        screen._message.Wrap = true;
-        screen.GameObject.AddComponent(new SelectLevelData { txtMapName = ScreenKit.Label(world, root, "Map Name", "", ScreenKit.Top, new Vector2(0, 440), new Vector2(600, 60), 32, ScreenKit.Gold, FontFace.Bold) });
+        ScreenKit.Label(root, "Title", "Select level", Place.Top(120, 680, 100), LabelStyle.Title);
+        screen._heading = ScreenKit.Label(root, "Heading", "", Place.Top(260, 600, 60), LabelStyle.Heading);
+        screen._message = ScreenKit.Label(root, "Message", "", Place.Top(360, 680, 120), LabelStyle.Body with { FontSize = 28, Colour = ScreenKit.Danger, Wrap = true });
+        var mapName = ScreenKit.Label(root, "Map Name", "", Place.Top(440, 600, 60), LabelStyle.Heading with { FontSize = 32, Colour = ScreenKit.Gold });
+        screen.GameObject.AddComponent(new SelectLevelData { txtMapName = mapName });
 
-        var play = ScreenKit.TextButton(world, root, "Play Button", "Play", ScreenKit.Top, new Vector2(0, 560), new Vector2(420, 120), ScreenKit.Gold);
-        ScreenKit.Caption(play).Colour = ScreenKit.Backdrop;
+        var play = ScreenKit.Button(root, "Play Button", "Play", Place.Top(560, 420, 120), ButtonStyle.Primary);
         play.FocusFirst = true;
         screen.DefaultButton = play;
         play.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY));
 
         // Icon switches: the settings put the on or off picture on them.
-        screen._sound = ScreenKit.TextButton(world, root, "Sound Button", "", ScreenKit.Top, new Vector2(-90, 760), new Vector2(110, 110), Engine.Colour.White);
-        screen._music = ScreenKit.TextButton(world, root, "Music Button", "", ScreenKit.Top, new Vector2(90, 760), new Vector2(110, 110), Engine.Colour.White);
-        ScreenKit.Label(world, root, "Sound Label", "Sound", ScreenKit.Top, new Vector2(-90, 880), new Vector2(160, 40), 26, ScreenKit.Dim);
-        ScreenKit.Label(world, root, "Music Label", "Music", ScreenKit.Top, new Vector2(90, 880), new Vector2(160, 40), 26, ScreenKit.Dim);
+        screen._sound = ScreenKit.Button(root, "Sound Button", "", Place.Top(760, 110, 110, x: -90), ButtonStyle.Icon);
+        screen._music = ScreenKit.Button(root, "Music Button", "", Place.Top(760, 110, 110, x: 90), ButtonStyle.Icon);
+        var caption = LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim };
+        ScreenKit.Label(root, "Sound Label", "Sound", Place.Top(880, 160, 40, x: -90), caption);
+        ScreenKit.Label(root, "Music Label", "Music", Place.Top(880, 160, 40, x: 90), caption);
         screen._sound.Click.AddListener(() => screen.Switch(screen._sound, isChange: true, music: false));
         screen._music.Click.AddListener(() => screen.Switch(screen._music, isChange: true, music: true));
 
-        var back = ScreenKit.TextButton(world, root, "Back Button", "Back", ScreenKit.Bottom, new Vector2(0, -140), new Vector2(300, 90), ScreenKit.ButtonColour);
-        back.IsCancel = true;
+        var back = ScreenKit.Button(root, "Back Button", "Back", Place.Bottom(-140, 300, 90), ButtonStyle.Back);
         back.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.HOME));
         return screen;
     }

@@ -35,6 +35,7 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
     public AudioClip? bulletBonus1, bulletBonus2;
 
     public readonly List<AudioSource> lsSound = new();
+    readonly List<(AudioSource Source, double Due)> _clipReleases = new();
 
     public AudioClip? e4, e6, e8, e12, e13, ene;
     public AudioClip? coin1, coin2;
@@ -106,6 +107,24 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
         clipBulletSpecial3_1 = Effect("bomb3_1");
         clipBulletSpecial3_2 = Effect("bomb3_2");
     }
+
+    protected override void Update()
+    {
+        double now = Clock.TimeExact;
+        for (int i = _clipReleases.Count - 1; i >= 0; i--)
+        {
+            if (_clipReleases[i].Due > now) continue;
+            var source = _clipReleases[i].Source;
+            _clipReleases.RemoveAt(i);
+            if (!source.IsDestroyed) source.Clip = null;
+        }
+    }
+
+    /// Gives a source's clip back after <paramref name="seconds"/> of game time, so the source is
+    /// free again. Effects are played many times a second, so this is a list walked each step
+    /// instead of a routine per play.
+    internal void ReleaseClipAfter(AudioSource source, float seconds) =>
+        _clipReleases.Add((source, Clock.TimeExact + seconds));
 
     /// Applies a setting to every source that follows it, then remembers it for sources made later.
     public void SetAudio(string name, bool value)

@@ -230,32 +230,34 @@ public class LevelMapTests
         Assert.Equal(300, data.Challenge.high_score);
     }
 
+    /// The level map is read at start-up with the progress, so every save writes it, whether or
+    /// not a level select screen was ever shown.
     [Fact]
-    public void Map_xml_is_written_at_pause_resume_quit_and_when_the_screen_is_left_once_loaded()
+    public void Map_xml_is_written_at_start_up_pause_resume_quit_and_when_the_screen_is_left()
     {
         using var folder = new TempFolder();
         using var game = Boot(folder);
         game.Step();
-        var levels = SelectLevelData.Instance(game.World);
-        game.World.ApplicationPause(true);
-        Assert.False(File.Exists(MapFile(folder)));
-
-        levels.Load();
-        var first = levels.root!.Find(1, 1)!;
+        Assert.True(File.Exists(MapFile(folder)));
+        var map = GameManager.Instance(game.World).Saves.LevelMap;
+        var first = map.Find(1, 1)!;
         int n = 0;
         void Change() => first.Score = ++n;
         int Saved() => new LevelMapStore(MapFile(folder), Log.Silent).Load().Find(1, 1)!.Score;
 
         Change();
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Equal(1, Saved());
         Change();
-        game.World.ApplicationPause(false);
+        game.ApplicationPause(false);
+        game.Step();
         Assert.Equal(2, Saved());
 
         var manager = GameManager.Instance(game.World);
         manager.ChangeScene(StateScene.SELECTLEVEL);
         game.Step();
+        Assert.Same(first, SelectLevelData.Instance(game.World).GetLevel(1, 1));
         Change();
         manager.ChangeScene(StateScene.HOME);
         Assert.Equal(3, Saved());
@@ -263,6 +265,18 @@ public class LevelMapTests
         Change();
         game.World.ApplicationQuit();
         Assert.Equal(4, Saved());
+    }
+
+    [Fact]
+    public void Map_xml_is_written_at_quit_even_if_no_level_screen_was_entered()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(MapFile(folder), Small.Replace("FIRST", "FOREST"));
+        using var game = Boot(folder);
+        GameManager.Instance(game.World).Saves.LevelMap.Find(1, 1)!.Score = 4242;
+        game.Step();
+        game.World.ApplicationQuit();
+        Assert.Equal(4242, new LevelMapStore(MapFile(folder), Log.Silent).Load().Find(1, 1)!.Score);
     }
 
     [Theory]
@@ -315,9 +329,104 @@ public class LevelMapTests
         Assert.DoesNotContain(All(levels).Where(l => l.Id > 2), l => l.Enable);
         Assert.InRange(root.CurrentLevel, 1, 60);
         Assert.Equal(root.CurrentMap, 1 + root.Maps.FindIndex(m => m.Level.Exists(l => l.Id == root.CurrentLevel)));
-        Assert.Single(game.LogLines, line => line.Contains("did not match the campaign"));
+        Assert.Single(game.LogLines, line => line.Contains("Loading the level map") && line.Contains("changed it"));
         // The repaired record is what the file now holds.
         Assert.Equal(Encoding(levels), File.ReadAllText(MapFile(folder)));
+    }
+
+    /// The campaign as the first launch builds it, with level 1 done (3 stars, 5000 points) and
+    /// level 2 unlocked and selected, written with <paramref name="level1"/> and
+    /// <paramref name="level2"/> in place of those two levels' elements.
+    static string Campaign(string level1, string level2)
+    {
+        var doc = XDocument.Parse(System.Text.Encoding.UTF8.GetString(XmlRecords.Write(new LevelMapStore("unused.xml", Log.Silent).Fresh())));
+        var levels = doc.Root!.Element("Maps")!.Element("Map")!.Element("Level")!.Elements("Level").ToList();
+        levels[0].ReplaceWith(XElement.Parse(level1));
+        levels[1].ReplaceWith(XElement.Parse(level2));
+        doc.Root.SetAttributeValue("current_level", 2);
+        return doc.ToString();
+    }
+
+    static void AssertLevel1DoneAndLevel2Selected(SelectLevelData levels)
+    {
+        var root = levels.root!;
+        Assert.Equal((true, false, 3, 5000), (root.Find(1, 1)!.Enable, root.Find(1, 1)!.IsOpen, root.Find(1, 1)!.Stars, root.Find(1, 1)!.Score));
+        Assert.Equal((true, true, 0), (root.Find(1, 2)!.Enable, root.Find(1, 2)!.IsOpen, root.Find(1, 2)!.Stars));
+        Assert.Equal((1, 2), (root.CurrentMap, root.CurrentLevel));
+    }
+
+    [Theory]
+    [InlineData("<Level id=\"1\"><Score>5000</Score><Stars>3</Stars><Enable>true</Enable><IsOpen>false</IsOpen></Level>", "<Level id=\"2\"><Enable>true</Enable><IsOpen>true</IsOpen><Stars>0</Stars><Score>0</Score></Level>")]
+    [InlineData("<Level id=\"1\"><Stars>3</Stars><IsOpen>false</IsOpen><Score>5000</Score><Enable>true</Enable></Level>", "<Level id=\"2\"><Score>0</Score><IsOpen>true</IsOpen><Enable>true</Enable></Level>")]
+    public void A_levels_values_are_read_by_name_in_any_order(string level1, string level2)
+    {
+        using var folder = new TempFolder();
+        var doc = XDocument.Parse(Campaign(level1, level2));
+        foreach (var record in new[] { doc.Root!, doc.Root!.Element("Maps")!.Element("Map")! })
+            record.ReplaceAttributes(record.Attributes().Reverse().ToList());
+        string xml = doc.ToString();
+        File.WriteAllText(MapFile(folder), xml);
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        AssertLevel1DoneAndLevel2Selected(levels);
+        Assert.Equal("FOREST", levels.root!.Maps[0].Name);
+        Assert.Equal(xml, File.ReadAllText(MapFile(folder)));
+        Assert.Equal([MapFile(folder)], Directory.GetFileSystemEntries(folder.Path, "Map.xml*"));
+    }
+
+    /// A value given twice (the first counts, and what follows is still read), or two levels
+    /// selected (the chosen one stays so): the file as it was is kept first, and the log says
+    /// what changed and where the copy is.
+    [Theory]
+    [InlineData("<Level id=\"1\"><IsOpen>false</IsOpen><Stars>3</Stars><Stars>1</Stars><Enable>true</Enable><Score>5000</Score></Level>", "element <Stars> at line")]
+    [InlineData("<Level id=\"1\"><IsOpen>true</IsOpen><Enable>true</Enable><Stars>3</Stars><Score>5000</Score></Level>", "2 levels were selected; only level 2 stays so")]
+    public void A_load_that_drops_or_resets_a_value_keeps_the_file_first(string level1, string change)
+    {
+        using var folder = new TempFolder();
+        string xml = Campaign(level1, "<Level id=\"2\"><IsOpen>true</IsOpen><Enable>true</Enable></Level>");
+        File.WriteAllText(MapFile(folder), xml);
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        AssertLevel1DoneAndLevel2Selected(levels);
+        string kept = Assert.Single(Directory.GetFiles(folder.Path, "Map.xml.before-repair-*"));
+        Assert.Equal(xml, File.ReadAllText(kept));
+        Assert.Single(game.LogLines, line => line.Contains(change) && line.Contains(kept));
+    }
+
+    [Fact]
+    public void A_load_that_only_adds_levels_keeps_no_copy()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(MapFile(folder), Small.Replace("FIRST", "FOREST").Replace("SECOND ONE", "JUNGLE").Replace("<Level id=\"3\">", "<Level id=\"8\">").Replace("current_level=\"3\"", "current_level=\"8\""));
+        using var game = Loaded(folder).Game;
+        Assert.Equal([MapFile(folder)], Directory.GetFileSystemEntries(folder.Path, "Map.xml*"));
+        Assert.Single(game.LogLines, line => line.Contains("57 missing levels added locked"));
+    }
+
+    /// Nil maps and levels read as missing: the campaign is filled in around them, and Play works.
+    [Fact]
+    public void Nil_maps_and_levels_load_and_play_starts()
+    {
+        using var folder = new TempFolder();
+        var doc = XDocument.Parse(Campaign(
+            "<Level id=\"1\"><IsOpen>false</IsOpen><Enable>true</Enable><Stars>3</Stars><Score>5000</Score></Level>",
+            "<Level id=\"2\"><IsOpen>true</IsOpen><Enable>true</Enable></Level>"));
+        XNamespace xsi = "http://www.w3.org/2001/XMLSchema-instance";
+        var maps = doc.Root!.Element("Maps")!.Elements("Map").ToList();
+        maps[0].Element("Level")!.Elements("Level").ElementAt(2).ReplaceWith(new XElement("Level", new XAttribute(xsi + "nil", "true")));
+        maps[2].ReplaceWith(new XElement("Map", new XAttribute(xsi + "nil", "true")));
+        File.WriteAllText(MapFile(folder), doc.ToString());
+
+        var (game, levels) = Loaded(folder);
+        using var _ = game;
+        AssertLevel1DoneAndLevel2Selected(levels);
+        Assert.Equal(Enumerable.Range(1, 60), All(levels).Select(l => l.Id));
+        Assert.Equal("SKY ISLAND", levels.root!.Maps[2].Name);
+        game.Step();
+        game.Click("Classic Button");
+        game.Click("Play Button");
+        game.Step(2);
+        Assert.Equal(StateScene.GAMEPLAY, GameManager.Instance(game.World)._sceneActivate);
     }
 
     [Theory]
@@ -325,7 +434,7 @@ public class LevelMapTests
     [InlineData(7, 1)]
     [InlineData(1, 61)]
     [InlineData(2, 7)]
-    public void A_button_with_no_record_gets_none_and_shows_locked(int idMap, int idLevel)
+    public void A_level_the_record_does_not_hold_is_none(int idMap, int idLevel)
     {
         using var folder = new TempFolder();
         using var game = Boot(folder);
@@ -333,7 +442,7 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void GetLevel_reads_the_file_on_first_use()
+    public void GetLevel_gives_the_record_read_at_start_up()
     {
         using var folder = new TempFolder();
         File.WriteAllText(MapFile(folder), Small.Replace("FIRST", "FOREST"));
@@ -343,6 +452,7 @@ public class LevelMapTests
         // The file has only three levels; the rest of the campaign is added locked.
         Assert.Equal(1500, levels.GetLevel(1, 1)!.Score);
         Assert.False(levels.GetLevel(3, 18)!.Enable);
+        Assert.Same(GameManager.Instance(game.World).Saves.LevelMap, levels.root);
     }
 
     [Fact]

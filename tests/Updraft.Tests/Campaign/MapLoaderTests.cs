@@ -62,6 +62,7 @@ public class MapLoaderTests
     [InlineData("no tuning for a kind's minions", "<DataMap>" + Tuned + Tuned + "<Waves><WaveData /><WaveData TypeEnemy=\"13\" CountEnemy=\"1\" /></Waves></DataMap>", "wave 2: enemy14 has no lsDataInfoEnemy entry")]
     [InlineData("no tuning for the boss's minions", "<DataMap>" + Tuned + "<Boss typeBoss=\"boss1\" Health=\"10\" /><Waves><WaveData IsBoss=\"true\" /></Waves></DataMap>", "enemy2, summoned by boss1, has no lsDataInfoEnemy entry")]
     [InlineData("unknown path", "<DataMap>" + Tuned + "<Waves><WaveData CountEnemy=\"2\" IsUsePath=\"true\" NamePath=\"Nowhere\" /></Waves></DataMap>", "wave 1: path \"Nowhere\" does not exist")]
+    [InlineData("a path wave that cannot move", "<DataMap><lsDataInfoEnemy><DataInfoEnemy Speed=\"0\" Delay=\"1\" Health=\"3\" /></lsDataInfoEnemy><Waves><WaveData CountEnemy=\"2\" IsUsePath=\"true\" NamePath=\"Loop\" /></Waves></DataMap>", "wave 1: enemy1's Speed 0 is not positive")]
     [InlineData("unknown kind", "<DataMap>" + Tuned + "<Waves><WaveData TypeEnemy=\"26\" CountEnemy=\"2\" /></Waves></DataMap>", "wave 1: enemy kind 26 is not one of the 26 kinds")]
     public void A_map_that_cannot_be_played_is_a_problem_naming_its_file_not_an_exception(string why, string? contents, string expected)
     {

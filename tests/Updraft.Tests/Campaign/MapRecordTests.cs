@@ -20,6 +20,23 @@ public class MapRecordTests
         Assert.Equal(CampaignFixtures.Normalise(text), CampaignFixtures.Normalise(Encoding.UTF8.GetString(XmlRecords.Write(Read(n)))));
     }
 
+    /// A map whose parts, and whose wave's parts, come in the reverse order reads as the same map.
+    [Fact]
+    public void A_maps_parts_are_read_by_name_in_any_order()
+    {
+        var doc = System.Xml.Linq.XDocument.Load(CampaignFixtures.MapFile(1));
+        var wave = doc.Root!.Element("Waves")!.Element("WaveData")!;
+        foreach (var record in new[] { doc.Root, wave })
+        {
+            var parts = record.Elements().Reverse().ToList();
+            record.RemoveNodes();
+            record.Add(parts);
+        }
+        Assert.Equal("MovePath", wave.Elements().First().Name.LocalName);
+        var map = XmlRecords.ReadText<DataMap>(doc.ToString(), "reversed");
+        Assert.Equal(Encoding.UTF8.GetString(XmlRecords.Write(Read(1))), Encoding.UTF8.GetString(XmlRecords.Write(map)));
+    }
+
     [Fact]
     public void A_path_wave_carries_every_field()
     {

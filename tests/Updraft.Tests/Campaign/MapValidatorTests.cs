@@ -17,25 +17,24 @@ public class MapValidatorTests(ITestOutputHelper output)
         var validator = CampaignFixtures.Validator();
         var problems = new List<MapProblem>();
         foreach (var resource in resources)
-            problems.AddRange(validator.Check(content.LoadRecord<DataMap>(resource), content.Resolve(resource)));
+            problems.AddRange(validator.Check(content.LoadRecord<DataMap>(resource), content.Resolve(resource, ContentStore.Xml)));
         foreach (var problem in problems) output.WriteLine(problem.ToString());
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
-    public void The_test_maps_pass_except_the_empty_one()
+    public void The_test_maps_pass_except_the_empty_one_which_still_plays()
     {
         var validator = CampaignFixtures.Validator();
-        for (int n = 1; n <= 4; n++)
-        {
-            var map = XmlRecords.ReadText<DataMap>(File.ReadAllText(CampaignFixtures.MapFile(n)), $"Map{n}");
-            // The anchored and falling maps carry no boss wave, so their boss is not checked.
-            Assert.Empty(validator.Check(map, $"Map{n}"));
-        }
+        MapProblem[] Check(int n) => validator.Check(XmlRecords.ReadText<DataMap>(File.ReadAllText(CampaignFixtures.MapFile(n)), $"Map{n}"), $"Map{n}").ToArray();
+        // The anchored and falling maps carry no boss wave, so their boss is not checked.
+        for (int n = 1; n <= 4; n++) Assert.Empty(Check(n));
+        var empty = Assert.Single(Check(5));
+        Assert.Equal(("Map5: it has no waves", false), (empty.ToString(), empty.StopsTheRun));
     }
 
     [Fact]
-    public void Each_problem_names_the_file_and_the_wave()
+    public void Each_problem_names_the_file_and_the_wave_and_whether_it_stops_the_run()
     {
         var map = XmlRecords.ReadText<DataMap>("""
             <DataMap>
@@ -49,20 +48,47 @@ public class MapValidatorTests(ITestOutputHelper output)
               </Waves>
             </DataMap>
             """, "test");
-        var problems = CampaignFixtures.Validator().Check(map, "Maps/Bad.xml").Select(p => p.ToString()).ToList();
+        var problems = CampaignFixtures.Validator().Check(map, "Maps/Bad.xml").Select(p => (p.ToString(), p.StopsTheRun)).ToList();
         Assert.Equal(
         [
-            "Maps/Bad.xml, wave 1: enemy1's Speed 0 is not positive",
-            "Maps/Bad.xml, wave 1: enemy1's Health 0 is not positive",
-            "Maps/Bad.xml, wave 2: enemy1's Health 0 is not positive",
-            "Maps/Bad.xml, wave 2: CountEnemy 0 is not positive",
-            "Maps/Bad.xml, wave 2: start anchor (7, 7) does not exist",
-            "Maps/Bad.xml, wave 3: enemy1's Speed 0 is not positive",
-            "Maps/Bad.xml, wave 3: enemy1's Health 0 is not positive",
-            "Maps/Bad.xml, wave 3: CountLoop 0 is neither -1 (forever) nor positive",
-            "Maps/Bad.xml, wave 3: it follows a path but names none",
-            "Maps/Bad.xml: the boss's Health 0 is not positive",
+            ("Maps/Bad.xml, wave 1: enemy1's Speed 0 is not positive", true),
+            ("Maps/Bad.xml, wave 1: enemy1's Health 0 is not positive", false),
+            ("Maps/Bad.xml, wave 2: enemy1's Health 0 is not positive", false),
+            ("Maps/Bad.xml, wave 2: CountEnemy 0 is not positive", false),
+            ("Maps/Bad.xml, wave 2: start anchor (7, 7) does not exist", false),
+            ("Maps/Bad.xml, wave 3: enemy1's Speed 0 is not positive", true),
+            ("Maps/Bad.xml, wave 3: enemy1's Health 0 is not positive", false),
+            ("Maps/Bad.xml, wave 3: CountLoop 0 is neither -1 (forever) nor positive", false),
+            ("Maps/Bad.xml, wave 3: it follows a path but names none", true),
+            ("Maps/Bad.xml: the boss's Health 0 is not positive", false),
         ], problems);
+    }
+
+    /// What the spawner cannot play stops the run: a path move refuses a speed of 0 or less and a
+    /// NaN one loops for ever within a step, a falling row without a speed never falls, a spawn
+    /// delay of NaN never ends. What it plays oddly but safely is only reported, or not at all.
+    [Theory]
+    [InlineData("path, speed 0", "IsUsePath=\"true\" NamePath=\"Loop\" CountEnemy=\"2\"", "0", "1", "Speed 0 is not positive")]
+    [InlineData("path, negative speed", "IsUsePath=\"true\" NamePath=\"Loop\" CountEnemy=\"2\"", "-2", "1", "Speed -2 is not positive")]
+    [InlineData("path, speed NaN", "IsUsePath=\"true\" NamePath=\"Loop\" CountEnemy=\"2\"", "NaN", "1", "Speed NaN is not a finite number")]
+    [InlineData("path, endless speed", "IsUsePath=\"true\" NamePath=\"Loop\" CountEnemy=\"2\"", "INF", "1", "Speed Infinity is not a finite number")]
+    [InlineData("path, delay NaN", "IsUsePath=\"true\" NamePath=\"Loop\" CountEnemy=\"2\"", "2", "NaN", "Delay is not a number")]
+    [InlineData("falling row, speed 0", "isMoveDown=\"true\" CountEnemy=\"5\"", "0", "1", "Speed 0 is not positive")]
+    [InlineData("anchored, delay NaN", "CountEnemy=\"2\"", "1", "NaN", "Delay is not a number")]
+    [InlineData("anchored, speed 0", "CountEnemy=\"2\"", "0", "1", null)]
+    [InlineData("falling row, no count", "isMoveDown=\"true\" CountEnemy=\"0\"", "2", "NaN", null)]
+    [InlineData("path, delay 0", "IsUsePath=\"true\" NamePath=\"Loop\" CountEnemy=\"2\"", "2", "0", null)]
+    public void Waves_the_spawner_cannot_play_stop_the_run(string why, string wave, string speed, string delay, string? stop)
+    {
+        var map = XmlRecords.ReadText<DataMap>($"""
+            <DataMap>
+              <lsDataInfoEnemy><DataInfoEnemy Speed="{speed}" Delay="{delay}" Health="3" /></lsDataInfoEnemy>
+              <Waves><WaveData TypeEnemy="0" {wave} /></Waves>
+            </DataMap>
+            """, why);
+        var stops = CampaignFixtures.Validator().Check(map, "Maps/Map1.xml").Where(p => p.StopsTheRun).Select(p => p.Message).ToList();
+        if (stop == null) Assert.True(stops.Count == 0, $"{why}: {string.Join("; ", stops)}");
+        else Assert.Equal([$"enemy1's {stop}"], stops);
     }
 
     [Fact]

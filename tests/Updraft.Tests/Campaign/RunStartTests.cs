@@ -9,28 +9,6 @@ namespace Updraft.Tests.Campaign;
 /// select with a short message, and the log names the file.
 public class RunStartTests
 {
-    /// A copy of the shipped content to damage.
-    sealed class ContentCopy : IDisposable
-    {
-        readonly TempFolder _folder = new();
-
-        public ContentCopy()
-        {
-            foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
-            {
-                string target = Path.Combine(Root, Path.GetRelativePath(RepoPaths.ContentRoot, file));
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                System.IO.File.Copy(file, target);
-            }
-        }
-
-        public string Root => _folder.Path;
-
-        public string File(string relative) => Path.Combine(Root, relative);
-
-        public void Dispose() => _folder.Dispose();
-    }
-
     static StateScene Shown(HeadlessGame game) => GameManager.Instance(game.World)._sceneActivate;
 
     static SelectLevelScreen SelectScreen(HeadlessGame game) =>
@@ -119,5 +97,20 @@ public class RunStartTests
         Assert.Equal(["Endless 1", "Endless 2", "Endless 10"], GameManager.Instance(game.World).dataMaps.Select(m => m.Name));
         Play(game, "Endless Button");
         Assert.Equal(StateScene.GAMEPLAY, Shown(game));
+    }
+
+    /// Backups and editor copies beside the maps, with the maps' own base names, are not maps.
+    [Fact]
+    public void Stray_files_beside_the_maps_break_neither_start_up_nor_play()
+    {
+        using var content = new ContentCopy();
+        foreach (var stray in new[] { "Maps/Map2.xml~", "Maps/Map2.bak", "Maps/Map9.bak", "MapsEndLess/Map1.xml~", "MapsEndLess/Map1.bak" })
+            File.WriteAllText(content.File(stray), "not a map");
+        using var game = HeadlessGame.Boot(contentRoot: content.Root);
+        Assert.Equal(["Endless 1", "Endless 2", "Endless 10"], GameManager.Instance(game.World).dataMaps.Select(m => m.Name));
+        Assert.Empty(MapCatalogue.Of(game.World).EndlessProblems);
+        Play(game, "Classic Button", level: 2);
+        Assert.Equal(StateScene.GAMEPLAY, Shown(game));
+        Assert.Equal("Forest 2", ((GamePlayScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.GAMEPLAY]).Map!.Name);
     }
 }

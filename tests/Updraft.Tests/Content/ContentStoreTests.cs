@@ -1,6 +1,4 @@
-using Updraft.Demos;
 using Updraft.Engine.Content;
-using Updraft.Engine.Scene;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Content;
@@ -50,12 +48,35 @@ public class ContentStoreTests
         Directory.CreateDirectory(folder.File("Maps"));
         foreach (var name in new[] { "map2.xml", "Map10.xml", "Map1.xml", "Map2.txt" })
             File.WriteAllText(folder.File(Path.Combine("Maps", name)), name);
-        Directory.CreateDirectory(folder.File(Path.Combine("Maps", "Nested")));
+        Directory.CreateDirectory(folder.File(Path.Combine("Maps", "Nested.xml")));
 
         var store = new ContentStore(folder.Path);
-        Assert.Equal(["Maps/Map1", "Maps/Map10", "Maps/Map2", "Maps/map2"], store.List("Maps"));
-        Assert.Equal("Map2.txt", store.ReadText("Maps/Map2"));
+        Assert.Equal(["Maps/Map1", "Maps/Map10", "Maps/map2"], store.List("Maps"));
+        Assert.Equal(["Maps/Map2"], store.List("Maps", ".txt"));
+        Assert.Equal("Map2.txt", store.ReadText("Maps/Map2", ".txt"));
+        Assert.Equal("map2.xml", store.ReadText("Maps/map2"));
         Assert.Empty(store.List("NoSuchFolder"));
+    }
+
+    /// Editors and tools leave copies beside what they change; a loader asks for its own
+    /// extension, so they are never taken for the resource. A loader of any extension is told of
+    /// the clash instead of picking one.
+    [Fact]
+    public void A_stray_file_with_a_resources_name_is_not_taken_for_it()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("Maps"));
+        foreach (var name in new[] { "Map1.xml", "Map1.xml~", "Map1.bak", "Map2.bak", ".Map3.xml" })
+            File.WriteAllText(folder.File(Path.Combine("Maps", name)), name);
+
+        var store = new ContentStore(folder.Path);
+        Assert.Equal(["Maps/Map1"], store.List("Maps"));
+        Assert.Equal("Map1.xml", store.ReadText("Maps/Map1"));
+        Assert.False(store.Exists("Maps/Map2"));
+        Assert.False(store.Exists("Maps/Map3"));
+        Assert.Equal(folder.File("Maps/Map2.bak"), store.Resolve("Maps/Map2"));
+        var clash = Assert.Throws<ContentException>(() => store.Resolve("Maps/Map1"));
+        Assert.Contains("Map1.bak and Map1.xml", clash.Message);
     }
 
     [Fact]
@@ -74,32 +95,5 @@ public class ContentStoreTests
     {
         var store = new ContentStore(RepoPaths.ContentRoot);
         Assert.Throws<ArgumentException>(() => store.ReadText(path));
-    }
-
-    [Fact]
-    public void A_shipped_template_builds_its_object_with_its_components()
-    {
-        var store = new ContentStore(RepoPaths.ContentRoot);
-        var world = new World();
-        Updraft.Demos.TestPatternScene.Build(world, store, count: 0);
-        var record = store.LoadRecord<TemplateRecord>("Templates/Drifter");
-
-        var made = world.Instantiate(record);
-        made.Transform.LocalPosition = new(1, 2);
-        var copy = world.Instantiate(made);
-
-        Assert.NotNull(copy.GetComponent<SpriteRenderer>());
-        Assert.NotNull(copy.GetComponent<Updraft.Demos.DriftingSprite>());
-        Assert.Equal(new System.Numerics.Vector2(1, 2), copy.Transform.Position);
-        Assert.NotSame(made.GetComponent<SpriteRenderer>(), copy.GetComponent<SpriteRenderer>());
-    }
-
-    [Fact]
-    public void A_template_naming_an_unknown_component_says_which()
-    {
-        var world = new World();
-        var record = new TemplateRecord { Components = [new ComponentRecord { Type = "Enemy99" }] };
-        var error = Assert.Throws<KeyNotFoundException>(() => world.Instantiate(record));
-        Assert.Contains("Enemy99", error.Message);
     }
 }

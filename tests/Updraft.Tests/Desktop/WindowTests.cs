@@ -59,7 +59,7 @@ public class WindowTests
         var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
         Assert.Equal((width, height), (image.Width, image.Height));
 
-        var view = Updraft.Engine.View.ViewGeometry.Letterbox(width, height);
+        var view = Updraft.Engine.View.PlayField.Letterbox(width, height);
         // Bars: the middle of each bar is black.
         if (view.X > 0)
         {
@@ -73,7 +73,7 @@ public class WindowTests
         }
 
         // The craft starts at a known place, above everything else, and its right wing is white.
-        var wing = Updraft.Engine.View.ViewGeometry.WorldToCanvas(Updraft.Demos.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
+        var wing = Updraft.Engine.View.PlayField.WorldToCanvas(Updraft.Demos.TestPatternScene.CraftStart) + new System.Numerics.Vector2(25, 10);
         int craftX = view.X + (int)(wing.X * view.Width / 720f);
         int craftY = view.Y + (int)(wing.Y * view.Height / 1280f);
         var body = Pixel(image, craftX, craftY);
@@ -113,6 +113,39 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_template_naming_a_value_its_component_lacks_stops_start_up_naming_file_and_value()
+    {
+        using var content = new ContentCopy();
+        string drifter = content.File("Templates/Drifter.xml");
+        File.WriteAllText(drifter, File.ReadAllText(drifter).Replace("\"Speed\"", "\"Sped\""));
+        var run = Launch("--data-dir", content.File("saves"), "--content-dir", content.Root, "--screenshot", "{shot}");
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains(drifter, run.Output);
+        Assert.Contains("no value \"Sped\" (did you mean \"Speed\"?)", run.Output);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
+    public void Esc_then_Enter_on_the_home_screen_quits_and_the_window_closes_as_a_close_does()
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.Path, "--window-size", "540x960"]);
+        string window = game.WaitForWindow();
+        // Without a window manager the keys go where the pointer is.
+        Xdo.Tool(screen.Display, "mousemove", "--window", window, "270", "480");
+        Xdo.Tool(screen.Display, "windowfocus", "--sync", window);
+        Xdo.Tool(screen.Display, "key", "Escape");
+        // Presses of two keys waiting for the same step are seen together; the question must be
+        // up before Enter comes.
+        Thread.Sleep(500);
+        Xdo.Tool(screen.Display, "key", "Return");
+        Assert.Equal(0, game.WaitForExit(seconds: 20));
+        // The settings are written only by the window's own close.
+        Assert.True(File.Exists(folder.File("settings.xml")), "no settings.xml: " + game.Output);
+    }
+
+    [Fact]
     public void The_window_opens_on_the_home_screen()
     {
         var run = Launch("--data-dir", "{data}", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "20");
@@ -131,30 +164,30 @@ public class WindowTests
         Assert.True(backdrop.R < 30 && backdrop.G < 30 && backdrop.B < 60, $"the backdrop is {backdrop}");
     }
 
-    /// A copy of the shipped content, less what <paramref name="leaveOut"/> names.
-    static TempFolder CopyContent(Func<string, bool> leaveOut)
-    {
-        var content = new TempFolder();
-        foreach (var file in Directory.EnumerateFiles(RepoPaths.ContentRoot, "*", SearchOption.AllDirectories))
-        {
-            string relative = Path.GetRelativePath(RepoPaths.ContentRoot, file);
-            if (leaveOut(relative)) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(content.File(relative))!);
-            File.Copy(file, content.File(relative));
-        }
-        return content;
-    }
-
     [Fact]
     public void Without_the_default_progress_start_up_stops_naming_it_and_writes_no_save()
     {
-        using var content = CopyContent(relative => relative == "Data.xml");
+        using var content = new ContentCopy("Data.xml");
         string data = content.File("saves");
-        var run = Launch("--data-dir", data, "--content-dir", content.Path, "--screenshot", "{shot}");
+        var run = Launch("--data-dir", data, "--content-dir", content.Root, "--screenshot", "{shot}");
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("Resource \"Data\" is missing", run.Output);
         Assert.Null(run.Image);
         Assert.False(File.Exists(Path.Combine(data, "Data.xml")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_start_up_with_one_line()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("a-file"), "");
+        string data = Path.Combine(folder.File("a-file"), "saves");
+        var run = Launch("--data-dir", data, "--screenshot", "{shot}");
+        Assert.Equal(3, run.ExitCode);
+        string line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"error: the data folder {data} cannot be made", line);
+        Assert.Contains("--data-dir", line);
+        Assert.Null(run.Image);
     }
 
     [Fact]
@@ -205,6 +238,33 @@ public class WindowTests
         Assert.True(box > 500, $"only {box} box pixels: the contact boxes were not drawn");
     }
 
+    [Fact]
+    public void The_backgrounds_scene_draws_the_chosen_map_under_test_bullets()
+    {
+        var environment = new Dictionary<string, string> { [BackgroundScene.MapVariable] = "2", [BackgroundScene.DotsVariable] = "1" };
+        var run = Launch(environment, "--data-dir", "{data}", "--scene", "backgrounds", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "40");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
+        int missing = 0, dark = 0, greenish = 0, samples = 0;
+        for (int y = 0; y < image.Height; y += 3)
+        for (int x = 0; x < image.Width; x += 3)
+        {
+            var p = Pixel(image, x, y);
+            samples++;
+            if (Near(p, 255, 0, 255)) missing++;
+            if (IsBar(p)) dark++;
+            if (p.G > p.R) greenish++;
+        }
+        Assert.True(missing == 0, $"{missing} magenta pixels: a background tile has no art");
+        Assert.True(dark < samples / 100, $"{dark} of {samples} pixels are black: the field is not covered");
+        Assert.True(greenish > samples / 2, $"only {greenish} of {samples} pixels lean green: that is not the jungle");
+
+        // The first test bullet's core is white over the background.
+        var core = Updraft.Engine.View.PlayField.WorldToCanvas(new System.Numerics.Vector2(-3f, 5.6f));
+        var bullet = Pixel(image, (int)(core.X * image.Width / 720f), (int)(core.Y * image.Height / 1280f));
+        Assert.True(bullet.R > 230 && bullet.G > 230 && bullet.B > 230, $"the bullet's core is {bullet}");
+    }
+
     static bool Near((byte R, byte G, byte B) p, int r, int g, int b) =>
         Math.Abs(p.R - r) < 12 && Math.Abs(p.G - g) < 12 && Math.Abs(p.B - b) < 12;
 
@@ -220,11 +280,11 @@ public class WindowTests
     [Fact]
     public void Every_content_fault_found_at_start_up_is_named_on_a_line_of_its_own()
     {
-        using var content = CopyContent(_ => false);
+        using var content = new ContentCopy();
         File.WriteAllText(content.File("art/shapes/square.svg"), "not <svg at all");
         File.WriteAllText(content.File("art/ui/music_off.svg"), "");
         File.WriteAllText(content.File("Templates/Drifter.xml"), File.ReadAllText(content.File("Templates/Drifter.xml")).Replace("shapes/disc", "shapes/no-such-art"));
-        var run = Launch("--data-dir", "{data}", "--content-dir", content.Path, "--screenshot", "{shot}");
+        var run = Launch("--data-dir", "{data}", "--content-dir", content.Root, "--screenshot", "{shot}");
 
         Assert.Equal(3, run.ExitCode);
         var lines = run.Output.Split('\n');

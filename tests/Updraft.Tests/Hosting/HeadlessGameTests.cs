@@ -2,6 +2,7 @@ using System.Numerics;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Hosting;
+using Updraft.Shell;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Hosting;
@@ -51,11 +52,34 @@ public class HeadlessGameTests
     }
 
     [Fact]
-    public void Waiting_for_what_never_happens_fails_instead_of_hanging()
+    public void Waiting_for_what_never_happens_fails_naming_it_and_where_the_game_was()
     {
         using var game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot);
-        Assert.Throws<TimeoutException>(() => game.RunUntil(() => false, timeoutSeconds: 1));
+        var error = Assert.Throws<TimeoutException>(() => game.RunUntil("the second wave", () => false, timeoutSeconds: 1));
         Assert.Equal(60, game.StepCount);
+        Assert.Contains("the second wave", error.Message);
+        Assert.Contains("screen HOME, overlay none", error.Message);
+
+        game.RunUntil("the home screen", () => game.Screen == StateScene.HOME, timeoutSeconds: 1);
+        Assert.Equal(60, game.StepCount);
+    }
+
+    [Fact]
+    public void The_readers_tell_the_screen_and_the_overlay_shown_and_there_is_no_run_to_read_off_the_gameplay()
+    {
+        using var game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot);
+        game.Step();
+        Assert.Equal((StateScene.HOME, null), (game.Screen, game.Overlay));
+        game.PressKey(Key.Escape);
+        game.Step();
+        Assert.Equal("Quit Ask", game.Overlay);
+        game.ApplicationPause(true);
+        game.Step();
+        Assert.Equal("Paused", game.Overlay);          // the notice draws above the question
+        Assert.Contains("screen HOME", Assert.Throws<InvalidOperationException>(() => game.Play).Message);
+
+        using var demo = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot, scene: "test-pattern");
+        Assert.Null(demo.Screen);
     }
 
     [Fact]

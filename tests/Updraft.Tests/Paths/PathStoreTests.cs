@@ -77,4 +77,16 @@ public class PathStoreTests
         Assert.Equal(2, tween.CompletedLoops);
         Assert.Equal(2f, enemy.Position.Y, 2);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_path_move_without_a_positive_speed_is_refused(float speed)
+    {
+        using var world = new World();
+        var path = new WaypointPath("line", new Vector2(0, 0), [new(0, 4)]);
+        var enemy = world.CreateObject("enemy").Transform;
+        Assert.Throws<ArgumentOutOfRangeException>(() => enemy.MovePath(path, speed, loops: -1));
+    }
 }

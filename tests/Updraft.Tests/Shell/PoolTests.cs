@@ -12,7 +12,7 @@ public class PoolTests
 
     static T Template<T>(World world, string type, Func<T> make) where T : Component
     {
-        world.Components.Register(type, _ => make());
+        world.Components.Register(_ => make(), type);
         var made = world.Instantiate(new TemplateRecord { Name = type, Components = [new ComponentRecord { Type = type }] });
         made.SetActive(false);
         return made.GetComponent<T>()!;

@@ -1,5 +1,6 @@
 using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Storage;
 using Updraft.Hosting;
 using Updraft.Shell.Progress;
 using Updraft.Shell;
@@ -122,22 +123,26 @@ public class ProgressTests
         // What the file held stays.
         if (missing != "Challenge") Assert.Equal(5, data.Challenge.high_score);
         if (missing != "Info") Assert.Equal(40, data.Info.coin);
-        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "Data.xml.unreadable-*"));
-        Assert.Single(game.LogLines, line => line.Contains("was incomplete"));
+        // Only filled in: nothing the file held is lost, so no copy is kept.
+        Assert.Equal([DataFile(folder)], Directory.GetFileSystemEntries(folder.Path, "Data.xml*"));
+        Assert.Single(game.LogLines, line => line.Contains("Loading the saved progress") && line.Contains("added"));
         // The repaired file is written back whole.
         var reread = Store(DataFile(folder)).Load();
         Assert.Equal(3, reread.Players.Count);
         Assert.NotNull(reread.Info);
     }
 
+    /// The default owns character 0 only, at prices and unlock levels of its own.
     [Theory]
-    [InlineData(1, 0, "1", "10,1,2", 0)]            // fewer characters: the rest come from the default
-    [InlineData(5, 4, "1,1,1,1,1", "10,11,12", 0)]  // more: the extras go, and a selection past them
-    [InlineData(3, 1, "1,0,0", "10,11,12", 0)]      // the selected character is not owned
-    [InlineData(3, -2, "0,0,1", "10,11,12", 2)]
-    [InlineData(3, 0, "0,0,0", "10,11,12", 0)]      // nothing owned: the default's owned ones are
-    [InlineData(3, 2, "0,0,1", "10,11,12", 2)]      // a right file is left alone
-    public void A_save_of_the_wrong_shape_is_reconciled(int count, int select, string states, string expectedIds, int expectedSelect)
+    [InlineData(1, 0, "1", "10,1,2", "1,0,0", 0, false)]          // fewer characters: the rest come from the default
+    [InlineData(5, 4, "1,1,1,1,1", "10,11,12", "1,1,1", 0, true)] // more: the extras go, and a selection past them
+    [InlineData(3, 3, "1,0,1", "10,11,12", "1,0,1", 0, true)]     // a selection one past the last character
+    [InlineData(3, 1, "1,0,0", "10,11,12", "1,0,0", 0, true)]     // the selected character is not owned
+    [InlineData(3, -2, "0,0,1", "10,11,12", "0,0,1", 2, true)]
+    [InlineData(3, 0, "0,0,0", "10,11,12", "1,0,0", 0, true)]     // nothing owned: the default's owned ones are, no more
+    [InlineData(3, 1, "0,2,0", "10,11,12", "1,2,0", 0, true)]     // any state but 1 is locked, and stays as it was
+    [InlineData(3, 2, "0,0,1", "10,11,12", "0,0,1", 2, false)]    // a right file is left alone
+    public void A_save_of_the_wrong_shape_is_reconciled(int count, int select, string states, string expectedIds, string expectedStates, int expectedSelect, bool loses)
     {
         var store = Store("unused.xml");
         var root = store.Fresh();
@@ -145,12 +150,112 @@ public class ProgressTests
         root.Players = Enumerable.Range(0, count).Select(i => new Player { id = 10 + i, state = owned[i] }).ToList();
         root.Info.select = select;
 
-        var repairs = ProgressStore.Reconcile(root, store.Fresh());
+        var repairs = new Repairs();
+        ProgressStore.Reconcile(root, store.Fresh(), repairs);
 
         Assert.Equal(expectedIds, string.Join(",", root.Players.Select(p => p.id)));
+        Assert.Equal(expectedStates, string.Join(",", root.Players.Select(p => p.state)));
         Assert.Equal(expectedSelect, root.Info.select);
-        Assert.True(root.Players[root.Info.select].IsOwned);
-        Assert.Equal(expectedSelect == 2 && select == 2, repairs.Count == 0);
+        Assert.Equal(loses, repairs.DropsOrResets);
+        Assert.Equal(count != 3 || loses, repairs.Any);
+    }
+
+    /// Parts, attributes and settings in an order of their own: everything is read by name, and
+    /// a file that needs no repair is left exactly as it was.
+    [Theory]
+    [InlineData("Info first, Music before Sound", """
+        <Root>
+          <Info coin="40" select="1"><Music>true</Music><Sound>false</Sound></Info>
+          <Challenge max_level="12" current_level="11" high_score="700" />
+          <Infinity high_score="9" />
+          <Players><Player state="1" /><Player coin="3000" state="1" id="1" /><Player id="2" /></Players>
+        </Root>
+        """)]
+    [InlineData("characters before the scores", """
+        <Root>
+          <Players><Player state="1" /><Player id="1" state="1" coin="3000" /><Player id="2" /></Players>
+          <Infinity high_score="9" />
+          <Challenge high_score="700" current_level="11" max_level="12" />
+          <Info select="1" coin="40"><Sound>false</Sound><Music>true</Music></Info>
+        </Root>
+        """)]
+    public void Parts_are_read_by_name_in_any_order(string why, string xml)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(DataFile(folder), xml);
+        using var game = Boot(folder);
+
+        var data = GameManager.Instance(game.World).rootData;
+        Assert.Equal((700, 11, 12, 9), (data.Challenge.high_score, data.Challenge.current_level, data.Challenge.max_level, data.Infinity.high_score));
+        Assert.Equal([1, 1, 0], data.Players.Select(p => p.state));
+        Assert.Equal(3000, data.Players[1].coin);
+        Assert.Equal((1, 40, false, true), (data.Info.select, data.Info.coin, data.Info.Sound, data.Info.Music));
+        Assert.True(xml == File.ReadAllText(DataFile(folder)), why);
+        Assert.Equal([DataFile(folder)], Directory.GetFileSystemEntries(folder.Path, "Data.xml*"));
+    }
+
+    /// A part given twice: the first one counts, nothing after it is lost, and the file with the
+    /// second one is kept, since the next save will not write it.
+    [Theory]
+    [InlineData("Challenge", """<Root><Challenge high_score="700" /><Challenge high_score="5" /><Infinity high_score="9" /><Players><Player /><Player state="1" /><Player /></Players><Info select="1" coin="40" /></Root>""")]
+    [InlineData("Info", """<Root><Challenge high_score="700" /><Info select="1" coin="40" /><Info select="0" coin="1" /><Infinity high_score="9" /><Players><Player /><Player state="1" /><Player /></Players></Root>""")]
+    [InlineData("Sound", """<Root><Challenge high_score="700" /><Infinity high_score="9" /><Info select="1" coin="40"><Sound>true</Sound><Sound>false</Sound><Music>true</Music></Info><Players><Player /><Player state="1" /><Player /></Players></Root>""")]
+    public void A_repeated_part_drops_nothing_that_follows_it(string repeated, string xml)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(DataFile(folder), xml);
+        using var game = Boot(folder);
+
+        var data = GameManager.Instance(game.World).rootData;
+        Assert.Equal((700, 9), (data.Challenge.high_score, data.Infinity.high_score));
+        Assert.Equal([0, 1, 0], data.Players.Select(p => p.state));
+        Assert.Equal((1, 40), (data.Info.select, data.Info.coin));
+        string kept = Assert.Single(Directory.GetFiles(folder.Path, "Data.xml.before-repair-*"));
+        Assert.Equal(xml, File.ReadAllText(kept));
+        Assert.Single(game.LogLines, line => line.Contains($"element <{repeated}> at line 1 was not read") && line.Contains(kept));
+    }
+
+    /// Whatever a load drops or resets, the file as it was is kept first and the log says what
+    /// changed and where the copy is.
+    [Theory]
+    [InlineData("a fourth character", """<Player state="1" /><Player /><Player /><Player id="9" />""", 0, "1 character beyond 3 dropped")]
+    [InlineData("a selection past the characters", """<Player state="1" /><Player /><Player />""", 3, "the selected character 3 became 0")]
+    [InlineData("nothing owned", """<Player /><Player /><Player />""", 0, "no character was owned, so character 0 became owned")]
+    [InlineData("an element it does not know", """<Player state="1" /><Player /><Player /><Pet />""", 0, "element <Pet> at line 1 was not read")]
+    public void A_load_that_drops_or_resets_a_value_keeps_the_file_first(string why, string players, int select, string change)
+    {
+        using var folder = new TempFolder();
+        string xml = $"""<Root><Challenge high_score="700" /><Infinity /><Players>{players}</Players><Info select="{select}" coin="40" /></Root>""";
+        File.WriteAllText(DataFile(folder), xml);
+        using var game = Boot(folder);
+
+        string kept = Assert.Single(Directory.GetFiles(folder.Path, "Data.xml.before-repair-*"));
+        Assert.True(xml == File.ReadAllText(kept), why);
+        Assert.Single(game.LogLines, line => line.Contains(change) && line.Contains(kept));
+        Assert.Equal(700, Store(DataFile(folder)).Load().Challenge.high_score);
+    }
+
+    [Fact]
+    public void Nil_parts_and_characters_load_and_are_filled_from_the_default()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(DataFile(folder), """
+            <Root xmlns:xsi="http://www.w3.org/2001/XMLSchema-instance">
+              <Challenge xsi:nil="true" />
+              <Infinity high_score="9" />
+              <Players><Player state="1" coin="5" /><Player xsi:nil="true" /><Player xsi:nil="true" /></Players>
+              <Info xsi:nil="true" />
+            </Root>
+            """);
+        using var game = Boot(folder);
+
+        var data = GameManager.Instance(game.World).rootData;
+        Assert.Equal(StateScene.HOME, GameManager.Instance(game.World)._sceneActivate);
+        Assert.Equal(9, data.Infinity.high_score);
+        Assert.Equal((0, 1), (data.Challenge.high_score, data.Challenge.current_level));
+        Assert.Equal([(1, 5), (0, 3000), (0, 8000)], data.Players.Select(p => (p.state, p.coin)));
+        Assert.True(data.Info.Sound && data.Info.Music);
+        Assert.DoesNotContain("nil", File.ReadAllText(DataFile(folder)));
     }
 
     [Fact]
@@ -170,7 +275,8 @@ public class ProgressTests
 
         game.Step(10);
         Assert.Equal(before, File.ReadAllText(DataFile(folder)));
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Contains("coin=\"500\"", File.ReadAllText(DataFile(folder)));
     }
 
@@ -193,10 +299,12 @@ public class ProgressTests
         string Saved() => File.ReadAllText(DataFile(folder));
 
         manager.AddCoin(7);
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Contains("coin=\"7\"", Saved());
         manager.AddCoin(1);
-        game.World.ApplicationPause(false);
+        game.ApplicationPause(false);
+        game.Step();
         Assert.Contains("coin=\"8\"", Saved());
         manager.AddCoin(1);
         game.World.ApplicationQuit();
@@ -205,6 +313,9 @@ public class ProgressTests
         manager.UnLock(1);
         Assert.Contains("level_unlock=\"10\" state=\"1\"", Saved());
 
+        // The pause notice waits for a key once the focus is back, and fades.
+        game.PressKey(Updraft.Engine.Input.Key.Space);
+        game.RunSeconds(Overlay.TweenSeconds);
         game.Click("Classic Button");
         game.Click("Sound Button");
         Assert.Contains("<Sound>false</Sound>", Saved());

@@ -76,6 +76,21 @@ public class SoundManagerTests
         Assert.Equal(11, sound.lsSound.Count);
     }
 
+    [Fact]
+    public void A_world_with_a_sound_manager_and_no_game_manager_frees_its_sources_too()
+    {
+        using var world = new Updraft.Engine.Scene.World();
+        var content = new Updraft.Engine.Content.ContentStore(RepoPaths.ContentRoot);
+        Updraft.Engine.Audio.Synthesis.SoundLibrary.Load(content).RegisterClips(AudioSystem.Of(world));
+        var sound = SoundManager.instance(world);
+        sound.PlaySoundCoin1();
+        var source = sound.lsSound[0];
+        world.StepSeconds(source.Clip!.Length + 0.1);
+        Assert.Null(source.Clip);
+        sound.PlaySoundCoin2();
+        Assert.Single(sound.lsSound);
+    }
+
     [Theory]
     [InlineData(TypeEnemy.enemy4, "sound/e4")]
     [InlineData(TypeEnemy.enemy13, "sound/e13")]

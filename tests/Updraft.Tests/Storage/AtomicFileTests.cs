@@ -45,6 +45,30 @@ public class AtomicFileTests
         Assert.Equal([".Map.xml.123.abc.tmp"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
 
+    /// A save that is a link (absolute, relative, or to a file not made yet) stays that link: the
+    /// file it points to is replaced, with its temporary beside it, not the link.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_write_through_a_symbolic_link_replaces_its_target_and_keeps_the_link(bool absolute, bool targetExists)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("saves"));
+        Directory.CreateDirectory(folder.File("elsewhere"));
+        string target = folder.File(Path.Combine("elsewhere", "real.xml"));
+        if (targetExists) File.WriteAllText(target, "old");
+        string link = folder.File(Path.Combine("saves", "Data.xml"));
+        File.CreateSymbolicLink(link, absolute ? target : Path.Combine("..", "elsewhere", "real.xml"));
+
+        AtomicFile.WriteAllText(link, "new");
+
+        Assert.Equal(absolute ? target : Path.Combine("..", "elsewhere", "real.xml"), new FileInfo(link).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(target));
+        Assert.Equal(["Data.xml"], Directory.GetFileSystemEntries(folder.File("saves")).Select(Path.GetFileName));
+        Assert.Equal(["real.xml"], Directory.GetFileSystemEntries(folder.File("elsewhere")).Select(Path.GetFileName));
+    }
+
     /// A child process saves a 2 MB self-checking file over and over; it is killed at random
     /// moments, and every time the file on disk must be one whole generation.
     [Fact]

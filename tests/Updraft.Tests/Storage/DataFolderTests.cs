@@ -33,4 +33,14 @@ public class DataFolderTests
         var folder = new DataFolder(temp.Path);
         Assert.Throws<ArgumentException>(() => folder.File(name));
     }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_one_error_naming_it()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("a-file"), "");
+        string path = Path.Combine(temp.File("a-file"), "saves");
+        var error = Assert.Throws<DataFolderException>(() => new DataFolder(path));
+        Assert.StartsWith($"the data folder {path} cannot be made: ", error.Message);
+    }
 }

@@ -24,4 +24,25 @@ public class FileQuarantineTests
         Assert.Equal("garbage again", File.ReadAllText(second));
         Assert.False(File.Exists(target));
     }
+
+    [Fact]
+    public void A_linked_file_is_kept_beside_its_target_and_the_link_stays()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("elsewhere"));
+        string target = folder.File(Path.Combine("elsewhere", "real.xml"));
+        File.WriteAllText(target, "garbage");
+        string link = folder.File("Data.xml");
+        File.CreateSymbolicLink(link, target);
+        var now = new DateTime(2026, 12, 23, 5, 23, 15);
+
+        string copy = FileQuarantine.CopyAside(link, now);
+        string moved = FileQuarantine.MoveAside(link, now);
+
+        Assert.Equal(target + ".before-repair-20261223-052315", copy);
+        Assert.Equal(target + ".unreadable-20261223-052315", moved);
+        Assert.Equal(("garbage", "garbage"), (File.ReadAllText(copy), File.ReadAllText(moved)));
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.False(File.Exists(target));
+    }
 }

@@ -96,4 +96,47 @@ public class NavigationTests
         ui.Press(Key.Escape);
         Assert.Equal("back", log[^1]);
     }
+
+    [Fact]
+    public void A_focus_scope_holds_the_keys_and_gives_the_focus_back_as_its_scopes_close()
+    {
+        var (ui, grid) = Grid();
+        using var _ = ui;
+        int backs = 0;
+        ui.Ui.Back.AddListener(() => backs++);
+        ui.Ui.Focus(grid["11"]);
+
+        // Below the grid, covering none of it: only the scope keeps the keys in.
+        RectTransform Scope(string name, float y, params string[] buttons)
+        {
+            var panel = ui.Element(name, null, Vector2.Zero, new Vector2(0, y), new Vector2(720, 150));
+            panel.GameObject.AddComponent(new FocusScope());
+            for (int i = 0; i < buttons.Length; i++) ui.Button(buttons[i], 100 + 300 * i, 40, parent: panel);
+            return panel;
+        }
+        var first = Scope("first", 800, "a", "b");
+        first.Transform.Find("b")!.GameObject.GetComponent<Button>()!.FocusFirst = true;
+        ui.Step();
+        Assert.Equal("b", FocusName(ui));
+        ui.Press(Key.Up);
+        Assert.Equal("b", FocusName(ui));
+        ui.Press(Key.Left);
+        Assert.Equal("a", FocusName(ui));
+        ui.Press(Key.Escape);
+        Assert.Equal(0, backs);
+
+        var second = Scope("second", 1000, "c");
+        ui.Step();
+        Assert.Equal("c", FocusName(ui));
+        ui.Press(Key.Up);
+        Assert.Equal("c", FocusName(ui));
+        second.GameObject.SetActive(false);
+        ui.Step();
+        Assert.Equal("a", FocusName(ui));
+        first.GameObject.SetActive(false);
+        ui.Step();
+        Assert.Equal("11", FocusName(ui));
+        ui.Press(Key.Escape);
+        Assert.Equal(1, backs);
+    }
 }

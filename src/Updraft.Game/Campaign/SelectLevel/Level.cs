@@ -9,16 +9,16 @@ public sealed class Level
     [XmlAttribute("id")] public int Id;
 
     /// The selected level: its button pulses and the strip scrolls to it.
-    [XmlElement(Order = 1)] public bool IsOpen;
+    [XmlElement] public bool IsOpen;
 
     /// Unlocked: its button can be pressed and shows its stars.
-    [XmlElement(Order = 2)] public bool Enable;
+    [XmlElement] public bool Enable;
 
     /// Stars of the latest completion (it can go down); 0 before the first.
-    [XmlElement(Order = 3)] public int Stars;
+    [XmlElement] public int Stars;
 
     /// The best score reached.
-    [XmlElement(Order = 4)] public int Score;
+    [XmlElement] public int Score;
 
     /// Set by the level's button: true selects it, false deselects it. Not saved.
     [XmlIgnore] public Action<bool>? SetOpen;

@@ -18,7 +18,7 @@ public sealed class Info
     /// loaded the progress. Not saved.
     [XmlIgnore] public Action<string, bool>? SetAudio;
 
-    [XmlElement(Order = 1)]
+    [XmlElement]
     public bool Sound
     {
         get => sound;
@@ -29,7 +29,7 @@ public sealed class Info
         }
     }
 
-    [XmlElement(Order = 2)]
+    [XmlElement]
     public bool Music
     {
         get => music;

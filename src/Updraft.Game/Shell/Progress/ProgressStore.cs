@@ -6,8 +6,10 @@ namespace Updraft.Shell.Progress;
 
 /// Reads and writes the saved progress "Data.xml". The shipped resource "Data" is the default:
 /// it seeds the file on first launch, replaces a file that cannot be read (which is kept aside),
-/// and fills whatever a readable file lacks. Every write is atomic, and a failed write is logged
-/// and survived, so a full disk or a read-only folder never stops the game.
+/// and fills whatever a readable file lacks. A load that has to drop or reset anything the file
+/// held keeps a copy of the file first, and says in the log what it changed. Every write is
+/// atomic, and a failed write is logged and survived, so a full disk or a read-only folder never
+/// stops the game.
 public sealed class ProgressStore
 {
     public const string FileName = "Data.xml";
@@ -57,7 +59,7 @@ public sealed class ProgressStore
         var read = RecordFile.Read<Root>(Path, FileName, _now);
         if (read.Outcome == RecordFile.Outcome.Missing)
         {
-            _log.Info($"No saved progress yet: starting from \"{DefaultResource}\":\n{_defaultText}");
+            _log.Info($"First launch: the saved progress starts from the shipped \"{DefaultResource}\" and is written to {Path}.");
             var first = Fresh();
             Save(first);
             return first;
@@ -70,65 +72,72 @@ public sealed class ProgressStore
             return fresh;
         }
         var loaded = read.Record!;
-        var repairs = Reconcile(loaded, Fresh());
-        if (repairs.Count > 0)
-        {
-            _log.Warning($"The saved progress {Path} was incomplete; from \"{DefaultResource}\": {string.Join("; ", repairs)}.");
-            Save(loaded);
-        }
+        var repairs = new Repairs();
+        foreach (var node in read.Unread) repairs.Changed($"{node} was not read");
+        Reconcile(loaded, Fresh(), repairs);
+        if (repairs.Any) RecordFile.WriteRepaired(Path, loaded, repairs, _log, "the saved progress", _now);
         return loaded;
     }
 
     /// Writes the progress whole or not at all. False, and one line in the log, when it cannot.
     public bool Save(Root root) => RecordFile.Write(Path, root, _log, "the progress");
 
-    /// Brings a readable file of the wrong shape back to what the game can use: missing parts
-    /// come from the default, the character list has exactly the default's length, at least the
-    /// default's owned characters are owned when none is, and the selection is an owned character.
-    /// Returns what was changed, for the log.
-    public static List<string> Reconcile(Root loaded, Root defaults)
+    /// Brings a readable file of the wrong shape back to what the game can use: missing (or nil)
+    /// parts and characters come from the default, the character list has exactly the default's
+    /// length, the default's owned characters are owned when none is (the others stay as they
+    /// were), and the selection is an owned character. Each change goes into <paramref name="repairs"/>.
+    public static void Reconcile(Root loaded, Root defaults, Repairs repairs)
     {
-        var repairs = new List<string>();
         if (loaded.Challenge == null)
         {
             loaded.Challenge = defaults.Challenge;
-            repairs.Add("Challenge added");
+            repairs.Filled("Challenge added");
         }
         if (loaded.Infinity == null)
         {
             loaded.Infinity = defaults.Infinity;
-            repairs.Add("Infinity added");
+            repairs.Filled("Infinity added");
         }
         if (loaded.Info == null)
         {
             loaded.Info = defaults.Info;
-            repairs.Add("Info added");
+            repairs.Filled("Info added");
         }
+        loaded.Players ??= new List<Player>();
         int wanted = defaults.Players.Count;
-        if (loaded.Players.Count < wanted)
+        if (loaded.Players.Count > wanted)
         {
-            repairs.Add($"{wanted - loaded.Players.Count} of {wanted} characters added");
-            for (int i = loaded.Players.Count; i < wanted; i++) loaded.Players.Add(defaults.Players[i]);
-        }
-        else if (loaded.Players.Count > wanted)
-        {
-            repairs.Add($"{loaded.Players.Count - wanted} characters beyond {wanted} dropped");
+            int extra = loaded.Players.Count - wanted;
+            repairs.Changed($"{extra} character{(extra == 1 ? "" : "s")} beyond {wanted} dropped");
             loaded.Players.RemoveRange(wanted, loaded.Players.Count - wanted);
         }
+        int filled = 0;
+        for (int i = 0; i < wanted; i++)
+        {
+            if (i < loaded.Players.Count && loaded.Players[i] != null) continue;
+            if (i < loaded.Players.Count) loaded.Players[i] = defaults.Players[i];
+            else loaded.Players.Add(defaults.Players[i]);
+            filled++;
+        }
+        if (filled > 0) repairs.Filled($"{filled} of {wanted} characters added");
         if (!loaded.Players.Exists(p => p.IsOwned))
         {
-            repairs.Add("no character was owned");
+            var owned = new List<int>();
             for (int i = 0; i < wanted; i++)
-                if (defaults.Players[i].IsOwned) loaded.Players[i].state = Player.Owned;
+            {
+                if (!defaults.Players[i].IsOwned) continue;
+                loaded.Players[i].state = Player.Owned;
+                owned.Add(i);
+            }
+            repairs.Changed($"no character was owned, so character {string.Join(" and ", owned)} became owned");
         }
         int select = loaded.Info.select;
         if (select < 0 || select >= wanted || !loaded.Players[select].IsOwned)
         {
-            int owned = loaded.Players.FindIndex(p => p.IsOwned);
-            repairs.Add($"the selected character {select} became {owned}");
-            loaded.Info.select = owned;
+            int first = loaded.Players.FindIndex(p => p.IsOwned);
+            repairs.Changed($"the selected character {select} became {first}");
+            loaded.Info.select = first;
         }
-        return repairs;
     }
 
     /// What keeps a record from being a usable default, or null.
@@ -138,6 +147,7 @@ public sealed class ProgressStore
         if (root.Infinity == null) return "no Infinity";
         if (root.Info == null) return "no Info";
         if (root.Players.Count != CharacterCount) return $"{root.Players.Count} characters instead of {CharacterCount}";
+        if (root.Players.Contains(null!)) return "a character is nil";
         if (!root.Players.Exists(p => p.IsOwned)) return "no owned character";
         if (root.Info.select < 0 || root.Info.select >= CharacterCount || !root.Players[root.Info.select].IsOwned) return "the selected character is not owned";
         return null;

@@ -4,17 +4,19 @@ using System.Xml.Serialization;
 namespace Updraft.Shell.Progress;
 
 /// The saved progress: everything kept about the player apart from the level map. Held in memory
-/// by the game manager and written whole as "Data.xml".
+/// by the game manager and written whole as "Data.xml". The writer puts the parts in the order
+/// they are declared here; the reader takes them by name in any order. A part written as nil
+/// reads as missing, and loading fills it in.
 [XmlRoot("Root")]
 public sealed class Root
 {
-    [XmlElement(Order = 1)] public Challenge Challenge = null!;
-    [XmlElement(Order = 2)] public Infinity Infinity = null!;
+    [XmlElement(IsNullable = true)] public Challenge Challenge = null!;
+    [XmlElement(IsNullable = true)] public Infinity Infinity = null!;
 
     /// One entry per character, at the character's index.
-    [XmlArray(Order = 3), XmlArrayItem("Player")] public List<Player> Players = new();
+    [XmlArray, XmlArrayItem("Player")] public List<Player> Players = new();
 
-    [XmlElement(Order = 4)] public Info Info = null!;
+    [XmlElement(IsNullable = true)] public Info Info = null!;
 
     public string GetHighScoreChallenge() => "Hi-score\n" + Challenge.high_score.ToString(CultureInfo.InvariantCulture);
 

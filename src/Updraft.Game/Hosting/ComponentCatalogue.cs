@@ -1,0 +1,38 @@
+using Updraft.Demos;
+using Updraft.Enemies;
+using Updraft.Engine.Animation;
+using Updraft.Engine.Content;
+using Updraft.Engine.Physics;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Hosting;
+
+/// Every component a template may name, one line each. A behaviour joins with
+/// registry.Register&lt;Kind&gt;(); its public fields and properties, and those of its nested
+/// Settings record ("settings.Speed"), are then what its template sets.
+public static class ComponentCatalogue
+{
+    public static void Register(ComponentRegistry registry, ContentStore content)
+    {
+        // The engine's parts that designers set.
+        registry.Register<SpriteRenderer>();
+        registry.Register<BoxCollider2D>();
+        registry.Register<CircleCollider2D>();
+        registry.Register<Rigidbody2D>();
+        var skeletons = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
+        registry.Register(values => new SkeletonAnimation(Skeleton(skeletons, content, values.Text("Skeleton"))));
+
+        // The game's behaviours: enemies, projectiles, pickups and bosses.
+        registry.Register<Enemy>();
+
+        // The demo scenes'.
+        registry.Register<DriftingSprite>();
+    }
+
+    /// Each skeleton file is read once, however many templates use it.
+    static SkeletonData Skeleton(Dictionary<string, SkeletonData> loaded, ContentStore content, string path)
+    {
+        if (!loaded.TryGetValue(path, out var data)) loaded[path] = data = SkeletonData.Load(content, path);
+        return data;
+    }
+}

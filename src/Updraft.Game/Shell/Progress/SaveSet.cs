@@ -1,0 +1,76 @@
+using Updraft.Campaign;
+using Updraft.Engine.Content;
+using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Storage;
+using LevelMap = Updraft.Campaign.SelectLevel.Root;
+
+namespace Updraft.Shell.Progress;
+
+/// The game's two saved files, the progress "Data.xml" and the level map "Map.xml", loaded
+/// together at start-up and always written together.
+///
+/// A level result changes both (coins and best score in one, stars and the unlocked level in the
+/// other), so writing them one after the other would let a kill between the two writes leave
+/// them telling different stories. They are written as one set instead (AtomicFileSet): both new
+/// files are put beside their targets first, then a commit marker ".saves.commit" is written,
+/// then both are renamed into place. Opening the set finishes a committed save that was stopped
+/// half way, or drops one that never committed, before either file is read.
+public sealed class SaveSet
+{
+    public const string CommitMarker = ".saves.commit";
+
+    readonly ProgressStore _progress;
+    readonly LevelMapStore _levels;
+    readonly AtomicFileSet _files;
+    readonly Log _log;
+
+    SaveSet(ProgressStore progress, LevelMapStore levels, string marker, Log log)
+    {
+        _progress = progress;
+        _levels = levels;
+        _files = new AtomicFileSet(marker, progress.Path, levels.Path);
+        _log = log;
+    }
+
+    /// The saves of a game: both files in its data folder, with the shipped default progress.
+    public static SaveSet Open(DataFolder data, ContentStore content, Log log) =>
+        Open(ProgressStore.For(data, content, log), LevelMapStore.For(data, log), data.File(CommitMarker), log);
+
+    public static SaveSet Open(ProgressStore progress, LevelMapStore levels, string marker, Log log)
+    {
+        var set = new SaveSet(progress, levels, marker, log);
+        try
+        {
+            if (set._files.Recover() is { } recovered) log.Warning($"Saves in {Path.GetDirectoryName(progress.Path)}: {recovered}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not finish or drop an interrupted save beside {progress.Path}", e);
+        }
+        set.Progress = progress.Load();
+        set.LevelMap = levels.Load();
+        return set;
+    }
+
+    public Root Progress { get; private set; } = null!;
+    public LevelMap LevelMap { get; private set; } = null!;
+
+    public string ProgressPath => _progress.Path;
+    public string LevelMapPath => _levels.Path;
+
+    /// Writes <paramref name="progress"/> and the level map, both or neither. False, and one line in
+    /// the log, when they cannot be written; the files on the disk then stay as they were.
+    public bool Save(Root progress)
+    {
+        try
+        {
+            _files.Write(XmlRecords.Write(progress), XmlRecords.Write(LevelMap));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not save the progress and the level map to {_progress.Path} and {_levels.Path}; the previous files are unchanged", e);
+            return false;
+        }
+    }
+}
