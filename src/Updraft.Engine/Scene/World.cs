@@ -4,9 +4,10 @@ using Updraft.Engine.Time;
 
 namespace Updraft.Engine.Scene;
 
-/// Everything that lives in one game: its objects, clock, timers, random source and input.
+/// Everything that lives in one game: its objects, clock, timers, random streams and input.
 /// One step, in order:
-///   1. the input snapshot is taken in and the clock advances one fixed step;
+///   1. the input snapshot is taken in, the clock advances one fixed step, and the application's
+///      pause or resume that the snapshot carries reaches the behaviours;
 ///   2. Rx timers on the scheduler, then delayed calls, then the every-step stream;
 ///   3. Start of what became active, then Update of every active behaviour, then routines;
 ///   4. tweens, animation and physics systems;
@@ -37,7 +38,9 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Clock = new GameClock(options.StepsPerSecond);
-        Random = new GameRandom(options.Seed);
+        Random = new GameRandom(options.Seed, RandomStream.Gameplay);
+        CosmeticRandom = new GameRandom(options.Seed, RandomStream.Cosmetic);
+        BotRandom = new GameRandom(options.Seed, RandomStream.Bot);
         Log = options.Log ?? Log.Silent;
         Scheduler = new GameTimeScheduler();
         Steps = new StepSignal();
@@ -49,7 +52,15 @@ public sealed class World : IDisposable
     }
 
     public GameClock Clock { get; }
+    /// The gameplay stream: whatever changes play draws from this one only.
     public GameRandom Random { get; }
+
+    /// Particles, shake, lightning, flashes, the music pick: what only shows or sounds.
+    public GameRandom CosmeticRandom { get; }
+
+    /// The autoplay bot's choices, so watching a bot play changes nothing in the game.
+    public GameRandom BotRandom { get; }
+
     public Log Log { get; }
     public GameTimeScheduler Scheduler { get; }
     public StepSignal Steps { get; }
@@ -167,13 +178,23 @@ public sealed class World : IDisposable
         _destroyedSinceFlush = true;
     }
 
-    public void Step() => Step(Input.Current);
+    /// One step with the input held as it was, and no new events.
+    public void Step()
+    {
+        var held = Input.Current;
+        held.Application = ApplicationEvent.None;
+        Step(held);
+    }
+
+    /// One step with the next input of <paramref name="source"/>.
+    public void Step(IInputSource source) => Step(source.Next());
 
     public void Step(in InputSnapshot input)
     {
         Input.Advance(input);
         Clock.Advance();
         Flush();
+        if (input.Application != ApplicationEvent.None) ApplicationPause(input.Application == ApplicationEvent.Paused);
 
         Scheduler.AdvanceTo(Clock.TimeExact);
         DelayedCalls.Run();
@@ -213,8 +234,10 @@ public sealed class World : IDisposable
         for (long i = 0; i < steps; i++) Step();
     }
 
-    /// The host tells that the application lost (true) or regained (false) the foreground.
-    public void ApplicationPause(bool paused)
+    /// Raises OnApplicationPause: lost (true) or regained (false) the foreground. Only a step's
+    /// input brings it (InputSnapshot.Application), so a replay of the inputs pauses where the
+    /// run did.
+    void ApplicationPause(bool paused)
     {
         foreach (var behaviour in ActiveBehaviours()) behaviour.RunApplicationPause(paused);
     }

@@ -1,3 +1,4 @@
+using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Tests.Support;
 
@@ -135,11 +136,11 @@ public class LifecycleTests
         off.SetActive(false);
         _journal.Clear();
 
-        _world.ApplicationPause(true);
-        _world.ApplicationPause(false);
+        _world.Step(new InputSnapshot { Application = ApplicationEvent.Paused });
+        _world.Step(new InputSnapshot { Application = ApplicationEvent.Resumed });
         _world.ApplicationQuit();
 
-        Assert.Equal(["on.Pause(True)", "on.Pause(False)", "on.Quit"], _journal);
+        Assert.Equal(["on.Pause(True)", "on.Pause(False)", "on.Quit"], _journal.Where(e => e.Contains(".Pause") || e.Contains(".Quit")));
     }
 
     [Fact]
