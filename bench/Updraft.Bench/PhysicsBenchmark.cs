@@ -74,9 +74,11 @@ public sealed class PhysicsBenchmark : IStepBenchmark
     {
         foreach (var bullet in _bullets)
         {
-            ref var p = ref bullet.LocalPosition;
+            var p = bullet.LocalPosition;
+            if (p.Y <= 6.4f && p.X is >= -3.6f and <= 3.6f) continue;
             if (p.Y > 6.4f) p.Y -= 12.8f;
             if (p.X is < -3.6f or > 3.6f) p.X = -p.X * 0.9f;
+            bullet.LocalPosition = p;
         }
         _world!.Step();
     }

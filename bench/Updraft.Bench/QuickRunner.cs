@@ -3,12 +3,17 @@ using System.Globalization;
 
 namespace Updraft.Bench;
 
-/// A short run of every benchmark: warm up, then time steps and count the bytes they allocate.
-/// Prints one line each: "NAME: X ms/step, Y B/step".
+/// A short run of every benchmark: warm up until the figure settles, then time steps and count
+/// the bytes they allocate. Prints one line each: "NAME: X ms/step, Y B/step".
 static class QuickRunner
 {
-    // Long enough for tiered compilation to finish optimising the hot path, even on one core.
-    const double WarmupSeconds = 2.0;
+    // Tiered compilation rewrites the hot path in the background for a while after start; on one
+    // core that work competes with the benchmark, so a fixed short warm-up can measure code that
+    // is not yet optimised. Warm up in rounds until three in a row agree, within bounds.
+    const double RoundSeconds = 0.25;
+    const double MinWarmupSeconds = 1.0;
+    const double MaxWarmupSeconds = 12.0;
+    const double Agreement = 0.03;
     const double MeasureSeconds = 1.5;
 
     /// Whole-program benchmarks take a second a step; the rest are checked every 50 steps.
@@ -21,9 +26,8 @@ static class QuickRunner
             using (benchmark)
             {
                 benchmark.Setup();
-                var warmup = Stopwatch.StartNew();
                 // A whole-program start has nothing to warm in this process.
-                while (benchmark is not IMeasuredBenchmark && warmup.Elapsed.TotalSeconds < WarmupSeconds) benchmark.Step();
+                if (benchmark is not IMeasuredBenchmark) WarmUp(benchmark);
 
                 long steps = 0;
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -41,5 +45,35 @@ static class QuickRunner
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{benchmark.Name}: {msPerStep:0.000} ms/step, {bytesPerStep:0} B/step"));
             }
         }
+    }
+
+    static void WarmUp(IStepBenchmark benchmark)
+    {
+        var total = Stopwatch.StartNew();
+        Span<double> last = stackalloc double[3];
+        int rounds = 0;
+        while (total.Elapsed.TotalSeconds < MaxWarmupSeconds)
+        {
+            var round = Stopwatch.StartNew();
+            long steps = 0;
+            while (round.Elapsed.TotalSeconds < RoundSeconds)
+            {
+                benchmark.Step();
+                steps++;
+            }
+            last[rounds++ % last.Length] = round.Elapsed.TotalMilliseconds / steps;
+            if (rounds >= last.Length && total.Elapsed.TotalSeconds >= MinWarmupSeconds && Settled(last)) return;
+        }
+    }
+
+    static bool Settled(ReadOnlySpan<double> rounds)
+    {
+        double low = double.MaxValue, high = 0;
+        foreach (double r in rounds)
+        {
+            low = Math.Min(low, r);
+            high = Math.Max(high, r);
+        }
+        return high - low <= low * Agreement;
     }
 }
