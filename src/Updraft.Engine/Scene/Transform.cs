@@ -3,15 +3,25 @@ using System.Numerics;
 namespace Updraft.Engine.Scene;
 
 /// Position, rotation (degrees, counter-clockwise, about the view axis) and scale of a scene
-/// object, relative to its parent. World values are worked out from the parent chain when asked,
-/// so local fields can be changed directly and nothing goes stale.
+/// object, relative to its parent. The world pose is kept once worked out: a change to a local
+/// value marks this transform and everything below it stale, and the next read works the pose
+/// out again from the parent's. Bones, bullets and colliders read their pose several times a
+/// step, and most of them do not move between reads.
 public sealed class Transform
 {
     readonly List<Transform> _children = new();
+    Vector2 _localPosition;
+    float _localRotation;
+    Vector2 _localScale = Vector2.One;
 
-    public Vector2 LocalPosition;
-    public float LocalRotation;
-    public Vector2 LocalScale = Vector2.One;
+    // The world pose and whether it is stale. A stale transform's descendants are all stale
+    // too, so marking can stop at the first one that already is.
+    bool _stale = true;
+    Vector2 _position;
+    float _rotation;
+    Vector2 _scale;
+    // Sine and cosine of _rotation, worked out again only when the rotation changes.
+    float _trigFor, _sin, _cos = 1f;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -30,33 +40,122 @@ public sealed class Transform
         }
     }
 
+    public Vector2 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
+    }
+
+    public Vector2 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
+
     public Vector2 Position
     {
-        get => Parent == null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (_stale) Refresh();
+            return _position;
+        }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public float Rotation
     {
-        get => Parent == null ? LocalRotation : Parent.Rotation + LocalRotation;
+        get
+        {
+            if (_stale) Refresh();
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
     }
 
     /// World scale as the product of the chain's scales (exact while rotated parents scale evenly).
-    public Vector2 LossyScale => Parent == null ? LocalScale : Parent.LossyScale * LocalScale;
+    public Vector2 LossyScale
+    {
+        get
+        {
+            if (_stale) Refresh();
+            return _scale;
+        }
+    }
 
     /// The object's local up axis in world space.
-    public Vector2 Up => Rotate(Vector2.UnitY, Rotation);
+    public Vector2 Up => Turn(Vector2.UnitY);
 
-    public Vector2 Right => Rotate(Vector2.UnitX, Rotation);
+    public Vector2 Right => Turn(Vector2.UnitX);
 
-    public Vector2 TransformPoint(Vector2 local) => Position + Rotate(local * LossyScale, Rotation);
+    public Vector2 TransformPoint(Vector2 local)
+    {
+        if (_stale) Refresh();
+        return _position + Turn(local * _scale);
+    }
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
-        var scale = LossyScale;
-        var unrotated = Rotate(world - Position, -Rotation);
-        return new Vector2(scale.X == 0 ? 0 : unrotated.X / scale.X, scale.Y == 0 ? 0 : unrotated.Y / scale.Y);
+        if (_stale) Refresh();
+        var d = world - _position;
+        var unrotated = _rotation == 0 ? d : new Vector2(d.X * _cos + d.Y * _sin, d.Y * _cos - d.X * _sin);
+        return new Vector2(_scale.X == 0 ? 0 : unrotated.X / _scale.X, _scale.Y == 0 ? 0 : unrotated.Y / _scale.Y);
+    }
+
+    /// <paramref name="v"/> turned by the world rotation.
+    Vector2 Turn(Vector2 v)
+    {
+        if (_stale) Refresh();
+        return _rotation == 0 ? v : new Vector2(v.X * _cos - v.Y * _sin, v.X * _sin + v.Y * _cos);
+    }
+
+    void MarkStale()
+    {
+        if (_stale) return;
+        _stale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();
+    }
+
+    /// Works the world pose out from the parent's, which is brought up to date first.
+    void Refresh()
+    {
+        var parent = Parent;
+        if (parent == null)
+        {
+            _position = _localPosition;
+            _rotation = _localRotation;
+            _scale = _localScale;
+        }
+        else
+        {
+            if (parent._stale) parent.Refresh();
+            _position = parent._position + parent.Turn(_localPosition * parent._scale);
+            _rotation = parent._rotation + _localRotation;
+            _scale = parent._scale * _localScale;
+        }
+        if (_rotation != _trigFor)
+        {
+            _trigFor = _rotation;
+            (_sin, _cos) = MathF.SinCos(_rotation * (MathF.PI / 180f));
+        }
+        _stale = false;
     }
 
     public void Translate(Vector2 delta) => Position += delta;
@@ -78,6 +177,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkStale();
 
         if (keepWorldPosition)
         {
@@ -115,6 +215,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkStale();
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)

@@ -309,8 +309,8 @@ sealed class TweenState
             case TweenKind.LocalPosition: t!.LocalPosition = new Vector2(value.X, value.Y); break;
             case TweenKind.PositionX: t!.Position = new Vector2(value.X, t.Position.Y); break;
             case TweenKind.PositionY: t!.Position = new Vector2(t.Position.X, value.X); break;
-            case TweenKind.LocalPositionX: t!.LocalPosition.X = value.X; break;
-            case TweenKind.LocalPositionY: t!.LocalPosition.Y = value.X; break;
+            case TweenKind.LocalPositionX: t!.LocalPosition = t.LocalPosition with { X = value.X }; break;
+            case TweenKind.LocalPositionY: t!.LocalPosition = t.LocalPosition with { Y = value.X }; break;
             case TweenKind.Rotation: t!.Rotation = value.X; break;
             case TweenKind.LocalRotation: t!.LocalRotation = value.X; break;
             case TweenKind.Scale: t!.LocalScale = new Vector2(value.X, value.Y); break;
