@@ -7,13 +7,18 @@ namespace Updraft.Bench;
 /// the bytes they allocate. Prints one line each: "NAME: X ms/step, Y B/step".
 static class QuickRunner
 {
-    // Tiered compilation rewrites the hot path in the background for a while after start; on one
-    // core that work competes with the benchmark, so a fixed short warm-up can measure code that
-    // is not yet optimised. Warm up in rounds until three in a row agree, within bounds.
-    const double RoundSeconds = 0.25;
-    const double MinWarmupSeconds = 1.0;
-    const double MaxWarmupSeconds = 12.0;
-    const double Agreement = 0.03;
+    // Tiered compilation optimises the hot path in the background, in stages, and waits ten
+    // times longer before it starts when the process has one core (about two seconds here, the
+    // wait starting again after every new method): a fixed short warm-up then measures code that
+    // is not yet optimised. So warm up in short rounds, pausing between them so the compiler
+    // thread gets the core, until the best round has not improved by more than a few per cent
+    // for longer than such a wait.
+    const double RoundSeconds = 0.1;
+    const int PauseMilliseconds = 10;
+    const double MinWarmupSeconds = 3.0;
+    const double QuietSeconds = 2.5;
+    const double MaxWarmupSeconds = 20.0;
+    const double Improvement = 0.03;
     const double MeasureSeconds = 1.5;
 
     /// Whole-program benchmarks take a second a step; the rest are checked every 50 steps.
@@ -50,8 +55,8 @@ static class QuickRunner
     static void WarmUp(IStepBenchmark benchmark)
     {
         var total = Stopwatch.StartNew();
-        Span<double> last = stackalloc double[3];
-        int rounds = 0;
+        bool trace = Environment.GetEnvironmentVariable("UPDRAFT_BENCH_TRACE") != null;
+        double best = double.MaxValue, improvedAt = 0;
         while (total.Elapsed.TotalSeconds < MaxWarmupSeconds)
         {
             var round = Stopwatch.StartNew();
@@ -61,19 +66,13 @@ static class QuickRunner
                 benchmark.Step();
                 steps++;
             }
-            last[rounds++ % last.Length] = round.Elapsed.TotalMilliseconds / steps;
-            if (rounds >= last.Length && total.Elapsed.TotalSeconds >= MinWarmupSeconds && Settled(last)) return;
+            double figure = round.Elapsed.TotalMilliseconds / steps;
+            double now = total.Elapsed.TotalSeconds;
+            if (trace) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up {now:0.00} s: {figure:0.000} ms/step"));
+            if (figure < best * (1 - Improvement)) improvedAt = now;
+            best = Math.Min(best, figure);
+            if (now >= MinWarmupSeconds && now - improvedAt >= QuietSeconds) return;
+            Thread.Sleep(PauseMilliseconds);
         }
-    }
-
-    static bool Settled(ReadOnlySpan<double> rounds)
-    {
-        double low = double.MaxValue, high = 0;
-        foreach (double r in rounds)
-        {
-            low = Math.Min(low, r);
-            high = Math.Max(high, r);
-        }
-        return high - low <= low * Agreement;
     }
 }

@@ -30,6 +30,10 @@ public sealed class GameObject
     /// The record this object was built from, if any; World.Instantiate(object) copies it.
     public TemplateRecord? Template { get; internal set; }
 
+    /// The pool's set this object belongs to, if any, and its place there.
+    internal ActivationSet? ActivationSet;
+    internal int ActivationSlot;
+
     public int ComponentCount => _components.Count;
     public Component GetComponentAt(int index) => _components[index];
 
@@ -94,7 +98,11 @@ public sealed class GameObject
     {
         if (IsDestroyed || ActiveSelf == active) return;
         ActiveSelf = active;
+        var set = ActivationSet;
+        set?.Mark(ActivationSlot, inactive: !active);
         RefreshActiveInHierarchy();
+        // Told once the OnDisable calls are over, unless one of them turned the object back on.
+        if (!active && set != null && !ActiveSelf && !IsDestroyed) set.PutAway(this);
     }
 
     /// Works out whether this object now counts as active and tells its components and children.
@@ -123,6 +131,7 @@ public sealed class GameObject
         foreach (var component in _components) component.MarkDestroyed();
         ActiveInHierarchy = false;
         IsDestroyed = true;
+        ActivationSet?.Mark(ActivationSlot, inactive: false);
         Transform.DetachForDestroy();
     }
 
