@@ -11,9 +11,10 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void Describe(ref ShapeProxy proxy)
     {
-        var scale = Transform.LossyScale;
+        var transform = Transform;
+        var scale = transform.LossyScale;
         proxy.Kind = ShapeKind.Circle;
-        proxy.Centre = WorldCentre;
+        proxy.Centre = transform.TransformPoint(Offset);
         proxy.Radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         proxy.Min = proxy.Centre - new Vector2(proxy.Radius);
         proxy.Max = proxy.Centre + new Vector2(proxy.Radius);

@@ -9,7 +9,10 @@ namespace Updraft.Engine.Scene;
 /// step, and most of them do not move between reads.
 public sealed class Transform
 {
-    readonly List<Transform> _children = new();
+    // An array and a count in the transform itself, not a list beside it: marking a moved
+    // bullet stale then touches no other object.
+    Transform[] _children = [];
+    int _childCount;
     Vector2 _localPosition;
     float _localRotation;
     Vector2 _localScale = Vector2.One;
@@ -21,14 +24,14 @@ public sealed class Transform
     float _rotation;
     Vector2 _scale;
     // Sine and cosine of _rotation, worked out again only when the rotation changes.
-    float _trigFor, _sin, _cos = 1f;
+    float _sin, _cos = 1f;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
+    public int ChildCount => _childCount;
+    public Transform GetChild(int index) => (uint)index < (uint)_childCount ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public Transform Root
     {
@@ -130,12 +133,13 @@ public sealed class Transform
     {
         if (_stale) return;
         _stale = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();
+        for (int i = 0; i < _childCount; i++) _children[i].MarkStale();
     }
 
     /// Works the world pose out from the parent's, which is brought up to date first.
     void Refresh()
     {
+        float rotationBefore = _rotation;
         var parent = Parent;
         if (parent == null)
         {
@@ -150,11 +154,7 @@ public sealed class Transform
             _rotation = parent._rotation + _localRotation;
             _scale = parent._scale * _localScale;
         }
-        if (_rotation != _trigFor)
-        {
-            _trigFor = _rotation;
-            (_sin, _cos) = MathF.SinCos(_rotation * (MathF.PI / 180f));
-        }
+        if (_rotation != rotationBefore) (_sin, _cos) = MathF.SinCos(_rotation * (MathF.PI / 180f));
         _stale = false;
     }
 
@@ -174,9 +174,9 @@ public sealed class Transform
         var rotation = Rotation;
         var scale = LossyScale;
 
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         MarkStale();
 
         if (keepWorldPosition)
@@ -196,8 +196,15 @@ public sealed class Transform
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var child in current._children)
-                if (child.GameObject.Name == part) { next = child; break; }
+            for (int i = 0; i < current._childCount; i++)
+            {
+                var child = current._children[i];
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
             if (next == null) return null;
             current = next;
         }
@@ -213,9 +220,25 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
         MarkStale();
+    }
+
+    void AddChild(Transform child)
+    {
+        if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
+        _children[_childCount++] = child;
+    }
+
+    /// Keeps the others in order: children are found and drawn in the order they were added.
+    void RemoveChild(Transform child)
+    {
+        int index = Array.IndexOf(_children, child, 0, _childCount);
+        if (index < 0) return;
+        _childCount--;
+        Array.Copy(_children, index + 1, _children, index, _childCount - index);
+        _children[_childCount] = null!;
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)

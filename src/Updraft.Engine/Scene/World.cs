@@ -192,7 +192,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < _updaters.Count; i++)
         {
             var behaviour = _updaters[i];
-            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunUpdate();
+            if (behaviour.Steps) behaviour.RunUpdate();
         }
         Flush();
         Routines.Step();
@@ -206,7 +206,7 @@ public sealed class World : IDisposable
         for (int i = 0; i < _lateUpdaters.Count; i++)
         {
             var behaviour = _lateUpdaters[i];
-            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunLateUpdate();
+            if (behaviour.Steps) behaviour.RunLateUpdate();
         }
         Flush();
         RunSystems(StepPhase.Ui);
