@@ -78,20 +78,14 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
     {
         _world = new World(new WorldOptions { Seed = 7 });
         var world = _world;
-        var settings = Physics2D.Of(world).Settings;
-        settings.SetLayerName(8, "Player");
-        settings.SetLayerName(9, "PlayerBullet");
-        settings.SetLayerName(10, "Enemy");
-        settings.SetTouches(9, 9, false);
-        settings.SetTouches(10, 10, false);
-        settings.SetTouches(8, 9, false);
+        FieldLayers.Apply(Physics2D.Of(world).Settings);
 
         world.Components.Register("Shot", _ => new Shot());
         world.Components.Register("ShotCollider", _ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true });
         var template = world.Instantiate(new TemplateRecord
         {
             Name = "shot",
-            Layer = 9,
+            Layer = FieldLayers.PlayerBullet,
             Active = false,
             Components = [new ComponentRecord { Type = "Shot" }, new ComponentRecord { Type = "ShotCollider" }],
         }).GetComponent<Shot>()!;
@@ -101,13 +95,13 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
         for (int i = 0; i < Enemies; i++)
         {
             var enemy = world.CreateObject("enemy");
-            enemy.Layer = 10;
+            enemy.Layer = FieldLayers.Enemy;
             enemy.Transform.LocalPosition = new Vector2(world.Random.Range(-3.3f, 3.3f), world.Random.Range(0f, 6f));
             enemy.AddComponent(new BoxCollider2D { Size = new Vector2(0.5f, 0.4f) });
             enemy.AddComponent(new Target());
         }
         var player = world.CreateObject("player");
-        player.Layer = 8;
+        player.Layer = FieldLayers.Player;
         player.Transform.LocalPosition = new Vector2(0, -5);
         player.AddComponent(new CircleCollider2D { Radius = 0.1f, IsTrigger = true });
     }

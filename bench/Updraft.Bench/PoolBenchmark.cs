@@ -26,14 +26,14 @@ public sealed class PoolBenchmark : IStepBenchmark
         _world = new World(new WorldOptions { Seed = 5 });
         var world = _world;
         // Bullets among bullets never touch, so the one step below finds no contacts.
-        Physics2D.Of(world).Settings.SetTouches(9, 9, false);
+        FieldLayers.Apply(Physics2D.Of(world).Settings);
         world.Components.Register("Shot", _ => new Shot());
         world.Components.Register("Circle", _ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true });
         world.Components.Register("Sprite", _ => new SpriteRenderer { Sprite = "shapes/disc" });
         var template = world.Instantiate(new TemplateRecord
         {
             Name = "shot",
-            Layer = 9,
+            Layer = FieldLayers.PlayerBullet,
             Active = false,
             Components = [new ComponentRecord { Type = "Shot" }, new ComponentRecord { Type = "Circle" }, new ComponentRecord { Type = "Sprite" }],
         }).GetComponent<Shot>()!;
