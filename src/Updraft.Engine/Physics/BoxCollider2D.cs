@@ -15,7 +15,7 @@ public sealed class BoxCollider2D : Collider2D
         var transform = Transform;
         var scale = transform.LossyScale;
         proxy.Kind = ShapeKind.Box;
-        proxy.Centre = transform.TransformPoint(Offset);
+        proxy.Centre = Offset == Vector2.Zero ? transform.Position : transform.TransformPoint(Offset);
         proxy.HalfSize = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f;
         proxy.AxisX = transform.Right;
         proxy.AxisY = new Vector2(-proxy.AxisX.Y, proxy.AxisX.X);

@@ -254,8 +254,10 @@ public sealed class PhysicsSystem : IStepSystem
         starts[0] = 0;
     }
 
-    int Column(float x) => Math.Clamp((int)MathF.Floor((x - _gridMin.X) * _inverseCell), 0, _columns - 1);
-    int Row(float y) => Math.Clamp((int)MathF.Floor((y - _gridMin.Y) * _inverseCell), 0, _rows - 1);
+    // Truncating is flooring for what lies inside the grid, and whatever lies left of or below it
+    // goes to the first cell either way.
+    int Column(float x) => Math.Min(Math.Max((int)((x - _gridMin.X) * _inverseCell), 0), _columns - 1);
+    int Row(float y) => Math.Min(Math.Max((int)((y - _gridMin.Y) * _inverseCell), 0), _rows - 1);
 
     void FindPairs()
     {

@@ -49,7 +49,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            MarkStale();
+            if (!_stale) MarkStale();
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
-            MarkStale();
+            if (!_stale) MarkStale();
         }
     }
 
@@ -69,8 +69,17 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            MarkStale();
+            if (!_stale) MarkStale();
         }
+    }
+
+    /// Sets all three local values at once, as a skeleton poses its bones every step.
+    public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        if (!_stale) MarkStale();
     }
 
     public Vector2 Position
@@ -129,6 +138,8 @@ public sealed class Transform
         return _rotation == 0 ? v : new Vector2(v.X * _cos - v.Y * _sin, v.X * _sin + v.Y * _cos);
     }
 
+    // Setters test _stale before calling, so that writing an already stale transform (a bone
+    // posed again before anything read it) costs no call.
     void MarkStale()
     {
         if (_stale) return;
