@@ -73,9 +73,11 @@ public sealed class Transform
         }
     }
 
-    /// Sets all three local values at once, as a skeleton poses its bones every step.
+    /// Sets all three local values at once, as a skeleton poses its bones every step; a bone
+    /// its clip leaves where it was keeps its world pose.
     public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
     {
+        if (position == _localPosition && rotation == _localRotation && scale == _localScale) return;
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
@@ -229,8 +231,13 @@ public sealed class Transform
         return false;
     }
 
+    /// Its object was destroyed; kept here so that a tween checking on its target each step reads
+    /// only the transform it moves.
+    internal bool IsDestroyed { get; private set; }
+
     internal void DetachForDestroy()
     {
+        IsDestroyed = true;
         Parent?.RemoveChild(this);
         Parent = null;
         MarkStale();

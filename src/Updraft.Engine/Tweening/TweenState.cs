@@ -110,7 +110,7 @@ sealed class TweenState
         Entries.Clear();
     }
 
-    public bool TargetGone => Transform is { GameObject.IsDestroyed: true } || Sprite is { IsDestroyed: true };
+    public bool TargetGone => Transform is { IsDestroyed: true } || Sprite is { IsDestroyed: true };
 
     /// Advances by <paramref name="delta"/> seconds of this tween's own time.
     public void Advance(float delta)
