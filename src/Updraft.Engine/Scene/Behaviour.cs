@@ -48,6 +48,11 @@ public abstract class Behaviour : Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
+    /// Started, and enabled since its last OnDisable: what the Update and LateUpdate passes ask.
+    /// OnEnable and OnDisable follow activation, so this is IsActiveAndEnabled without reading
+    /// the object.
+    internal bool Steps => Started && _enableCalled;
+
     public GameClock Clock => World.Clock;
     public GameRandom Random => World.Random;
     public InputState Input => World.Input;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Input;
 using Updraft.Engine.Time;
@@ -13,7 +14,8 @@ namespace Updraft.Engine.Scene;
 ///   4. tweens, animation and physics systems;
 ///   5. LateUpdate, then UI systems.
 /// Behaviours added during a step join the lists at the next boundary between these passes,
-/// never in the middle of a loop; destroyed objects leave them at the same points.
+/// never in the middle of a loop; destroyed objects leave them at the same points. The Update
+/// and LateUpdate passes walk only the behaviours whose class overrides that callback.
 public sealed class World : IDisposable
 {
     static readonly Comparison<Behaviour> ByExecutionOrder = (a, b) =>
@@ -24,6 +26,9 @@ public sealed class World : IDisposable
 
     readonly List<GameObject> _objects = new();
     readonly List<Behaviour> _behaviours = new();
+    readonly List<Behaviour> _updaters = new();
+    readonly List<Behaviour> _lateUpdaters = new();
+    readonly Dictionary<Type, StepCallbacks> _callbacksByType = new();
     readonly List<Behaviour> _pendingBehaviours = new();
     List<Behaviour> _startQueue = new();
     List<Behaviour> _startPass = new();
@@ -203,10 +208,10 @@ public sealed class World : IDisposable
 
         RunStarts();
         Flush();
-        for (int i = 0; i < _behaviours.Count; i++)
+        for (int i = 0; i < _updaters.Count; i++)
         {
-            var behaviour = _behaviours[i];
-            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunUpdate();
+            var behaviour = _updaters[i];
+            if (behaviour.Steps) behaviour.RunUpdate();
         }
         Flush();
         Routines.Step();
@@ -217,10 +222,10 @@ public sealed class World : IDisposable
         RunSystems(StepPhase.Physics);
         RunSystems(StepPhase.Effects);
 
-        for (int i = 0; i < _behaviours.Count; i++)
+        for (int i = 0; i < _lateUpdaters.Count; i++)
         {
-            var behaviour = _behaviours[i];
-            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunLateUpdate();
+            var behaviour = _lateUpdaters[i];
+            if (behaviour.Steps) behaviour.RunLateUpdate();
         }
         Flush();
         RunSystems(StepPhase.Ui);
@@ -348,7 +353,14 @@ public sealed class World : IDisposable
     {
         if (_pendingBehaviours.Count > 0)
         {
-            foreach (var behaviour in _pendingBehaviours) InsertInOrder(behaviour);
+            foreach (var behaviour in _pendingBehaviours)
+            {
+                if (behaviour.IsDestroyed) continue;
+                var callbacks = CallbacksOf(behaviour.GetType());
+                InsertInOrder(_behaviours, behaviour);
+                if ((callbacks & StepCallbacks.Update) != 0) InsertInOrder(_updaters, behaviour);
+                if ((callbacks & StepCallbacks.LateUpdate) != 0) InsertInOrder(_lateUpdaters, behaviour);
+            }
             _pendingBehaviours.Clear();
         }
         if (_destroyedSinceFlush)
@@ -356,27 +368,50 @@ public sealed class World : IDisposable
             _destroyedSinceFlush = false;
             _objects.RemoveAll(o => o.IsDestroyed);
             _behaviours.RemoveAll(b => b.IsDestroyed);
+            _updaters.RemoveAll(b => b.IsDestroyed);
+            _lateUpdaters.RemoveAll(b => b.IsDestroyed);
             _renderers.RemoveAll(r => r.IsDestroyed);
             if (MainCamera is { IsDestroyed: true }) MainCamera = null;
         }
     }
 
-    void InsertInOrder(Behaviour behaviour)
+    static void InsertInOrder(List<Behaviour> list, Behaviour behaviour)
     {
-        if (behaviour.IsDestroyed) return;
-        int index = _behaviours.Count;
-        if (index > 0 && ByExecutionOrder(_behaviours[index - 1], behaviour) > 0)
+        int index = list.Count;
+        if (index > 0 && ByExecutionOrder(list[index - 1], behaviour) > 0)
         {
             int low = 0, high = index;
             while (low < high)
             {
                 int mid = (low + high) / 2;
-                if (ByExecutionOrder(_behaviours[mid], behaviour) > 0) high = mid;
+                if (ByExecutionOrder(list[mid], behaviour) > 0) high = mid;
                 else low = mid + 1;
             }
             index = low;
         }
-        _behaviours.Insert(index, behaviour);
+        list.Insert(index, behaviour);
+    }
+
+    StepCallbacks CallbacksOf(Type type)
+    {
+        if (_callbacksByType.TryGetValue(type, out var known)) return known;
+        var callbacks = StepCallbacks.None;
+        if (Overrides(type, "Update")) callbacks |= StepCallbacks.Update;
+        if (Overrides(type, "LateUpdate")) callbacks |= StepCallbacks.LateUpdate;
+        _callbacksByType.Add(type, callbacks);
+        return callbacks;
+    }
+
+    /// Whether a class below Behaviour overrides Behaviour's parameterless <paramref name="name"/>.
+    static bool Overrides(Type type, string name)
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, declared, Type.EmptyTypes);
+            if (method is { IsVirtual: true } && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 
     public void Dispose() => Steps.Dispose();

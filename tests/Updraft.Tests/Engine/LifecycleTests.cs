@@ -160,4 +160,25 @@ public class LifecycleTests
         Assert.Empty(_world.Objects);
         Assert.Null(_world.FindObjectOfType<Recorder>(includeInactive: true));
     }
+
+    sealed class InheritsEverything(List<string> journal, string name, int order) : Recorder(journal, name, order);
+
+    sealed class LateOnly(List<string> journal, string name, int order) : Behaviour
+    {
+        public override int ExecutionOrder => order;
+        protected override void LateUpdate() => journal.Add($"{name}.LateUpdate");
+    }
+
+    [Fact]
+    public void Callbacks_a_class_inherits_run_in_order_and_one_it_lacks_is_skipped()
+    {
+        _world.CreateObject("a").AddComponent(new InheritsEverything(_journal, "a", 0));
+        _world.CreateObject("b").AddComponent(new LateOnly(_journal, "b", -1));
+        _world.CreateObject("c").AddComponent(new Recorder(_journal, "c", -2));
+        _world.Step();
+        _journal.Clear();
+
+        _world.Step();
+        Assert.Equal(["c.Update", "a.Update", "c.LateUpdate", "b.LateUpdate", "a.LateUpdate"], _journal);
+    }
 }
