@@ -80,8 +80,8 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
         var world = _world;
         FieldLayers.Apply(Physics2D.Of(world).Settings);
 
-        world.Components.Register("Shot", _ => new Shot());
-        world.Components.Register("ShotCollider", _ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true });
+        world.Components.Register(_ => new Shot(), "Shot");
+        world.Components.Register(_ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true }, "ShotCollider");
         var template = world.Instantiate(new TemplateRecord
         {
             Name = "shot",

@@ -27,9 +27,9 @@ public sealed class PoolBenchmark : IStepBenchmark
         var world = _world;
         // Bullets among bullets never touch, so the one step below finds no contacts.
         FieldLayers.Apply(Physics2D.Of(world).Settings);
-        world.Components.Register("Shot", _ => new Shot());
-        world.Components.Register("Circle", _ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true });
-        world.Components.Register("Sprite", _ => new SpriteRenderer { Sprite = "shapes/disc" });
+        world.Components.Register(_ => new Shot(), "Shot");
+        world.Components.Register(_ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true }, "Circle");
+        world.Components.Register(_ => new SpriteRenderer { Sprite = "shapes/disc" }, "Sprite");
         var template = world.Instantiate(new TemplateRecord
         {
             Name = "shot",
