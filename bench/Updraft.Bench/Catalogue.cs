@@ -17,6 +17,10 @@ static class Catalogue
             new(PhysicsBenchmark.Title, () => new PhysicsBenchmark()),
             new(PhysicsBenchmark.PassThroughTitle, () => new PhysicsBenchmark(passThrough: true)),
             new(SkeletonBenchmark.Title, () => new SkeletonBenchmark()),
+            new(PoolBenchmark.Title, () => new PoolBenchmark()),
+            new(PoseBenchmark.Title, () => new PoseBenchmark()),
+            new(new PlayPhysicsBenchmark(10_000).Name, () => new PlayPhysicsBenchmark(10_000)),
+            new(new PlayPhysicsBenchmark(30_000).Name, () => new PlayPhysicsBenchmark(30_000)),
         };
         if (RenderHost.CanOpen)
         {

@@ -37,20 +37,13 @@ public sealed class PhysicsBenchmark : IStepBenchmark
     {
         _world = new World(new WorldOptions { Seed = 3 });
         var world = _world;
-        var physics = Physics2D.Of(world);
-        var settings = physics.Settings;
-        settings.SetLayerName(8, "Player");
-        settings.SetLayerName(9, "PlayerBullet");
-        settings.SetLayerName(10, "Enemy");
-        settings.SetTouches(9, 9, false);
-        settings.SetTouches(10, 10, false);
-        settings.SetTouches(8, 9, false);
+        FieldLayers.Apply(Physics2D.Of(world).Settings);
 
         _bullets = new Transform[Bullets];
         for (int i = 0; i < Bullets; i++)
         {
             var bullet = world.CreateObject("bullet");
-            bullet.Layer = 9;
+            bullet.Layer = FieldLayers.PlayerBullet;
             bullet.Transform.LocalPosition = new Vector2(world.Random.Range(-3.6f, 3.6f), world.Random.Range(-6.4f, 6.4f));
             bullet.AddComponent(new CircleCollider2D { Radius = 0.08f, IsTrigger = true });
             bullet.AddComponent(new Rigidbody2D { BodyType = BodyType2D.Kinematic, Velocity = new Vector2(world.Random.Range(-1f, 1f), 12f) });
@@ -59,13 +52,13 @@ public sealed class PhysicsBenchmark : IStepBenchmark
         for (int i = 0; i < Enemies; i++)
         {
             var enemy = world.CreateObject("enemy");
-            enemy.Layer = 10;
+            enemy.Layer = FieldLayers.Enemy;
             enemy.Transform.LocalPosition = new Vector2(world.Random.Range(-3.2f, 3.2f), world.Random.Range(-2f, 6f));
             enemy.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.5f) });
             enemy.AddComponent(new Target(_passThrough));
         }
         var player = world.CreateObject("player");
-        player.Layer = 8;
+        player.Layer = FieldLayers.Player;
         player.Transform.LocalPosition = new Vector2(0, -5);
         player.AddComponent(new CircleCollider2D { Radius = 0.3f, IsTrigger = true });
     }
@@ -74,9 +67,11 @@ public sealed class PhysicsBenchmark : IStepBenchmark
     {
         foreach (var bullet in _bullets)
         {
-            ref var p = ref bullet.LocalPosition;
+            var p = bullet.LocalPosition;
+            if (p.Y <= 6.4f && p.X is >= -3.6f and <= 3.6f) continue;
             if (p.Y > 6.4f) p.Y -= 12.8f;
             if (p.X is < -3.6f or > 3.6f) p.X = -p.X * 0.9f;
+            bullet.LocalPosition = p;
         }
         _world!.Step();
     }

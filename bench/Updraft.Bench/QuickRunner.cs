@@ -3,12 +3,22 @@ using System.Globalization;
 
 namespace Updraft.Bench;
 
-/// A short run of every benchmark: warm up, then time steps and count the bytes they allocate.
-/// Prints one line each: "NAME: X ms/step, Y B/step".
+/// A short run of every benchmark: warm up until the figure settles, then time steps and count
+/// the bytes they allocate. Prints one line each: "NAME: X ms/step, Y B/step".
 static class QuickRunner
 {
-    // Long enough for tiered compilation to finish optimising the hot path, even on one core.
-    const double WarmupSeconds = 2.0;
+    // Tiered compilation optimises the hot path in the background, in stages, and waits ten
+    // times longer before it starts when the process has one core (about two seconds here, the
+    // wait starting again after every new method): a fixed short warm-up then measures code that
+    // is not yet optimised. So warm up in short rounds, pausing between them so the compiler
+    // thread gets the core, until the best round has not improved by more than a few per cent
+    // for longer than such a wait.
+    const double RoundSeconds = 0.1;
+    const int PauseMilliseconds = 10;
+    const double MinWarmupSeconds = 3.0;
+    const double QuietSeconds = 2.5;
+    const double MaxWarmupSeconds = 20.0;
+    const double Improvement = 0.03;
     const double MeasureSeconds = 1.5;
 
     /// Whole-program benchmarks take a second a step; the rest are checked every 50 steps.
@@ -21,9 +31,8 @@ static class QuickRunner
             using (benchmark)
             {
                 benchmark.Setup();
-                var warmup = Stopwatch.StartNew();
                 // A whole-program start has nothing to warm in this process.
-                while (benchmark is not IMeasuredBenchmark && warmup.Elapsed.TotalSeconds < WarmupSeconds) benchmark.Step();
+                if (benchmark is not IMeasuredBenchmark) WarmUp(benchmark);
 
                 long steps = 0;
                 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -40,6 +49,30 @@ static class QuickRunner
                 double bytesPerStep = (double)allocated / steps;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{benchmark.Name}: {msPerStep:0.000} ms/step, {bytesPerStep:0} B/step"));
             }
+        }
+    }
+
+    static void WarmUp(IStepBenchmark benchmark)
+    {
+        var total = Stopwatch.StartNew();
+        bool trace = Environment.GetEnvironmentVariable("UPDRAFT_BENCH_TRACE") != null;
+        double best = double.MaxValue, improvedAt = 0;
+        while (total.Elapsed.TotalSeconds < MaxWarmupSeconds)
+        {
+            var round = Stopwatch.StartNew();
+            long steps = 0;
+            while (round.Elapsed.TotalSeconds < RoundSeconds)
+            {
+                benchmark.Step();
+                steps++;
+            }
+            double figure = round.Elapsed.TotalMilliseconds / steps;
+            double now = total.Elapsed.TotalSeconds;
+            if (trace) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  warm-up {now:0.00} s: {figure:0.000} ms/step"));
+            if (figure < best * (1 - Improvement)) improvedAt = now;
+            best = Math.Min(best, figure);
+            if (now >= MinWarmupSeconds && now - improvedAt >= QuietSeconds) return;
+            Thread.Sleep(PauseMilliseconds);
         }
     }
 }

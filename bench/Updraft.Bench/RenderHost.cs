@@ -17,6 +17,7 @@ sealed class RenderHost : Game
     readonly GraphicsDeviceManager _graphics;
     int _users;
     bool _opened;
+    ArtLibrary? _art;
 
     /// <paramref name="users"/>: how many benchmarks will use it; the last release closes it.
     public RenderHost(int users)
@@ -45,7 +46,8 @@ sealed class RenderHost : Game
         {
             _opened = true;
             RunOneFrame();
-            Atlas = new SpriteAtlas(GraphicsDevice, ContentStore.DefaultRoot);
+            _art = ArtLibrary.Load(ContentStore.DefaultRoot);
+            Atlas = new SpriteAtlas(GraphicsDevice, _art);
             Atlas.EnsureScale(Height);
             Sprites = new SpriteLookup(GraphicsDevice, Atlas);
             var content = new ContentStore(ContentStore.DefaultRoot);
@@ -60,6 +62,7 @@ sealed class RenderHost : Game
         Fonts.Dispose();
         Sprites.Dispose();
         Atlas.Dispose();
+        _art?.Dispose();
         Dispose();
     }
 

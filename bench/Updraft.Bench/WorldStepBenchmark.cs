@@ -24,8 +24,8 @@ public sealed class WorldStepBenchmark : IStepBenchmark
 
         protected override void Update()
         {
-            ref var p = ref Transform.LocalPosition;
-            p += _velocity * Clock.DeltaTime;
+            var p = Transform.LocalPosition + _velocity * Clock.DeltaTime;
+            Transform.LocalPosition = p;
             if (p.X is < -3.6f or > 3.6f) _velocity.X = -_velocity.X;
             if (p.Y is < -6.4f or > 6.4f) _velocity.Y = -_velocity.Y;
         }

@@ -1,31 +1,45 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Updraft.Hosting;
 
 namespace Updraft.Desktop;
 
-/// The program's options. Every option has a default, so a bare start plays the game.
+/// The program's options, read without side effects: Parse only turns arguments into options, or
+/// into the message and exit code to leave with. Every option has a default, so a bare start
+/// plays the game.
 static class CommandLine
 {
-    public static RootCommand Build(Func<DesktopOptions, int> run)
+    public const int MinWidth = 90, MinHeight = 160, MaxSize = 8192;
+    public const int DefaultScreenshotFrames = 10;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)
     {
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder for saves and the log (default: $UPDRAFT_DATA_DIR, else $XDG_DATA_HOME/updraft, else ~/.local/share/updraft).",
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source; the same seed and input replay the same game." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Draw --frames frames, save the last one as a PNG to this file, and exit." };
-        var frames = new Option<int>("--frames") { Description = "Frames to draw before the screenshot.", DefaultValueFactory = _ => 10 };
-        frames.Validators.Add(result =>
+        var seed = new Option<int?>("--seed")
         {
-            if (result.GetValueOrDefault<int>() < 1) result.AddError("--frames must be at least 1.");
-        });
-        var windowSize = new Option<string?>("--window-size") { Description = "Window size as WIDTHxHEIGHT in pixels (default: as last time, else 540x960)." };
-        windowSize.Validators.Add(result =>
+            Description = "Seed of the game's random source; the same seed and input replay the same game.",
+            CustomParser = result => WholeNumber(result, "--seed"),
+        };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Draw --frames frames (10 unless given), save the last one as a PNG to this file, and exit." };
+        var frames = new Option<int?>("--frames")
         {
-            if (result.GetValueOrDefault<string?>() is { } text && ParseSize(text) == null)
-                result.AddError($"--window-size wants WIDTHxHEIGHT, such as 540x960, not '{text}'.");
-        });
+            Description = "Frames to draw (one game step each) before exiting, with or without --screenshot.",
+            CustomParser = result =>
+            {
+                int? count = WholeNumber(result, "--frames");
+                if (count is < 1) result.AddError("--frames wants a whole number of at least 1.");
+                return count;
+            },
+        };
+        var windowSize = new Option<Size?>("--window-size")
+        {
+            Description = $"Window size as WIDTHxHEIGHT in pixels, from {MinWidth}x{MinHeight} to {MaxSize}x{MaxSize} (default: as last time, else 540x960).",
+            CustomParser = ParseSize,
+        };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
         var contentDir = new Option<string?>("--content-dir") { Description = "Folder of the game's content (default: the one beside the program)." };
         var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
@@ -43,35 +57,64 @@ static class CommandLine
         });
 
         var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene };
-        root.SetAction(parsed =>
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
         {
-            var size = parsed.GetValue(windowSize) is { } text ? ParseSize(text) : null;
-            return run(new DesktopOptions
-            {
-                DataDirectory = parsed.GetValue(dataDir),
-                ContentDirectory = parsed.GetValue(contentDir),
-                Seed = parsed.GetValue(seed) ?? Environment.TickCount,
-                ScreenshotPath = parsed.GetValue(screenshot),
-                Frames = parsed.GetValue(frames),
-                WindowWidth = size?.Item1,
-                WindowHeight = size?.Item2,
-                Mute = parsed.GetValue(mute),
-                Autoplay = parsed.GetValue(autoplay),
-                Fullscreen = parsed.GetValue(fullscreen),
-                Scene = parsed.GetValue(scene)!,
-            });
+            var lines = parsed.Errors.Select(e => "error: " + e.Message).Append("Run with --help for the options.");
+            return CommandLineResult.Leave(ExitCodes.BadOption, string.Join(Environment.NewLine, lines));
+        }
+        if (parsed.Action is not null)
+        {
+            // --help and --version: their text, and a normal exit.
+            var text = new StringWriter(CultureInfo.InvariantCulture);
+            int code = parsed.Invoke(new InvocationConfiguration { Output = text, Error = text });
+            return CommandLineResult.Leave(code, text.ToString().TrimEnd());
+        }
+
+        string? shot = parsed.GetValue(screenshot);
+        var size = parsed.GetValue(windowSize);
+        return CommandLineResult.Run(new DesktopOptions
+        {
+            DataDirectory = parsed.GetValue(dataDir),
+            ContentDirectory = parsed.GetValue(contentDir),
+            Seed = parsed.GetValue(seed) ?? defaultSeed,
+            ScreenshotPath = shot,
+            Frames = parsed.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),
+            WindowWidth = size?.Width,
+            WindowHeight = size?.Height,
+            Mute = parsed.GetValue(mute),
+            Autoplay = parsed.GetValue(autoplay),
+            Fullscreen = parsed.GetValue(fullscreen),
+            Scene = parsed.GetValue(scene)!,
         });
-        return root;
     }
 
-    static (int, int)? ParseSize(string text)
+    public readonly record struct Size(int Width, int Height);
+
+    static int? WholeNumber(ArgumentResult result, string option)
     {
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height)
-            && width is >= 90 and <= 8192 && height is >= 160 and <= 8192)
-            return (width, height);
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+        result.AddError($"{option} wants a whole number, not '{text}'.");
         return null;
+    }
+
+    static Size? ParseSize(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+        {
+            result.AddError($"--window-size wants WIDTHxHEIGHT, such as 540x960, not '{text}'.");
+            return null;
+        }
+        if (width is < MinWidth or > MaxSize || height is < MinHeight or > MaxSize)
+        {
+            result.AddError($"--window-size {text} is out of range: the width goes from {MinWidth} to {MaxSize} and the height from {MinHeight} to {MaxSize} pixels.");
+            return null;
+        }
+        return new Size(width, height);
     }
 }

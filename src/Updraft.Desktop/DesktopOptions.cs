@@ -10,7 +10,9 @@ public sealed record DesktopOptions
     public string? ContentDirectory { get; init; }
     public int Seed { get; init; }
     public string? ScreenshotPath { get; init; }
-    public int Frames { get; init; } = 10;
+
+    /// Frames to draw before leaving on its own (the screenshot is of the last); none: play on.
+    public int? Frames { get; init; }
     /// Asked for on the command line; otherwise the remembered size, else 540 x 960.
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Updraft.Desktop.Art;
 using Updraft.Desktop.Devices;
+using Updraft.Desktop.Platform;
 using Updraft.Desktop.Rendering;
 using Updraft.Desktop.Settings;
 using Updraft.Desktop.Sound;
@@ -13,72 +14,202 @@ using Updraft.Hosting;
 
 namespace Updraft.Desktop;
 
-/// The game's window: steps the session in fixed steps, draws it letterboxed, remembers its size
-/// and place, and passes focus changes and closing on as the application pausing, resuming and
-/// quitting (which is when the game saves).
+/// The game's window: steps the session in fixed steps through its device input, draws it
+/// letterboxed at a capped frame rate, remembers its windowed size and place apart from
+/// fullscreen, and passes focus changes on as the application pausing and resuming (through
+/// the input, so a replay pauses alike) and closing as quitting (which is when the game saves).
+/// A close button, SIGTERM or SIGINT, and a tool destroying the window all end the same way.
 sealed class UpdraftWindow : Game
 {
     readonly DesktopOptions _options;
     readonly GameSession _session;
+    readonly ArtLibrary _art;
     readonly byte[][] _fontData;
+    readonly QuitSignals? _signals;
+    readonly X11WindowGuard? _windowGuard;
     readonly DesktopSettingsStore _settingsStore;
     readonly DesktopSettings _settings;
     readonly GraphicsDeviceManager _graphics;
-    readonly DeviceInput _input = new();
+    readonly DeviceInput _input;
     readonly FixedStepLoop _loop;
-    readonly FramePacer _pacer;
     readonly SoundOutput _sound;
+    FramePacer? _pacer;
     WorldRenderer? _renderer;
     SpriteAtlas? _atlas;
     SpriteLookup? _sprites;
     FontLibrary? _fonts;
     PixelRect _view;
+    Rectangle _windowed;
+    bool _fullscreen;
+    bool _managerFullscreen;
+    readonly System.Diagnostics.Stopwatch _settling = new();
+    int _placeCorrections;
     int _framesDrawn;
+    readonly System.Diagnostics.Stopwatch _sinceFirstFrame = new();
     bool _resizing;
-    bool _toggleKeysHeld;
+    bool _toggleAsked;
+    bool _altHeld;
     bool _pausedByFocus;
+    bool _placeRemembered;
+    bool _framePlaced;
     bool _quitReported;
 
-    public UpdraftWindow(DesktopOptions options, GameSession session, byte[][] fontData)
+    public UpdraftWindow(DesktopOptions options, GameSession session, ArtLibrary art, byte[][] fontData, QuitSignals? signals, X11WindowGuard? windowGuard)
     {
+        _windowGuard = windowGuard;
         _options = options;
         _session = session;
+        _art = art;
         _fontData = fontData;
+        _signals = signals;
         _settingsStore = new DesktopSettingsStore(session.Data, session.Log);
         // A screenshot is the same picture on every machine, whatever a player's window was.
         _settings = options.TakesScreenshot ? new DesktopSettings() : _settingsStore.Load();
-        _input.DeadZone = _settings.StickDeadZone;
-        session.World.Input.PointerSensitivity = _settings.PointerSensitivity;
         _loop = new FixedStepLoop(session.World.Clock.FixedStep);
-        _pacer = new FramePacer(_settings.MaxFrameRate);
         _sound = SoundOutput.Start(session.Sounds, session.Log, options.Mute);
         AudioSystem.Of(session.World).Backend = _sound;
 
+        var size = new Point(options.WindowWidth ?? _settings.Width, options.WindowHeight ?? _settings.Height);
+        _windowed = new Rectangle(_settings.X, _settings.Y, size.X, size.Y);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth ?? _settings.Width,
-            PreferredBackBufferHeight = options.WindowHeight ?? _settings.Height,
-            IsFullScreen = options.Fullscreen || (!options.TakesScreenshot && _settings.Fullscreen),
+            PreferredBackBufferWidth = size.X,
+            PreferredBackBufferHeight = size.Y,
+            // Fullscreen comes once the window knows whether a window manager will do it.
+            IsFullScreen = false,
             HardwareModeSwitch = false,
-            // A screenshot run draws as fast as it can; play waits for the display.
-            SynchronizeWithVerticalRetrace = !options.TakesScreenshot && _settings.VSync,
+            // Counted runs draw as fast as they can; play waits for the display and the cap.
+            SynchronizeWithVerticalRetrace = options.Frames == null && _settings.VSync,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Updraft";
         Window.AllowUserResizing = true;
-        if (_settings.HasPosition && options.WindowWidth == null && !options.TakesScreenshot)
-            Window.Position = new Point(_settings.X, _settings.Y);
         Window.ClientSizeChanged += (_, _) => MatchBackBufferToWindow();
+        Window.KeyDown += (_, e) => WindowKey(e.Key, down: true);
+        Window.KeyUp += (_, e) => WindowKey(e.Key, down: false);
+        _input = new DeviceInput(Window)
+        {
+            DeadZone = _settings.StickDeadZone,
+            PointerSensitivity = _settings.PointerSensitivity,
+        };
         Activated += (_, _) => FocusChanged(focused: true);
         Deactivated += (_, _) => FocusChanged(focused: false);
         Exiting += (_, _) => ReportQuit();
     }
 
+    /// What the program should exit with once Run returns.
+    public int ExitCode { get; private set; } = ExitCodes.Normal;
+
+    protected override void Initialize()
+    {
+        _windowGuard?.Watch(Window.Handle);
+        int refresh = Screens.RefreshAround(Window.Handle);
+        int cap = FrameRate.Cap(_settings.MaxFrameRate, refresh);
+        _pacer = new FramePacer(cap);
+        if (_options.Frames == null)
+            _session.Log.Info($"Drawing at most {cap} frames a second (screen refresh {refresh} Hz, vsync {(_graphics.SynchronizeWithVerticalRetrace ? "on" : "off")}).");
+        _managerFullscreen = WindowManager.Runs(Window.Handle);
+        _placeRemembered = _settings.HasPosition;
+        if (!_options.TakesScreenshot) Place(default);
+        if (_options.Fullscreen || (!_options.TakesScreenshot && _settings.Fullscreen)) EnterFullscreen();
+        base.Initialize();
+    }
+
+    /// Fits the windowed size to the screen unless it was asked for, and puts the window at its
+    /// remembered place when that lies on a screen, else in the middle of the screen. Done again
+    /// once a window manager has framed the window, since the frame takes room too.
+    void Place(WindowPlacement.Frame frame)
+    {
+        var usable = Screens.UsableAround(Window.Handle);
+        if (usable == null) return;
+        var size = _windowed.Size;
+        if (_options.WindowWidth == null) size = WindowPlacement.Fit(size, usable.Value, frame);
+        var remembered = _placeRemembered && _options.WindowWidth == null
+            ? WindowPlacement.OnScreen(new Rectangle(_windowed.Location, size), frame, Screens.Bounds())
+            : null;
+        var placed = new Rectangle(remembered ?? WindowPlacement.Centre(size, usable.Value, frame), size);
+        _placeRemembered = remembered != null;
+        if (placed == _windowed && _framesDrawn > 0) return;
+        _windowed = placed;
+        ApplyWindowed();
+    }
+
+    /// Puts the window at its windowed size, then place: MonoGame re-centres a window whose size
+    /// it changes, so the place goes second. A window manager frames the window only after it is
+    /// shown, and a place set before that puts the frame, not the window, there; so the place is
+    /// set again once the frame is known (Settle).
+    void ApplyWindowed()
+    {
+        _resizing = true;
+        _graphics.PreferredBackBufferWidth = _windowed.Width;
+        _graphics.PreferredBackBufferHeight = _windowed.Height;
+        _graphics.ApplyChanges();
+        _resizing = false;
+        Window.Position = _windowed.Location;
+        _settling.Restart();
+        _placeCorrections = 0;
+        UpdateView();
+    }
+
+    /// How long a window manager has to frame the window before its place is taken as it is.
+    static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(2);
+
+    void Settle()
+    {
+        if (_settling.Elapsed > SettleTime) _settling.Reset();
+        if (_fullscreen) return;
+        if (Sdl.GetWindowBordersSize(Window.Handle, out int top, out int left, out int bottom, out int right) != 0 || (top == 0 && left == 0)) return;
+        if (!_framePlaced && !_options.TakesScreenshot)
+        {
+            _framePlaced = true;
+            Place(new WindowPlacement.Frame(left, top, right, bottom));
+        }
+        if (_placeCorrections >= 2 || Window.Position == _windowed.Location) return;
+        Window.Position = _windowed.Location;
+        _placeCorrections++;
+    }
+
+    /// The windowed place as the window now has it (a player may have moved it), once it has
+    /// settled; while a window manager may still be framing it, the place it was given, since the
+    /// window may stand a frame's width off it until Settle moves it back.
+    void TakeWindowedPlace()
+    {
+        if (!_settling.IsRunning) _windowed = new Rectangle(Window.Position, Window.ClientBounds.Size);
+    }
+
+    void EnterFullscreen()
+    {
+        _fullscreen = true;
+        _resizing = true;
+        if (_managerFullscreen)
+        {
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            // No window manager to ask: the window covers its screen itself (it has no frame).
+            var screen = Screens.BoundsAround(Window.Handle);
+            _graphics.PreferredBackBufferWidth = screen.Width;
+            _graphics.PreferredBackBufferHeight = screen.Height;
+        }
+        _graphics.ApplyChanges();
+        if (!_managerFullscreen) Window.Position = Screens.BoundsAround(Window.Handle).Location;
+        _resizing = false;
+        MatchBackBufferToWindow();
+    }
+
+    void LeaveFullscreen()
+    {
+        _fullscreen = false;
+        _graphics.IsFullScreen = false;
+        ApplyWindowed();
+    }
+
     protected override void LoadContent()
     {
-        _atlas = new SpriteAtlas(GraphicsDevice, _session.Content.Root);
-        _sprites = new SpriteLookup(GraphicsDevice, _atlas);
+        _atlas = new SpriteAtlas(GraphicsDevice, _art);
+        _sprites = new SpriteLookup(GraphicsDevice, _atlas, _session.Log);
         _fonts = new FontLibrary(_fontData);
         UiSystem.Of(_session.World).TextMeasurer = _fonts;
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _fonts);
@@ -87,10 +218,20 @@ sealed class UpdraftWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        HandleWindowKeys();
-        // A screenshot run takes one step per frame, so its picture is the same every time.
-        int steps = _options.TakesScreenshot ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
-        for (int i = 0; i < steps; i++) _session.World.Step(_input.Sample(_view, IsActive));
+        if (_signals is { Requested: true } || _windowGuard is { WindowGone: true })
+        {
+            Exit();
+            return;
+        }
+        if (_toggleAsked)
+        {
+            _toggleAsked = false;
+            ToggleFullscreen();
+        }
+        if (_settling.IsRunning) Settle();
+        // A counted run takes one step per frame, so its picture is the same every time.
+        int steps = _options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
+        for (int i = 0; i < steps; i++) _session.World.Step(_input);
         _sound.Update(AudioSystem.Of(_session.World).Voices);
         // The game's own Quit closes the window as its close button does: quit callbacks, saves.
         if (_session.QuitRequested) Exit();
@@ -99,46 +240,76 @@ sealed class UpdraftWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_windowGuard is { WindowGone: true }) return;
         _renderer!.Draw(_session.World, _view);
         _framesDrawn++;
-        if (_options.TakesScreenshot && _framesDrawn >= _options.Frames)
+        if (_options.Frames is { } frames && _framesDrawn >= frames)
         {
-            Screenshot.SaveBackBuffer(GraphicsDevice, _options.ScreenshotPath!);
-            _session.Log.Info($"Screenshot of frame {_framesDrawn} saved to {_options.ScreenshotPath}.");
+            if (_options.ScreenshotPath is { } path) SaveScreenshot(path);
             Exit();
         }
         base.Draw(gameTime);
-        if (!_options.TakesScreenshot && !_graphics.SynchronizeWithVerticalRetrace) _pacer.Wait();
+        if (_options.Frames == null) _pacer!.Wait();
+    }
+
+    void SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            _session.Log.Info($"Screenshot of frame {_framesDrawn} saved to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _session.Log.Error($"The screenshot could not be saved to {path}: {e.Message}");
+            ExitCode = ExitCodes.BadOption;
+        }
     }
 
     void FocusChanged(bool focused)
     {
+        _input.FocusChanged(focused);
+        if (!focused) _altHeld = false;
         // Focus loss pauses through the application callbacks, as a phone app going to the
         // background does; the setting can turn that off for players who watch while away.
         if (!focused && _settings.PauseOnFocusLoss && !_pausedByFocus)
         {
             _pausedByFocus = true;
-            _session.World.ApplicationPause(true);
+            _input.ApplicationPause(true);
         }
         else if (focused && _pausedByFocus)
         {
             _pausedByFocus = false;
-            _session.World.ApplicationPause(false);
+            _input.ApplicationPause(false);
         }
     }
 
-    /// F11 or Alt+Enter switches fullscreen.
-    void HandleWindowKeys()
+    /// F11 or Alt+Enter switches fullscreen, heard as key events so a quick tap always counts.
+    void WindowKey(Keys key, bool down)
+    {
+        if (key is Keys.LeftAlt or Keys.RightAlt) _altHeld = down;
+        else if (down && (key == Keys.F11 || (key == Keys.Enter && (_altHeld || AltInKeyboardState())))) _toggleAsked = true;
+    }
+
+    static bool AltInKeyboardState()
     {
         var keys = Keyboard.GetState();
-        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-        bool held = IsActive && (keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter)));
-        if (held && !_toggleKeysHeld)
+        return keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+    }
+
+    void ToggleFullscreen()
+    {
+        if (_fullscreen)
         {
-            _graphics.ToggleFullScreen();
-            UpdateView();
+            LeaveFullscreen();
         }
-        _toggleKeysHeld = held;
+        else
+        {
+            TakeWindowedPlace();
+            EnterFullscreen();
+        }
+        var bounds = Window.ClientBounds;
+        _session.Log.Info($"Fullscreen {(_fullscreen ? "on" : "off")}: the window is {bounds.Width}x{bounds.Height} at {Window.Position.X},{Window.Position.Y}, drawing {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}.");
     }
 
     void MatchBackBufferToWindow()
@@ -146,6 +317,7 @@ sealed class UpdraftWindow : Game
         if (_resizing) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (!_fullscreen) _windowed.Size = bounds.Size;
         _resizing = true;
         if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
         {
@@ -161,6 +333,7 @@ sealed class UpdraftWindow : Game
     {
         var parameters = GraphicsDevice.PresentationParameters;
         _view = PlayField.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        _input.View = _view;
         _atlas?.EnsureScale(_view.Height);
     }
 
@@ -168,23 +341,27 @@ sealed class UpdraftWindow : Game
     {
         if (_quitReported) return;
         _quitReported = true;
+        double seconds = _sinceFirstFrame.Elapsed.TotalSeconds;
+        if (_framesDrawn > 1 && seconds > 0)
+            _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{FramesDrawnPrefix}{_framesDrawn - 1} frames in {seconds:0.00} s after the first: {(_framesDrawn - 1) / seconds:0.0} a second."));
         _session.World.ApplicationQuit();
         if (_options.TakesScreenshot) return;
-        _settings.Fullscreen = _graphics.IsFullScreen;
-        if (!_graphics.IsFullScreen)
-        {
-            _settings.Width = Window.ClientBounds.Width;
-            _settings.Height = Window.ClientBounds.Height;
-            _settings.X = Window.Position.X;
-            _settings.Y = Window.Position.Y;
-        }
+        if (!_fullscreen && _windowGuard is not { WindowGone: true }) TakeWindowedPlace();
+        _settings.Fullscreen = _fullscreen;
+        _settings.Width = _windowed.Width;
+        _settings.Height = _windowed.Height;
+        _settings.X = _windowed.X;
+        _settings.Y = _windowed.Y;
         _settingsStore.Save(_settings);
     }
 
     protected override void EndDraw()
     {
+        if (_windowGuard is { WindowGone: true }) return;
         base.EndDraw();
         if (_framesDrawn != 1) return;
+        _sinceFirstFrame.Restart();
         _sound.BeginRendering();
         var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -194,6 +371,9 @@ sealed class UpdraftWindow : Game
     /// The start of the log line that tells how long the first picture took; the start-up
     /// benchmark reads it.
     public const string FirstFramePrefix = "First frame presented ";
+
+    /// The start of the line, at quit, that tells how fast frames were drawn.
+    public const string FramesDrawnPrefix = "Drew ";
 
     protected override void UnloadContent()
     {
@@ -209,6 +389,7 @@ sealed class UpdraftWindow : Game
         if (disposing)
         {
             ReportQuit();
+            _input.Dispose();
             _sound.Dispose();
         }
         base.Dispose(disposing);

@@ -12,7 +12,6 @@ namespace Updraft.Desktop.Art;
 sealed class SpriteAtlas : IDisposable
 {
     public const int PageSize = 2048;
-    const string OnDemandFolder = "backgrounds/";
 
     /// Rebuild once the view is this much larger than the art was rasterised for.
     const float RebuildGrowth = 1.4f;
@@ -20,22 +19,23 @@ sealed class SpriteAtlas : IDisposable
     public readonly record struct Region(Texture2D Texture, Rectangle Source);
 
     readonly GraphicsDevice _device;
-    readonly List<ArtFile> _files;
-    readonly List<ArtFile> _packed;
+    readonly ArtLibrary _art;
+    readonly string[] _packed;
     readonly HashSet<string> _onDemand = new(StringComparer.Ordinal);
     readonly Dictionary<string, Region> _regions = new(StringComparer.Ordinal);
     readonly List<Texture2D> _pages = new();
 
-    public SpriteAtlas(GraphicsDevice device, string contentRoot)
+    public SpriteAtlas(GraphicsDevice device, ArtLibrary art)
     {
         _device = device;
-        _files = ArtFile.FindAll(contentRoot);
-        _packed = new List<ArtFile>();
-        foreach (var file in _files)
+        _art = art;
+        var packed = new List<string>();
+        foreach (var sprite in art.SpriteNames.Order(StringComparer.Ordinal))
         {
-            if (file.SpriteName.StartsWith(OnDemandFolder, StringComparison.Ordinal)) _onDemand.Add(file.SpriteName);
-            else _packed.Add(file);
+            if (ArtLibrary.IsOnDemand(sprite)) _onDemand.Add(sprite);
+            else packed.Add(sprite);
         }
+        _packed = packed.ToArray();
     }
 
     /// Device pixels per canvas unit that the art was last rasterised at.
@@ -50,20 +50,25 @@ sealed class SpriteAtlas : IDisposable
     public bool IsOnDemand(string sprite) => _onDemand.Contains(sprite);
 
     /// One sprite rasterised on its own at the current scale, or null if there is no such art.
-    public RasterImage? RasterizeAlone(string sprite)
-    {
-        var file = _files.Find(f => f.SpriteName == sprite);
-        return file == null ? null : SvgRasterizer.Rasterize(file, Scale > 0 ? Scale : 1f);
-    }
+    public RasterImage? RasterizeAlone(string sprite) => _art.Rasterize(sprite, Scale > 0 ? Scale : 1f);
 
     /// The on-demand sprites of one folder (a map's background tiles), rasterised side by side at
     /// the current scale: what is drawn together is made together, in the time of the largest.
-    public RasterImage[] RasterizeFolder(string folder)
+    /// One the SVG reader refuses is left out, and is no longer on demand: it has no art to draw.
+    public List<RasterImage> RasterizeFolder(string folder)
     {
-        var files = _files.FindAll(f => _onDemand.Contains(f.SpriteName) && FolderOf(f.SpriteName) == folder);
-        var images = new RasterImage[files.Count];
-        Parallel.For(0, files.Count, i => images[i] = SvgRasterizer.Rasterize(files[i], Scale > 0 ? Scale : 1f));
-        return images;
+        var sprites = new List<string>();
+        foreach (var sprite in _onDemand)
+            if (FolderOf(sprite) == folder) sprites.Add(sprite);
+        var images = new RasterImage?[sprites.Count];
+        Parallel.For(0, sprites.Count, i => images[i] = _art.Rasterize(sprites[i], Scale > 0 ? Scale : 1f));
+        var made = new List<RasterImage>(images.Length);
+        for (int i = 0; i < images.Length; i++)
+        {
+            if (images[i] is { } image) made.Add(image);
+            else _onDemand.Remove(sprites[i]);
+        }
+        return made;
     }
 
     public static string FolderOf(string sprite) => sprite[..(sprite.LastIndexOf('/') + 1)];
@@ -79,8 +84,8 @@ sealed class SpriteAtlas : IDisposable
 
     void Build(float scale)
     {
-        var images = new RasterImage[_packed.Count];
-        Parallel.For(0, _packed.Count, i => images[i] = SvgRasterizer.Rasterize(_packed[i], scale));
+        var images = new RasterImage[_packed.Length];
+        Parallel.For(0, _packed.Length, i => images[i] = _art.Rasterize(_packed[i], scale)!);
         var placements = ShelfPacker.Pack(images.Select(image => (image.Width, image.Height)).ToList(), PageSize, out int pageCount);
 
         var pixels = new Color[pageCount][];

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Updraft.Desktop.Art;
 
@@ -8,13 +7,9 @@ namespace Updraft.Desktop.Art;
 static class SvgRasterizer
 {
     /// Rasterises at <paramref name="pixelsPerUnit"/> device pixels per SVG unit.
-    public static RasterImage Rasterize(ArtFile file, float pixelsPerUnit)
+    public static RasterImage Rasterize(string spriteName, SKPicture picture, float pixelsPerUnit)
     {
-        using var svg = new SKSvg();
-        var picture = svg.Load(file.Path) ?? throw new InvalidDataException($"{file.Path} is not a readable SVG.");
         var bounds = picture.CullRect;
-        if (bounds.Width <= 0 || bounds.Height <= 0) throw new InvalidDataException($"{file.Path} has no size; give it a viewBox, width and height.");
-
         int width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * pixelsPerUnit));
         int height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * pixelsPerUnit));
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -27,6 +22,6 @@ static class SvgRasterizer
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        return new RasterImage(file.SpriteName, width, height, bitmap.GetPixelSpan().ToArray());
+        return new RasterImage(spriteName, width, height, bitmap.GetPixelSpan().ToArray());
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Updraft.Engine.Input;
@@ -6,19 +7,22 @@ using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Updraft.Desktop.Devices;
 
-/// Reads mouse, keyboard and the first gamepad into the engine's input snapshot, once per step.
-sealed class DeviceInput
+/// The window's input source: mouse, keyboard, touch and the first gamepad, with the window's
+/// focus changes as the application pausing and resuming. Keys and the mouse button are heard
+/// as events and latched, so a tap or click shorter than a frame still reaches a step; touch and
+/// the gamepad are read once a step.
+sealed class DeviceInput : IInputSource, IDisposable
 {
     public const float DefaultDeadZone = 0.2f;
 
-    static readonly (Keys Device, Key Game)[] KeyMap =
-    [
-        (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
-        (Keys.W, Key.W), (Keys.A, Key.A), (Keys.S, Key.S), (Keys.D, Key.D),
-        (Keys.LeftShift, Key.LeftShift), (Keys.RightShift, Key.RightShift),
-        (Keys.Space, Key.Space), (Keys.Enter, Key.Enter), (Keys.Escape, Key.Escape), (Keys.Tab, Key.Tab),
-        (Keys.Back, Key.Backspace), (Keys.P, Key.P), (Keys.M, Key.M), (Keys.F11, Key.F11),
-    ];
+    static readonly Dictionary<Keys, Key> KeyMap = new()
+    {
+        [Keys.Left] = Key.Left, [Keys.Right] = Key.Right, [Keys.Up] = Key.Up, [Keys.Down] = Key.Down,
+        [Keys.W] = Key.W, [Keys.A] = Key.A, [Keys.S] = Key.S, [Keys.D] = Key.D,
+        [Keys.LeftShift] = Key.LeftShift, [Keys.RightShift] = Key.RightShift,
+        [Keys.Space] = Key.Space, [Keys.Enter] = Key.Enter, [Keys.Escape] = Key.Escape, [Keys.Tab] = Key.Tab,
+        [Keys.Back] = Key.Backspace, [Keys.P] = Key.P, [Keys.M] = Key.M, [Keys.F11] = Key.F11,
+    };
 
     static readonly (Buttons Device, GamepadButtons Game)[] ButtonMap =
     [
@@ -29,48 +33,92 @@ sealed class DeviceInput
         (Buttons.LeftShoulder, GamepadButtons.LeftShoulder), (Buttons.RightShoulder, GamepadButtons.RightShoulder),
     ];
 
-    public float DeadZone { get; set; } = DefaultDeadZone;
+    const GamepadButtons AllButtons = (GamepadButtons)~0;
 
-    public InputSnapshot Sample(PixelRect view, bool windowFocused)
+    readonly InputLatch _latch = new();
+    readonly Queue<ApplicationEvent> _events = new();
+    readonly MouseButtonWatch? _mouseWatch;
+    NumericsVector2 _pixel;
+    bool _focused = true;
+
+    public DeviceInput(GameWindow window)
     {
-        var snapshot = new InputSnapshot();
-        if (!windowFocused) return snapshot;
+        window.KeyDown += (_, e) => KeyChanged(e.Key, down: true);
+        window.KeyUp += (_, e) => KeyChanged(e.Key, down: false);
+        _mouseWatch = MouseButtonWatch.TryStart((down, x, y) => _latch.Pointer(down, ToCanvas(new NumericsVector2(x, y))));
+    }
 
+    public float DeadZone { get; set; } = DefaultDeadZone;
+    public float PointerSensitivity { get; set; } = 1f;
+
+    /// Where the letterboxed view lies in the window, to turn pixels into canvas units.
+    public Engine.View.PixelRect View { get; set; }
+
+    /// Mouse presses are heard as events (false: only polled, once a step).
+    public bool HearsMouseEvents => _mouseWatch != null;
+
+    /// Focus lost: whatever is held goes up, since its release will go to another window.
+    public void FocusChanged(bool focused)
+    {
+        _focused = focused;
+        if (!focused) _latch.ReleaseAll();
+    }
+
+    /// The application pauses (true) or resumes (false) before the next step.
+    public void ApplicationPause(bool paused) => _events.Enqueue(paused ? ApplicationEvent.Paused : ApplicationEvent.Resumed);
+
+    public InputSnapshot Next()
+    {
+        var snapshot = new InputSnapshot { PointerSensitivity = PointerSensitivity };
+        if (_focused) Poll(ref snapshot);
+        var canvas = ToCanvas(_pixel);
+        snapshot.PointerCanvas = canvas;
+        snapshot.PointerWorld = PlayField.CanvasToWorld(canvas);
+        _latch.Apply(ref snapshot);
+        if ((snapshot.Buttons & GamepadButtons.DPadLeft) != 0) snapshot.Stick.X = -1;
+        if ((snapshot.Buttons & GamepadButtons.DPadRight) != 0) snapshot.Stick.X = 1;
+        if ((snapshot.Buttons & GamepadButtons.DPadUp) != 0) snapshot.Stick.Y = 1;
+        if ((snapshot.Buttons & GamepadButtons.DPadDown) != 0) snapshot.Stick.Y = -1;
+        snapshot.Application = _events.Count > 0 ? _events.Dequeue() : ApplicationEvent.None;
+        return snapshot;
+    }
+
+    /// What is read rather than heard. The polled mouse button backs up the event watch: the
+    /// latch ignores a state it already knows, so a press heard and then polled counts once.
+    void Poll(ref InputSnapshot snapshot)
+    {
         // The first finger on a touch screen counts as the pointer; otherwise the mouse.
         var touches = TouchPanel.GetState();
-        NumericsVector2 pixel;
         if (touches.Count > 0)
         {
-            pixel = new NumericsVector2(touches[0].Position.X, touches[0].Position.Y);
-            snapshot.PointerDown = touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved;
+            _pixel = new NumericsVector2(touches[0].Position.X, touches[0].Position.Y);
+            _latch.Pointer(touches[0].State is TouchLocationState.Pressed or TouchLocationState.Moved, ToCanvas(_pixel));
         }
         else
         {
             var mouse = Mouse.GetState();
-            pixel = new NumericsVector2(mouse.X, mouse.Y);
-            snapshot.PointerDown = mouse.LeftButton == ButtonState.Pressed;
+            _pixel = new NumericsVector2(mouse.X, mouse.Y);
+            _latch.Pointer(mouse.LeftButton == ButtonState.Pressed, ToCanvas(_pixel));
         }
-        var canvas = PlayField.WindowToCanvas(pixel, view);
-        snapshot.PointerCanvas = canvas;
-        snapshot.PointerWorld = PlayField.CanvasToWorld(canvas);
-
-        var keyboard = Keyboard.GetState();
-        foreach (var (device, game) in KeyMap)
-            if (keyboard.IsKeyDown(device)) snapshot.Keys = snapshot.Keys.With(game);
 
         var pad = GamePad.GetState(0, GamePadDeadZone.None);
         if (pad.IsConnected)
         {
-            foreach (var (device, game) in ButtonMap)
-                if (pad.IsButtonDown(device)) snapshot.Buttons |= game;
+            foreach (var (device, game) in ButtonMap) _latch.Buttons(game, pad.IsButtonDown(device));
             snapshot.Stick = StickWithDeadZone(new NumericsVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y), DeadZone);
-            if ((snapshot.Buttons & GamepadButtons.DPadLeft) != 0) snapshot.Stick.X = -1;
-            if ((snapshot.Buttons & GamepadButtons.DPadRight) != 0) snapshot.Stick.X = 1;
-            if ((snapshot.Buttons & GamepadButtons.DPadUp) != 0) snapshot.Stick.Y = 1;
-            if ((snapshot.Buttons & GamepadButtons.DPadDown) != 0) snapshot.Stick.Y = -1;
         }
-        return snapshot;
+        else
+        {
+            _latch.Buttons(AllButtons, down: false);
+        }
     }
+
+    void KeyChanged(Keys key, bool down)
+    {
+        if (KeyMap.TryGetValue(key, out var game)) _latch.Key(game, down);
+    }
+
+    NumericsVector2 ToCanvas(NumericsVector2 pixel) => PlayField.WindowToCanvas(pixel, View);
 
     /// A radial dead zone, rescaled so that movement starts from zero at its edge.
     static NumericsVector2 StickWithDeadZone(NumericsVector2 stick, float deadZone)
@@ -80,4 +128,6 @@ sealed class DeviceInput
         float scaled = Math.Min(1f, (length - deadZone) / (1f - deadZone));
         return stick / length * scaled;
     }
+
+    public void Dispose() => _mouseWatch?.Dispose();
 }

@@ -14,9 +14,8 @@ static class Screenshot
         device.GetBackBufferData(pixels);
         using var texture = new Texture2D(device, width, height);
         texture.SetData(pixels);
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        using var file = File.Create(full);
+        // The target was checked before the first frame (ScreenshotTarget); no folder is made.
+        using var file = File.Create(Path.GetFullPath(path));
         texture.SaveAsPng(file, width, height);
     }
 }

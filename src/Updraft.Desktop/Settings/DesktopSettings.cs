@@ -2,17 +2,19 @@ using System.Xml.Serialization;
 
 namespace Updraft.Desktop.Settings;
 
-/// What the window remembers between runs: its size and place, fullscreen, and how it behaves.
-/// Kept in "settings.xml" in the data folder, apart from the game's own saved progress.
+/// What the window remembers between runs: its windowed size and place, whether it was
+/// fullscreen (apart from them, so leaving fullscreen finds the window as it was), and how it
+/// behaves. Kept in "settings.xml" in the data folder, apart from the game's own saved progress.
 [XmlRoot("DesktopSettings")]
 public sealed class DesktopSettings
 {
     public const string FileName = "settings.xml";
 
+    /// The window's client size when not fullscreen.
     [XmlAttribute] public int Width { get; set; } = DesktopOptions.DefaultWidth;
     [XmlAttribute] public int Height { get; set; } = DesktopOptions.DefaultHeight;
 
-    /// Window position on the desktop; unset until the window has been moved once.
+    /// The window's place on the desktop when not fullscreen; unset until first saved.
     [XmlAttribute] public int X { get; set; } = -1;
     [XmlAttribute] public int Y { get; set; } = -1;
 
@@ -21,8 +23,8 @@ public sealed class DesktopSettings
     /// Pause a running level when the window loses focus.
     [XmlAttribute] public bool PauseOnFocusLoss { get; set; } = true;
 
-    /// Most frames drawn a second when the display does not pace them.
-    [XmlAttribute] public int MaxFrameRate { get; set; } = 300;
+    /// Most frames drawn a second, vsync or not; 0 follows the screen (a little above its refresh).
+    [XmlAttribute] public int MaxFrameRate { get; set; } = Rendering.FrameRate.FollowScreen;
 
     [XmlAttribute] public bool VSync { get; set; } = true;
 
@@ -38,9 +40,9 @@ public sealed class DesktopSettings
     public DesktopSettings Clamped()
     {
         var copy = (DesktopSettings)MemberwiseClone();
-        copy.Width = Math.Clamp(Width, 90, 8192);
-        copy.Height = Math.Clamp(Height, 160, 8192);
-        copy.MaxFrameRate = Math.Clamp(MaxFrameRate, 30, 1000);
+        copy.Width = Math.Clamp(Width, CommandLine.MinWidth, CommandLine.MaxSize);
+        copy.Height = Math.Clamp(Height, CommandLine.MinHeight, CommandLine.MaxSize);
+        copy.MaxFrameRate = MaxFrameRate == Rendering.FrameRate.FollowScreen ? MaxFrameRate : Math.Clamp(MaxFrameRate, Rendering.FrameRate.Lowest, Rendering.FrameRate.Highest);
         copy.StickDeadZone = float.IsFinite(StickDeadZone) ? Math.Clamp(StickDeadZone, 0.1f, 0.25f) : 0.2f;
         copy.PointerSensitivity = float.IsFinite(PointerSensitivity) ? Math.Clamp(PointerSensitivity, 1f, 2f) : 1f;
         return copy;

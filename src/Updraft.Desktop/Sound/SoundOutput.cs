@@ -72,6 +72,11 @@ sealed class SoundOutput : IAudioBackend, IDisposable
 
     public static SoundOutput Start(SoundLibrary library, Log log, bool mute)
     {
+        if (SoundDevices.Absent() is { } why)
+        {
+            log.Warning($"No audio device: {why}; the game runs silent.");
+            return new SoundOutput(library, available: false);
+        }
         bool available;
         try
         {

@@ -317,10 +317,7 @@ public sealed class SkeletonAnimation : Component
         for (int i = 0; i < _bones.Length; i++)
         {
             ref readonly var p = ref _pose[i];
-            var bone = _bones[i];
-            bone.LocalPosition = p.Position;
-            bone.LocalRotation = p.Rotation;
-            bone.LocalScale = p.Scale;
+            _bones[i].SetLocalPose(p.Position, p.Rotation, p.Scale);
         }
         WriteColours();
     }

@@ -3,8 +3,8 @@ using Updraft.Engine.Scene;
 namespace Updraft.Engine.Effects;
 
 /// The world's particle systems, lines, trails and lightning, stepped after physics so they follow
-/// what moved. Effects draw from their own random source, seeded from the world's, so adding or
-/// removing an effect never changes the game's own random draws.
+/// what moved. Effects draw from the world's cosmetic stream, so adding or removing an effect
+/// never changes the game's own random draws.
 public sealed class EffectsSystem : IStepSystem
 {
     readonly List<ParticleSystem> _particleSystems = new();
@@ -12,7 +12,7 @@ public sealed class EffectsSystem : IStepSystem
     readonly List<TrailRenderer> _trails = new();
     readonly List<LightningBolt> _bolts = new();
 
-    EffectsSystem(World world) => Random = new GameRandom(world.Random.Seed ^ 0x5EED_EFFC);
+    EffectsSystem(World world) => Random = world.CosmeticRandom;
 
     public static EffectsSystem Of(World world) => world.GetOrAddSystem(StepPhase.Effects, () => new EffectsSystem(world));
 

@@ -67,7 +67,7 @@ public sealed class ParticleSystem : Component
     /// Runs on unscaled time, so it moves while the game is paused.
     public bool UseUnscaledTime;
 
-    public string Sprite = "shapes/disc";
+    [SpriteName] public string Sprite = "shapes/disc";
     public bool Additive;
     /// Drawn with the sprites of this sorting layer, after them.
     public int SortingLayer;

@@ -2,10 +2,14 @@ using System.Numerics;
 
 namespace Updraft.Engine.Input;
 
-/// What the devices said at one step. Real devices and headless scripts both fill one of these,
-/// so the game cannot tell them apart.
+/// Everything a step takes in from outside: what the devices said and whatever else changes play
+/// (the pointer sensitivity, the application pausing or resuming). Real devices, headless scripts,
+/// the autoplay bot and replays all hand in one of these per step, so the game cannot tell them
+/// apart, and a run is given by its seed, its starting save and these alone.
 public struct InputSnapshot
 {
+    public InputSnapshot() { }
+
     /// A mouse button or finger is down.
     public bool PointerDown;
 
@@ -21,4 +25,10 @@ public struct InputSnapshot
     public Vector2 Stick;
 
     public GamepadButtons Buttons;
+
+    /// How far a dragged craft moves per unit of pointer movement (1 to 2), a player setting.
+    public float PointerSensitivity = 1f;
+
+    /// The application went to the background or came back just before this step.
+    public ApplicationEvent Application;
 }

@@ -5,8 +5,8 @@ namespace Updraft.Engine.Input;
 /// This step's input beside the previous step's, for edges (pressed this step, released this step).
 public sealed class InputState
 {
-    InputSnapshot _current;
-    InputSnapshot _previous;
+    InputSnapshot _current = new();
+    InputSnapshot _previous = new();
 
     public ref readonly InputSnapshot Current => ref _current;
     public ref readonly InputSnapshot Previous => ref _previous;
@@ -21,14 +21,16 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _current.Keys.Contains(key) && !_previous.Keys.Contains(key);
     public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previous.Keys.Contains(key);
 
+    /// Some key went down this step.
+    public bool AnyKeyDown => (_current.Keys.Bits & ~_previous.Keys.Bits) != 0;
+
     public bool GetButton(GamepadButtons button) => (_current.Buttons & button) != 0;
     public bool GetButtonDown(GamepadButtons button) => (_current.Buttons & button) != 0 && (_previous.Buttons & button) == 0;
 
     public Vector2 Stick => _current.Stick;
 
-    /// How far a dragged craft moves per unit of pointer movement (1 to 2), a player setting
-    /// the host hands in.
-    public float PointerSensitivity { get; set; } = 1f;
+    /// How far a dragged craft moves per unit of pointer movement (1 to 2).
+    public float PointerSensitivity => _current.PointerSensitivity;
 
     internal void Advance(in InputSnapshot next)
     {

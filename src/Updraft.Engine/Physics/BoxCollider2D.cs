@@ -12,12 +12,12 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override void Describe(ref ShapeProxy proxy)
     {
-        var scale = Transform.LossyScale;
-        float rotation = Transform.Rotation;
+        var transform = Transform;
+        var scale = transform.LossyScale;
         proxy.Kind = ShapeKind.Box;
-        proxy.Centre = WorldCentre;
+        proxy.Centre = Offset == Vector2.Zero ? transform.Position : transform.TransformPoint(Offset);
         proxy.HalfSize = new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f;
-        proxy.AxisX = Transform.Rotate(Vector2.UnitX, rotation);
+        proxy.AxisX = transform.Right;
         proxy.AxisY = new Vector2(-proxy.AxisX.Y, proxy.AxisX.X);
         var reach = new Vector2(
             MathF.Abs(proxy.AxisX.X) * proxy.HalfSize.X + MathF.Abs(proxy.AxisY.X) * proxy.HalfSize.Y,

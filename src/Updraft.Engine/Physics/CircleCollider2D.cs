@@ -11,10 +11,12 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override void Describe(ref ShapeProxy proxy)
     {
-        var scale = Transform.LossyScale;
+        var transform = Transform;
+        var scale = transform.LossyScale;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         proxy.Kind = ShapeKind.Circle;
-        proxy.Centre = WorldCentre;
-        proxy.Radius = Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        proxy.Centre = Offset == Vector2.Zero ? transform.Position : transform.TransformPoint(Offset);
+        proxy.Radius = Radius * (sx > sy ? sx : sy);
         proxy.Min = proxy.Centre - new Vector2(proxy.Radius);
         proxy.Max = proxy.Centre + new Vector2(proxy.Radius);
     }

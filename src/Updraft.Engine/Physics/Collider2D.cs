@@ -26,7 +26,13 @@ public abstract class Collider2D : Component
         }
     }
 
-    public bool IsLive => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+    public bool IsLive => _enabled && _active && !IsDestroyed;
+
+    // What the physics step needs of the object, kept here and told of every change, so that
+    // reading a collider's shape touches only the collider and its transform.
+    bool _active;
+    internal int Layer { get; private set; }
+    internal long Owner { get; private set; }
 
     /// The body on the same object, if any.
     public Rigidbody2D? AttachedBody => GameObject.GetComponent<Rigidbody2D>();
@@ -38,16 +44,21 @@ public abstract class Collider2D : Component
     internal int Life { get; private set; }
 
     /// Which contact callbacks the object's components want, worked out again only when its
-    /// components change (a collider's object rarely gains or loses one).
+    /// components change (a collider's object rarely gains one).
     internal byte Wants;
-    internal int WantsCountedAt = -1;
+    internal bool WantsStale = true;
 
     /// The shape's area-weighted moment of inertia per unit mass, for a body's default inertia.
     internal abstract float InertiaPerMass { get; }
 
     internal abstract void Describe(ref ShapeProxy proxy);
 
-    private protected override void OnAttached() => Id = Physics2D.Of(World).Register(this);
+    private protected override void OnAttached()
+    {
+        Owner = GameObject.Sequence;
+        Layer = GameObject.Layer & 31;
+        Id = Physics2D.Of(World).Register(this);
+    }
 
     private protected override void OnDestroying()
     {
@@ -55,8 +66,19 @@ public abstract class Collider2D : Component
         Physics2D.Of(World).NoteRemoved();
     }
 
-    internal override void HandleActivated() => Life++;
-    internal override void HandleDeactivated() => Life++;
+    internal override void HandleActivated()
+    {
+        _active = true;
+        Life++;
+    }
 
-    protected Vector2 WorldCentre => Transform.TransformPoint(Offset);
+    internal override void HandleDeactivated()
+    {
+        _active = false;
+        Life++;
+    }
+
+    internal override void HandleLayerChanged() => Layer = GameObject.Layer & 31;
+
+    internal override void HandleComponentAdded() => WantsStale = true;
 }

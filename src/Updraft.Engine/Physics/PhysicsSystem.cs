@@ -5,8 +5,8 @@ namespace Updraft.Engine.Physics;
 
 /// A world's 2D physics, stepped after animation. Each step, on scaled game time:
 ///   1. bodies move (dynamic ones under gravity, forces and drag);
-///   2. every live collider's shape is read from its transform into a flat array and sorted
-///      into a uniform grid;
+///   2. every live collider's shape is read from its transform into a flat array, with the
+///      cells of a uniform grid it covers, and the grid lists each cell's shapes;
 ///   3. pairs in shared cells whose layers touch are tested, and contacts that began, go on or
 ///      ended are found against the last step's;
 ///   4. enter, stay and exit calls go out to the IContactHandler components of both objects.
@@ -18,6 +18,19 @@ public sealed class PhysicsSystem : IStepSystem
     readonly List<Rigidbody2D> _bodies = new();
     ShapeProxy[] _proxies = new ShapeProxy[256];
     int _proxyCount;
+    int[] _byLayer = new int[256];
+    // Where each layer's run starts in _byLayer, and after the last, the proxy count.
+    readonly int[] _layerStarts = new int[PhysicsSettings.LayerCount + 1];
+    // Scratch for the passes below. Arrays, not stackalloc: a method with stackalloc and loops
+    // is compiled once without the run-time profile that lets the JIT inline the shapes' calls.
+    readonly int[] _layerNext = new int[PhysicsSettings.LayerCount];
+    readonly int[] _runStart = new int[PhysicsSettings.LayerCount + 1];
+    readonly int[] _runLayer = new int[PhysicsSettings.LayerCount];
+    // Each proxy's one cell, or -1 when it covers several: most shapes fit in one cell, and
+    // listing them then reads this small array rather than the proxies.
+    int[] _proxyCells = new int[256];
+    byte[] _proxyLayers = new byte[256];
+    int _cellTotal;
 
     int[] _cellCounts = Array.Empty<int>();
     int[] _cellStarts = Array.Empty<int>();
@@ -27,7 +40,7 @@ public sealed class PhysicsSystem : IStepSystem
     Vector2 _gridMin;
     float _inverseCell;
 
-    readonly Dictionary<long, int> _contactIndex = new();
+    readonly ContactTable _contactIndex = new();
     Contact[] _contacts = new Contact[256];
     int _contactCount;
     ContactEvent[] _events = new ContactEvent[256];
@@ -91,42 +104,71 @@ public sealed class PhysicsSystem : IStepSystem
         _removed = true;
     }
 
-    /// Reads every live collider's shape, in layer order, so that each cell of the grid lists
-    /// its shapes layer by layer and the pair search can skip whole runs of layers that do not
-    /// touch (bullets among bullets) without looking at them one by one.
+    /// Reads every live collider's shape into the proxy array in one pass, noting the cells
+    /// each covers and counting them per cell and per layer.
     void Gather()
     {
-        if (_proxies.Length < _colliders.Count) Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
-        Span<int> next = stackalloc int[PhysicsSettings.LayerCount + 1];
-        next.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        SizeGrid();
+        if (_proxies.Length < _colliders.Count)
         {
-            var collider = _colliders[i];
-            if (collider.IsLive) next[(collider.GameObject.Layer & 31) + 1]++;
+            Array.Resize(ref _proxies, Math.Max(_colliders.Count, _proxies.Length * 2));
+            _proxyCells = new int[_proxies.Length];
+            _proxyLayers = new byte[_proxies.Length];
         }
-        for (int l = 1; l <= PhysicsSettings.LayerCount; l++) next[l] += next[l - 1];
-        int n = next[PhysicsSettings.LayerCount];
+        Span<int> perLayer = _layerStarts;
+        perLayer.Clear();
+        var counts = _cellCounts;
+        int columns = _columns;
+        int n = 0, total = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
             if (!collider.IsLive) continue;
-            int layer = collider.GameObject.Layer & 31;
-            ref var proxy = ref _proxies[next[layer]++];
-            proxy.Collider = collider;
-            proxy.Layer = layer;
+            int layer = collider.Layer;
+            int index = n++;
+            ref var proxy = ref _proxies[index];
+            proxy.Collider = i;
+            proxy.Owner = collider.Owner;
+            proxy.Id = collider.Id;
+            proxy.Life = collider.Life;
+            proxy.Layer = (byte)layer;
+            _proxyLayers[index] = (byte)layer;
             proxy.Trigger = collider.IsTrigger;
-            var owner = collider.GameObject;
-            if (collider.WantsCountedAt != owner.ComponentCount)
+            if (collider.WantsStale)
             {
-                collider.Wants = Wants(owner);
-                collider.WantsCountedAt = owner.ComponentCount;
+                collider.Wants = Wants(collider.GameObject);
+                collider.WantsStale = false;
             }
             proxy.Wants = collider.Wants;
             collider.Describe(ref proxy);
+            int x0 = proxy.X0 = Column(proxy.Min.X), x1 = proxy.X1 = Column(proxy.Max.X);
+            int y0 = proxy.Y0 = Row(proxy.Min.Y), y1 = proxy.Y1 = Row(proxy.Max.Y);
+            perLayer[layer + 1]++;
+            if (x0 == x1 && y0 == y1)
+            {
+                int cell = y0 * columns + x0;
+                _proxyCells[index] = cell;
+                counts[cell]++;
+                total++;
+                continue;
+            }
+            _proxyCells[index] = -1;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    counts[y * columns + x]++;
+            total += (x1 - x0 + 1) * (y1 - y0 + 1);
         }
-        // Drop references beyond the live ones so put-away objects are not held.
-        for (int i = n; i < _proxyCount; i++) _proxies[i].Collider = null!;
         _proxyCount = n;
+        _cellTotal = total;
+
+        // Proxies in layer order, so that each cell lists its shapes layer by layer and the pair
+        // search can skip whole runs of layers that do not touch (bullets among bullets).
+        if (_byLayer.Length < n) _byLayer = new int[Math.Max(n, _byLayer.Length * 2)];
+        for (int l = 1; l <= PhysicsSettings.LayerCount; l++) perLayer[l] += perLayer[l - 1];
+        var next = _layerNext;
+        perLayer[..PhysicsSettings.LayerCount].CopyTo(next);
+        var proxyLayers = _proxyLayers;
+        for (int i = 0; i < n; i++) _byLayer[next[proxyLayers[i]]++] = i;
     }
 
     const byte WantsContacts = 1, WantsStay = 2;
@@ -143,7 +185,8 @@ public sealed class PhysicsSystem : IStepSystem
         return wants;
     }
 
-    void BuildGrid()
+    /// Fits the grid to the settings and clears its counts.
+    void SizeGrid()
     {
         float cell = MathF.Max(0.05f, Settings.CellSize);
         _inverseCell = 1f / cell;
@@ -159,61 +202,69 @@ public sealed class PhysicsSystem : IStepSystem
             _cellStarts = new int[columns * rows + 1];
         }
         Array.Clear(_cellCounts);
-        int total = 0;
-        for (int i = 0; i < _proxyCount; i++)
+    }
+
+    /// Lists each cell's proxies, layer by layer, from the ranges and counts Gather noted.
+    void BuildGrid()
+    {
+        if (_cellItems.Length < _cellTotal)
         {
-            ref var p = ref _proxies[i];
-            Cells(p, out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                    _cellCounts[y * _columns + x]++;
-            total += (x1 - x0 + 1) * (y1 - y0 + 1);
-        }
-        if (_cellItems.Length < total)
-        {
-            _cellItems = new int[Math.Max(total, _cellItems.Length * 2)];
+            _cellItems = new int[Math.Max(_cellTotal, _cellItems.Length * 2)];
             _cellLayers = new byte[_cellItems.Length];
         }
+        var counts = _cellCounts;
+        var starts = _cellStarts;
         int start = 0;
-        for (int c = 0; c < _cellCounts.Length; c++)
+        for (int c = 0; c < counts.Length; c++)
         {
-            _cellStarts[c] = start;
-            start += _cellCounts[c];
-            _cellCounts[c] = 0;
+            starts[c] = start;
+            start += counts[c];
         }
-        _cellStarts[_cellCounts.Length] = start;
-        for (int i = 0; i < _proxyCount; i++)
+        starts[counts.Length] = start;
+        // Fill each cell from its start; the next cell's start is where it ends.
+        var items = _cellItems;
+        var layers = _cellLayers;
+        int columns = _columns;
+        var cells = _proxyCells;
+        for (int layer = 0; layer < PhysicsSettings.LayerCount; layer++)
         {
-            ref var p = ref _proxies[i];
-            Cells(p, out int x0, out int y0, out int x1, out int y1);
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
+            for (int k = _layerStarts[layer]; k < _layerStarts[layer + 1]; k++)
+            {
+                int i = _byLayer[k];
+                int cell = cells[i];
+                if (cell >= 0)
                 {
-                    int c = y * _columns + x;
-                    int slot = _cellStarts[c] + _cellCounts[c]++;
-                    _cellItems[slot] = i;
-                    _cellLayers[slot] = (byte)p.Layer;
+                    int slot = starts[cell]++;
+                    items[slot] = i;
+                    layers[slot] = (byte)layer;
+                    continue;
                 }
+                ref var p = ref _proxies[i];
+                for (int y = p.Y0; y <= p.Y1; y++)
+                    for (int x = p.X0; x <= p.X1; x++)
+                    {
+                        int slot = starts[y * columns + x]++;
+                        items[slot] = i;
+                        layers[slot] = (byte)layer;
+                    }
+            }
         }
+        // Each start now holds the next cell's start: shift them back by one cell.
+        for (int c = counts.Length; c > 0; c--) starts[c] = starts[c - 1];
+        starts[0] = 0;
     }
 
-    void Cells(in ShapeProxy p, out int x0, out int y0, out int x1, out int y1)
-    {
-        x0 = Column(p.Min.X);
-        x1 = Column(p.Max.X);
-        y0 = Row(p.Min.Y);
-        y1 = Row(p.Max.Y);
-    }
-
-    int Column(float x) => Math.Clamp((int)MathF.Floor((x - _gridMin.X) * _inverseCell), 0, _columns - 1);
-    int Row(float y) => Math.Clamp((int)MathF.Floor((y - _gridMin.Y) * _inverseCell), 0, _rows - 1);
+    // Truncating is flooring for what lies inside the grid, and whatever lies left of or below it
+    // goes to the first cell either way.
+    int Column(float x) => Math.Min(Math.Max((int)((x - _gridMin.X) * _inverseCell), 0), _columns - 1);
+    int Row(float y) => Math.Min(Math.Max((int)((y - _gridMin.Y) * _inverseCell), 0), _rows - 1);
 
     void FindPairs()
     {
         _stepStamp++;
         var settings = Settings;
-        Span<int> runStart = stackalloc int[PhysicsSettings.LayerCount + 1];
-        Span<int> runLayer = stackalloc int[PhysicsSettings.LayerCount];
+        var runStart = _runStart;
+        var runLayer = _runLayer;
         for (int y = 0; y < _rows; y++)
             for (int x = 0; x < _columns; x++)
             {
@@ -250,16 +301,21 @@ public sealed class PhysicsSystem : IStepSystem
         ref var a = ref _proxies[ia];
         ref var b = ref _proxies[ib];
         if (a.Max.X < b.Min.X || b.Max.X < a.Min.X || a.Max.Y < b.Min.Y || b.Max.Y < a.Min.Y) return;
-        // A pair sharing several cells is tested in one: the cell of its overlap's corner.
-        if (Column(MathF.Max(a.Min.X, b.Min.X)) != x || Row(MathF.Max(a.Min.Y, b.Min.Y)) != y) return;
-        if (a.Collider.GameObject == b.Collider.GameObject) return;
+        // A pair sharing several cells is tested in one: the cell of its overlap's corner
+        // (a cell index only grows with the coordinate, so that is the larger first cell).
+        if (Math.Max(a.X0, b.X0) != x || Math.Max(a.Y0, b.Y0) != y) return;
+        if (a.Owner == b.Owner) return;
         if (!Shapes.Overlap(a, b)) return;
-        Touching(a.Collider, b.Collider, a.Trigger || b.Trigger, (byte)(a.Wants | b.Wants));
+        Touching(ref a, ref b, a.Trigger || b.Trigger, (byte)(a.Wants | b.Wants));
     }
 
-    void Touching(Collider2D a, Collider2D b, bool trigger, byte wants)
+    void Touching(ref ShapeProxy a, ref ShapeProxy b, bool trigger, byte wants)
     {
-        if (a.Id > b.Id) (a, b) = (b, a);
+        if (a.Id > b.Id)
+        {
+            Touching(ref b, ref a, trigger, wants);
+            return;
+        }
         long key = ((long)a.Id << 32) | (uint)b.Id;
         if (_contactIndex.TryGetValue(key, out int index))
         {
@@ -278,9 +334,9 @@ public sealed class PhysicsSystem : IStepSystem
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         _contacts[_contactCount] = new Contact
         {
-            Key = key, A = a, B = b, LifeA = a.Life, LifeB = b.Life, Trigger = trigger, Stamp = _stepStamp, Wants = wants,
+            Key = key, A = _colliders[a.Collider], B = _colliders[b.Collider], LifeA = a.Life, LifeB = b.Life, Trigger = trigger, Stamp = _stepStamp, Wants = wants,
         };
-        _contactIndex[key] = _contactCount;
+        _contactIndex.Set(key, _contactCount);
         if (wants != 0) AddEvent(ContactPhase.Enter, _contacts[_contactCount]);
         _contactCount++;
     }
@@ -302,11 +358,10 @@ public sealed class PhysicsSystem : IStepSystem
         if (index != last)
         {
             _contacts[index] = _contacts[last];
-            _contactIndex[_contacts[index].Key] = index;
+            _contactIndex.Set(_contacts[index].Key, index);
         }
         _contacts[last] = default;
     }
-
     void AddEvent(ContactPhase phase, in Contact contact)
     {
         if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
@@ -425,7 +480,7 @@ public sealed class PhysicsSystem : IStepSystem
         for (int i = 0; i < _colliders.Count && found < results.Length; i++)
         {
             var collider = _colliders[i];
-            if (!collider.IsLive || (layerMask & (1u << (collider.GameObject.Layer & 31))) == 0) continue;
+            if (!collider.IsLive || (layerMask & (1u << collider.Layer)) == 0) continue;
             collider.Describe(ref shape);
             if (shape.Max.X < probe.Min.X || probe.Max.X < shape.Min.X || shape.Max.Y < probe.Min.Y || probe.Max.Y < shape.Min.Y) continue;
             if (Shapes.Overlap(probe, shape)) results[found++] = collider;
@@ -471,5 +526,5 @@ public sealed class PhysicsSystem : IStepSystem
     }
 
     static bool RayCandidate(Collider2D collider, uint layerMask) =>
-        collider.IsLive && (layerMask & (1u << (collider.GameObject.Layer & 31))) != 0;
+        collider.IsLive && (layerMask & (1u << collider.Layer)) != 0;
 }

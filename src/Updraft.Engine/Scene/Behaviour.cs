@@ -60,6 +60,11 @@ public abstract class Behaviour : Component
     /// will not run.
     protected void NewLife() => Life++;
 
+    /// Started, and enabled since its last OnDisable: what the Update and LateUpdate passes ask.
+    /// OnEnable and OnDisable follow activation, so this is IsActiveAndEnabled without reading
+    /// the object.
+    internal bool Steps => Started && _enableCalled;
+
     public GameClock Clock => World.Clock;
     public GameRandom Random => World.Random;
     public InputState Input => World.Input;

@@ -5,10 +5,15 @@ namespace Updraft.Engine.Scene;
 public abstract class Component
 {
     GameObject? _gameObject;
+    // Kept here as well, so per-step code that moves its object or reads the clock does not
+    // have to read the scene object first.
+    Transform? _transform;
+    World? _world;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
-    public Transform Transform => GameObject.Transform;
-    public World World => GameObject.World;
+    // The throws live in their own method so that these stay small enough to inline everywhere.
+    public GameObject GameObject => _gameObject ?? NotAttached<GameObject>();
+    public Transform Transform => _transform ?? NotAttached<Transform>();
+    public World World => _world ?? NotAttached<World>();
     public bool IsDestroyed { get; private set; }
 
     /// Position in creation order across the whole world; breaks ties in every ordered pass.
@@ -18,6 +23,8 @@ public abstract class Component
     {
         if (_gameObject != null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_gameObject.Name}'.");
         _gameObject = owner;
+        _transform = owner.Transform;
+        _world = owner.World;
         Sequence = sequence;
         OnAttached();
     }
@@ -29,6 +36,8 @@ public abstract class Component
         IsDestroyed = true;
     }
 
+    T NotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
     private protected virtual void OnAttached() { }
     private protected virtual void OnDestroying() { }
 
@@ -37,6 +46,12 @@ public abstract class Component
 
     /// The object stopped being active in the hierarchy.
     internal virtual void HandleDeactivated() { }
+
+    /// The object's physics layer changed.
+    internal virtual void HandleLayerChanged() { }
+
+    /// The object gained a component (this one or another).
+    internal virtual void HandleComponentAdded() { }
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
 }

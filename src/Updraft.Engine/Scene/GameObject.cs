@@ -11,6 +11,7 @@ public sealed class GameObject
     internal GameObject(World world, string name)
     {
         World = world;
+        Sequence = world.NextSequence();
         Name = name;
         Transform = new Transform(this);
     }
@@ -20,7 +21,18 @@ public sealed class GameObject
     public string Tag { get; set; } = Untagged;
 
     /// Physics layer number (0 to 31).
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            for (int i = 0; i < _components.Count; i++) _components[i].HandleLayerChanged();
+        }
+    }
+
+    int _layer;
 
     public Transform Transform { get; }
     public bool ActiveSelf { get; private set; } = true;
@@ -29,6 +41,13 @@ public sealed class GameObject
 
     /// The record this object was built from, if any; World.Instantiate(object) copies it.
     public TemplateRecord? Template { get; internal set; }
+
+    /// The pool's set this object belongs to, if any, and its place there.
+    internal ActivationSet? ActivationSet;
+    internal int ActivationSlot;
+
+    /// Position in creation order across the whole world, shared with components' numbering.
+    internal long Sequence { get; }
 
     public int ComponentCount => _components.Count;
     public Component GetComponentAt(int index) => _components[index];
@@ -45,6 +64,7 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed.");
         _components.Add(component);
         component.Attach(this, World.NextSequence());
+        for (int i = 0; i < _components.Count; i++) _components[i].HandleComponentAdded();
         if (ActiveInHierarchy) component.HandleActivated();
         return component;
     }
@@ -94,7 +114,11 @@ public sealed class GameObject
     {
         if (IsDestroyed || ActiveSelf == active) return;
         ActiveSelf = active;
+        var set = ActivationSet;
+        set?.Mark(ActivationSlot, inactive: !active);
         RefreshActiveInHierarchy();
+        // Told once the OnDisable calls are over, unless one of them turned the object back on.
+        if (!active && set != null && !ActiveSelf && !IsDestroyed) set.PutAway(this);
     }
 
     /// Works out whether this object now counts as active and tells its components and children.
@@ -123,6 +147,7 @@ public sealed class GameObject
         foreach (var component in _components) component.MarkDestroyed();
         ActiveInHierarchy = false;
         IsDestroyed = true;
+        ActivationSet?.Mark(ActivationSlot, inactive: false);
         Transform.DetachForDestroy();
     }
 

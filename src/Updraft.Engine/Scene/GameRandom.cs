@@ -1,20 +1,26 @@
 namespace Updraft.Engine.Scene;
 
-/// The world's one seeded random source (xoshiro128**, seeded through SplitMix64), so a seed
-/// gives the same run on every machine and every .NET version.
+/// One of the world's seeded random streams (xoshiro128**, seeded through SplitMix64), so a seed
+/// gives the same run on every machine and every .NET version. The streams of one seed are
+/// independent of each other: the seed and the stream's number together start the generator.
 /// Both kinds of range include both ends.
 public sealed class GameRandom
 {
     uint _s0, _s1, _s2, _s3;
 
-    public GameRandom(int seed) => Reseed(seed);
+    public GameRandom(int seed, RandomStream stream = RandomStream.Gameplay)
+    {
+        Stream = stream;
+        Reseed(seed);
+    }
 
     public int Seed { get; private set; }
+    public RandomStream Stream { get; }
 
     public void Reseed(int seed)
     {
         Seed = seed;
-        ulong x = (ulong)(uint)seed;
+        ulong x = (uint)seed | ((ulong)Stream << 32);
         _s0 = (uint)SplitMix(ref x);
         _s1 = (uint)SplitMix(ref x);
         _s2 = (uint)SplitMix(ref x);

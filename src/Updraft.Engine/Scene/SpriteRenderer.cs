@@ -6,7 +6,7 @@ namespace Updraft.Engine.Scene;
 /// nothing here knows how pictures are made.
 public sealed class SpriteRenderer : Component
 {
-    public string Sprite { get; set; } = "";
+    [SpriteName] public string Sprite { get; set; } = "";
     public Colour Colour { get; set; } = Colour.White;
 
     /// Size in world units at scale 1.

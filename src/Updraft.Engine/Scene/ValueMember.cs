@@ -13,11 +13,23 @@ sealed class ValueMember
         Path = path;
         _chain = chain;
         Type = TypeOf(chain[^1]);
+        NamesSprite = chain[^1].IsDefined(typeof(SpriteNameAttribute), inherit: true) && (Type == typeof(string) || Type == typeof(string[]));
     }
 
     public string Path { get; }
     public Type Type { get; }
     public bool CanBeSet => TemplateValue.Supports(Type);
+
+    /// Its text is a sprite's name, or a list of them: marked [SpriteName].
+    public bool NamesSprite { get; }
+
+    /// The sprite names in a value of a member that names sprites: none, one or a list.
+    public static IEnumerable<string> SpriteNames(object? value) => value switch
+    {
+        string name => [name],
+        string[] names => names,
+        _ => [],
+    };
 
     /// Every value of <paramref name="type"/>, by path. Members of a type templates cannot set
     /// are listed too, so naming one says why rather than that it does not exist.
@@ -109,6 +121,14 @@ sealed class ValueMember
             target = next;
         }
         Set(_chain[^1], target, value is Array array ? array.Clone() : value);
+    }
+
+    /// The value on <paramref name="component"/>, or null if a settings record on the way is missing.
+    public object? Read(object component)
+    {
+        object? target = component;
+        for (int i = 0; i < _chain.Length && target != null; i++) target = Get(_chain[i], target);
+        return target;
     }
 
     static object? Get(MemberInfo member, object target) => member switch

@@ -1,19 +1,22 @@
+using System.Reflection;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Input;
 using Updraft.Engine.Time;
 
 namespace Updraft.Engine.Scene;
 
-/// Everything that lives in one game: its objects, clock, timers, random source and input.
+/// Everything that lives in one game: its objects, clock, timers, random streams and input.
 /// One step, in order:
-///   1. the input snapshot is taken in and the clock advances one fixed step;
+///   1. the input snapshot is taken in, the clock advances one fixed step, and the application's
+///      pause or resume that the snapshot carries reaches the behaviours;
 ///   2. Rx timers on the scheduler, then one-shot timers, then delayed calls, then the every-step
 ///      stream;
 ///   3. Start of what became active, then Update of every active behaviour, then routines;
 ///   4. tweens, animation and physics systems;
 ///   5. LateUpdate, then UI systems.
 /// Behaviours added during a step join the lists at the next boundary between these passes,
-/// never in the middle of a loop; destroyed objects leave them at the same points.
+/// never in the middle of a loop; destroyed objects leave them at the same points. The Update
+/// and LateUpdate passes walk only the behaviours whose class overrides that callback.
 public sealed class World : IDisposable
 {
     static readonly Comparison<Behaviour> ByExecutionOrder = (a, b) =>
@@ -24,6 +27,9 @@ public sealed class World : IDisposable
 
     readonly List<GameObject> _objects = new();
     readonly List<Behaviour> _behaviours = new();
+    readonly List<Behaviour> _updaters = new();
+    readonly List<Behaviour> _lateUpdaters = new();
+    readonly Dictionary<Type, StepCallbacks> _callbacksByType = new();
     readonly List<Behaviour> _pendingBehaviours = new();
     List<Behaviour> _startQueue = new();
     List<Behaviour> _startPass = new();
@@ -38,7 +44,9 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Clock = new GameClock(options.StepsPerSecond);
-        Random = new GameRandom(options.Seed);
+        Random = new GameRandom(options.Seed, RandomStream.Gameplay);
+        CosmeticRandom = new GameRandom(options.Seed, RandomStream.Cosmetic);
+        BotRandom = new GameRandom(options.Seed, RandomStream.Bot);
         Log = options.Log ?? Log.Silent;
         Scheduler = new GameTimeScheduler();
         Steps = new StepSignal();
@@ -51,7 +59,15 @@ public sealed class World : IDisposable
     }
 
     public GameClock Clock { get; }
+    /// The gameplay stream: whatever changes play draws from this one only.
     public GameRandom Random { get; }
+
+    /// Particles, shake, lightning, flashes, the music pick: what only shows or sounds.
+    public GameRandom CosmeticRandom { get; }
+
+    /// The autoplay bot's choices, so watching a bot play changes nothing in the game.
+    public GameRandom BotRandom { get; }
+
     public Log Log { get; }
     public GameTimeScheduler Scheduler { get; }
     public StepSignal Steps { get; }
@@ -174,13 +190,23 @@ public sealed class World : IDisposable
         _destroyedSinceFlush = true;
     }
 
-    public void Step() => Step(Input.Current);
+    /// One step with the input held as it was, and no new events.
+    public void Step()
+    {
+        var held = Input.Current;
+        held.Application = ApplicationEvent.None;
+        Step(held);
+    }
+
+    /// One step with the next input of <paramref name="source"/>.
+    public void Step(IInputSource source) => Step(source.Next());
 
     public void Step(in InputSnapshot input)
     {
         Input.Advance(input);
         Clock.Advance();
         Flush();
+        if (input.Application != ApplicationEvent.None) ApplicationPause(input.Application == ApplicationEvent.Paused);
 
         Scheduler.AdvanceTo(Clock.TimeExact);
         Timers.Run();
@@ -190,10 +216,10 @@ public sealed class World : IDisposable
 
         RunStarts();
         Flush();
-        for (int i = 0; i < _behaviours.Count; i++)
+        for (int i = 0; i < _updaters.Count; i++)
         {
-            var behaviour = _behaviours[i];
-            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunUpdate();
+            var behaviour = _updaters[i];
+            if (behaviour.Steps) behaviour.RunUpdate();
         }
         Flush();
         Routines.Step();
@@ -204,10 +230,10 @@ public sealed class World : IDisposable
         RunSystems(StepPhase.Physics);
         RunSystems(StepPhase.Effects);
 
-        for (int i = 0; i < _behaviours.Count; i++)
+        for (int i = 0; i < _lateUpdaters.Count; i++)
         {
-            var behaviour = _behaviours[i];
-            if (behaviour.Started && behaviour.IsActiveAndEnabled) behaviour.RunLateUpdate();
+            var behaviour = _lateUpdaters[i];
+            if (behaviour.Steps) behaviour.RunLateUpdate();
         }
         Flush();
         RunSystems(StepPhase.Ui);
@@ -221,8 +247,10 @@ public sealed class World : IDisposable
         for (long i = 0; i < steps; i++) Step();
     }
 
-    /// The host tells that the application lost (true) or regained (false) the foreground.
-    public void ApplicationPause(bool paused)
+    /// Raises OnApplicationPause: lost (true) or regained (false) the foreground. Only a step's
+    /// input brings it (InputSnapshot.Application), so a replay of the inputs pauses where the
+    /// run did.
+    void ApplicationPause(bool paused)
     {
         foreach (var behaviour in ActiveBehaviours()) behaviour.RunApplicationPause(paused);
     }
@@ -333,7 +361,14 @@ public sealed class World : IDisposable
     {
         if (_pendingBehaviours.Count > 0)
         {
-            foreach (var behaviour in _pendingBehaviours) InsertInOrder(behaviour);
+            foreach (var behaviour in _pendingBehaviours)
+            {
+                if (behaviour.IsDestroyed) continue;
+                var callbacks = CallbacksOf(behaviour.GetType());
+                InsertInOrder(_behaviours, behaviour);
+                if ((callbacks & StepCallbacks.Update) != 0) InsertInOrder(_updaters, behaviour);
+                if ((callbacks & StepCallbacks.LateUpdate) != 0) InsertInOrder(_lateUpdaters, behaviour);
+            }
             _pendingBehaviours.Clear();
         }
         if (_destroyedSinceFlush)
@@ -341,27 +376,50 @@ public sealed class World : IDisposable
             _destroyedSinceFlush = false;
             _objects.RemoveAll(o => o.IsDestroyed);
             _behaviours.RemoveAll(b => b.IsDestroyed);
+            _updaters.RemoveAll(b => b.IsDestroyed);
+            _lateUpdaters.RemoveAll(b => b.IsDestroyed);
             _renderers.RemoveAll(r => r.IsDestroyed);
             if (MainCamera is { IsDestroyed: true }) MainCamera = null;
         }
     }
 
-    void InsertInOrder(Behaviour behaviour)
+    static void InsertInOrder(List<Behaviour> list, Behaviour behaviour)
     {
-        if (behaviour.IsDestroyed) return;
-        int index = _behaviours.Count;
-        if (index > 0 && ByExecutionOrder(_behaviours[index - 1], behaviour) > 0)
+        int index = list.Count;
+        if (index > 0 && ByExecutionOrder(list[index - 1], behaviour) > 0)
         {
             int low = 0, high = index;
             while (low < high)
             {
                 int mid = (low + high) / 2;
-                if (ByExecutionOrder(_behaviours[mid], behaviour) > 0) high = mid;
+                if (ByExecutionOrder(list[mid], behaviour) > 0) high = mid;
                 else low = mid + 1;
             }
             index = low;
         }
-        _behaviours.Insert(index, behaviour);
+        list.Insert(index, behaviour);
+    }
+
+    StepCallbacks CallbacksOf(Type type)
+    {
+        if (_callbacksByType.TryGetValue(type, out var known)) return known;
+        var callbacks = StepCallbacks.None;
+        if (Overrides(type, "Update")) callbacks |= StepCallbacks.Update;
+        if (Overrides(type, "LateUpdate")) callbacks |= StepCallbacks.LateUpdate;
+        _callbacksByType.Add(type, callbacks);
+        return callbacks;
+    }
+
+    /// Whether a class below Behaviour overrides Behaviour's parameterless <paramref name="name"/>.
+    static bool Overrides(Type type, string name)
+    {
+        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var method = t.GetMethod(name, declared, Type.EmptyTypes);
+            if (method is { IsVirtual: true } && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 
     public void Dispose() => Steps.Dispose();

@@ -115,7 +115,7 @@ sealed class TweenState
         Entries.Clear();
     }
 
-    public bool TargetGone => Transform is { GameObject.IsDestroyed: true } || Sprite is { IsDestroyed: true };
+    public bool TargetGone => Transform is { IsDestroyed: true } || Sprite is { IsDestroyed: true };
 
     /// The life it was bound to has ended: it stops without running its callbacks.
     public bool LifeEnded => LifeOwner is { } owner && (owner.Life != Life || owner.IsDestroyed);
@@ -317,8 +317,8 @@ sealed class TweenState
             case TweenKind.LocalPosition: t!.LocalPosition = new Vector2(value.X, value.Y); break;
             case TweenKind.PositionX: t!.Position = new Vector2(value.X, t.Position.Y); break;
             case TweenKind.PositionY: t!.Position = new Vector2(t.Position.X, value.X); break;
-            case TweenKind.LocalPositionX: t!.LocalPosition.X = value.X; break;
-            case TweenKind.LocalPositionY: t!.LocalPosition.Y = value.X; break;
+            case TweenKind.LocalPositionX: t!.LocalPosition = t.LocalPosition with { X = value.X }; break;
+            case TweenKind.LocalPositionY: t!.LocalPosition = t.LocalPosition with { Y = value.X }; break;
             case TweenKind.Rotation: t!.Rotation = value.X; break;
             case TweenKind.LocalRotation: t!.LocalRotation = value.X; break;
             case TweenKind.Scale: t!.LocalScale = new Vector2(value.X, value.Y); break;

@@ -22,10 +22,12 @@ public sealed class TweenSystem : IStepSystem
     public TweenSystem(World world)
     {
         World = world;
-        Random = world.Random;
+        Random = world.CosmeticRandom;
     }
 
     public World World { get; }
+
+    /// Only shake draws random numbers, and shake is cosmetic.
     internal GameRandom Random { get; }
 
     /// The ease of every tween that names none; a project setting.

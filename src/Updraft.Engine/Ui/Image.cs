@@ -1,10 +1,12 @@
+using Updraft.Engine.Scene;
+
 namespace Updraft.Engine.Ui;
 
 /// A named sprite in the element's rectangle: stretched, nine-sliced, or partly filled (a health
 /// bar's fill amount, a radial cool-down).
 public sealed class Image : UiGraphic
 {
-    public string Sprite = "shapes/solid";
+    [SpriteName] public string Sprite = "shapes/solid";
     public ImageType Type = ImageType.Simple;
 
     /// Nine-slice border in the sprite's texels.

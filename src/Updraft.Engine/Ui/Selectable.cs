@@ -18,9 +18,9 @@ public abstract class Selectable : Component
     public bool FocusFirst;
 
     public ColourTint Tint = ColourTint.Default;
-    public string? FocusedSprite;
-    public string? PressedSprite;
-    public string? DisabledSprite;
+    [SpriteName] public string? FocusedSprite;
+    [SpriteName] public string? PressedSprite;
+    [SpriteName] public string? DisabledSprite;
 
     /// Raised when the pointer goes down on it, and when it comes up after that.
     public UiEvent Pressed { get; } = new();

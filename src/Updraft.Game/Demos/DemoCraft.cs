@@ -28,14 +28,12 @@ public sealed class DemoCraft : Behaviour
             _dragStartPointer = input.PointerWorld;
             _dragStartCraft = Transform.Position;
         }
-        else if (!input.PointerHeld)
-        {
-            _dragging = false;
-        }
 
+        // The step of the release still follows the pointer: it is where the finger lifted.
         var position = Transform.Position;
         if (_dragging)
             position = _dragStartCraft + (input.PointerWorld - _dragStartPointer) * input.PointerSensitivity;
+        if (!input.PointerHeld) _dragging = false;
 
         var steer = Steering(input);
         if (steer != Vector2.Zero)

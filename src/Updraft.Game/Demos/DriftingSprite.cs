@@ -25,8 +25,7 @@ public sealed class DriftingSprite : Behaviour
     protected override void Update()
     {
         float dt = Clock.DeltaTime;
-        ref var position = ref Transform.LocalPosition;
-        position += _velocity * dt;
+        var position = Transform.LocalPosition + _velocity * dt;
         if (position.X < -HalfWidth || position.X > HalfWidth)
         {
             _velocity.X = -_velocity.X;
@@ -37,6 +36,7 @@ public sealed class DriftingSprite : Behaviour
             _velocity.Y = -_velocity.Y;
             position.Y = Math.Clamp(position.Y, -HalfHeight, HalfHeight);
         }
+        Transform.LocalPosition = position;
         Transform.LocalRotation += Spin * dt;
     }
 }

@@ -24,6 +24,6 @@ public sealed class ScrollingLayer : Behaviour
         _phase += Clock.DeltaTime / _period;
         // Keep what ran past the end, so the snap back is exact and the motion never stutters.
         if (_phase >= 1f) _phase -= 1f;
-        Transform.LocalPosition.Y = -_phase * _height;
+        Transform.LocalPosition = Transform.LocalPosition with { Y = -_phase * _height };
     }
 }

@@ -42,6 +42,7 @@ public static class TestPatternScene
             craft.Transform.LocalPosition = CraftStart;
             craft.AddComponent(new SpriteRenderer { Sprite = "craft/scout", Size = new Vector2(0.9f, 1f), SortingLayer = 20 });
             craft.AddComponent(new DemoCraft());
+            craft.AddComponent(new InputProbe());
 
             for (int i = 0; i < count; i++)
             {

@@ -10,7 +10,8 @@ using Updraft.Shell;
 namespace Updraft.Hosting;
 
 /// The whole game with nothing drawn and nothing heard, stepped as fast as the machine goes.
-/// Tests, benchmarks and the autoplay bot drive it with scripted input and read its state:
+/// Tests, benchmarks and the autoplay bot drive it with scripted input (latched like a device's,
+/// and recordable for a replay; UseInput hands the steps another source) and read its state:
 ///   using var game = HeadlessGame.Boot(seed: 7);
 ///   game.PointerDown(new Vector2(0, -4)); game.DragTo(new Vector2(2, -4), seconds: 0.5);
 ///   game.RunUntil("the level select screen", () => game.Screen == StateScene.SELECTLEVEL, timeoutSeconds: 30);
@@ -19,13 +20,15 @@ public sealed class HeadlessGame : IDisposable
 {
     readonly string? _temporaryData;
     readonly List<string> _logLines;
-    InputSnapshot _input;
+    readonly ScriptedInput _script = new();
+    IInputSource _input;
 
     HeadlessGame(GameSession session, string? temporaryData, List<string> logLines)
     {
         Session = session;
         _temporaryData = temporaryData;
         _logLines = logLines;
+        _input = _script;
     }
 
     /// <paramref name="components"/> registers components of the caller's own, which the content's
@@ -128,26 +131,37 @@ public sealed class HeadlessGame : IDisposable
         Click("Play Button");
     }
 
-    public void PointerDown(Vector2 world)
+    /// The scripted input that the calls below set; what the steps read unless UseInput gave
+    /// them another source.
+    public ScriptedInput Script => _script;
+
+    /// Steps from now on take their input from <paramref name="source"/> (a replay, the bot).
+    public void UseInput(IInputSource source) => _input = source;
+
+    /// Keeps every step's input from now on, to play the run again into a fresh game.
+    public InputRecorder RecordInput()
     {
-        SetPointer(world);
-        _input.PointerDown = true;
+        var recorder = new InputRecorder(_input);
+        _input = recorder;
+        return recorder;
     }
+
+    public void PointerDown(Vector2 world) => _script.PointerDown(world);
 
     public void PointerDownCanvas(Vector2 canvas) => PointerDown(PlayField.CanvasToWorld(canvas));
 
-    public void PointerMoveTo(Vector2 world) => SetPointer(world);
+    public void PointerMoveTo(Vector2 world) => _script.MoveTo(world);
 
-    public void PointerUp() => _input.PointerDown = false;
+    public void PointerUp() => _script.PointerUp();
 
     /// Moves the pointer in a straight line to <paramref name="world"/>, a step at a time.
     public void DragTo(Vector2 world, double seconds)
     {
-        var from = _input.PointerWorld;
+        var from = _script.PointerWorld;
         int steps = Math.Max(1, StepsFor(seconds));
         for (int i = 1; i <= steps; i++)
         {
-            SetPointer(Vector2.Lerp(from, world, i / (float)steps));
+            _script.MoveTo(Vector2.Lerp(from, world, i / (float)steps));
             World.Step(_input);
         }
     }
@@ -165,8 +179,8 @@ public sealed class HeadlessGame : IDisposable
         Step();
     }
 
-    public void KeyDown(Key key) => _input.Keys = _input.Keys.With(key);
-    public void KeyUp(Key key) => _input.Keys = _input.Keys.Without(key);
+    public void KeyDown(Key key) => _script.Key(key, down: true);
+    public void KeyUp(Key key) => _script.Key(key, down: false);
 
     /// Holds a key for one step and releases it.
     public void PressKey(Key key)
@@ -176,17 +190,18 @@ public sealed class HeadlessGame : IDisposable
         KeyUp(key);
     }
 
-    public void SetStick(Vector2 stick) => _input.Stick = stick;
-    public void ButtonDown(GamepadButtons button) => _input.Buttons |= button;
-    public void ButtonUp(GamepadButtons button) => _input.Buttons &= ~button;
+    public void SetStick(Vector2 stick) => _script.Stick = stick;
+    public void ButtonDown(GamepadButtons button) => _script.Buttons(button, down: true);
+    public void ButtonUp(GamepadButtons button) => _script.Buttons(button, down: false);
+
+    /// The pointer sensitivity setting, handed in with every step from the next one on.
+    public void SetPointerSensitivity(float sensitivity) => _script.PointerSensitivity = sensitivity;
+
+    /// The application goes to the background (true) or comes back (false): the next step
+    /// raises the OnApplicationPause callbacks, as the window's focus changes do.
+    public void ApplicationPause(bool paused) => _script.ApplicationPause(paused);
 
     int StepsFor(double seconds) => (int)Math.Ceiling(seconds * World.Clock.StepsPerSecond - 1e-9);
-
-    void SetPointer(Vector2 world)
-    {
-        _input.PointerWorld = world;
-        _input.PointerCanvas = PlayField.WorldToCanvas(world);
-    }
 
     public void Dispose()
     {

@@ -15,10 +15,10 @@ namespace Updraft.Shell;
 /// The manager is one of the world's services, reached with GameManager.Instance(world), so that
 /// several games in one process never share progress or notifications. The maps live in the
 /// world's MapCatalogue and the sound sources are freed by the sound manager.
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, ISpriteNames
 {
-    /// The most frames a second the host draws; its MaxFrameRate setting starts at this value.
-    /// Game logic runs in fixed steps whatever the drawing rate.
+    /// The most frames a second the host ever draws; its own cap, which follows the screen,
+    /// stays below it. Game logic runs in fixed steps whatever the drawing rate.
     public const int TargetFrameRate = 300;
 
     readonly ContentStore _content;
@@ -87,6 +87,13 @@ public sealed class GameManager : Behaviour
     }
 
     protected override void OnApplicationPause(bool paused) => Save();
+
+    /// The switches' off pictures are shown only once switched, so the start-up check asks here.
+    void ISpriteNames.AddSpriteNames(ICollection<string> names)
+    {
+        foreach (var sprites in (string[][])[_settings.SpritesOnOffSoundMusic, _settings.SpritesOnOffSound1, _settings.SpritesOnOffMusic1])
+            foreach (var sprite in sprites) names.Add(sprite);
+    }
 
     protected override void OnApplicationQuit() => Save();
 

@@ -4,12 +4,14 @@ namespace Updraft.Shell;
 
 /// Reuses scene objects instead of making and destroying them during play. A pool with a template
 /// starts with 5 inactive copies, grows by one copy whenever every object is in use, never
-/// shrinks, and always hands out the oldest inactive object.
+/// shrinks, and always hands out the oldest inactive object. Its objects tell it themselves when
+/// they are put away, so a spawn finds a free one without looking through the others.
 public sealed class Pool<T> where T : Component
 {
     public const int InitialCopies = 5;
 
-    public List<T> list = new();
+    List<T> _list = new();
+    ActivationSet _free = new();
     public T? prefab;
 
     public Pool(T prefab)
@@ -21,25 +23,28 @@ public sealed class Pool<T> where T : Component
     /// An empty pool; only Spawn(template) can fill it.
     public Pool() => Init();
 
+    /// Every object this pool has made, oldest first.
+    public IReadOnlyList<T> list => _list;
+
     /// The objects not in use, oldest first; evaluated anew at each use.
     public IEnumerable<T> GetT
     {
         get
         {
-            foreach (var member in list)
-                if (!member.GameObject.ActiveSelf) yield return member;
+            for (int i = _free.FirstInactive(); i >= 0; i = _free.FirstInactive(i + 1)) yield return _list[i];
         }
     }
 
     public void Init()
     {
-        list = new List<T>();
+        _list = new List<T>();
+        _free = new ActivationSet(PutAway);
         if (prefab == null || prefab.IsDestroyed) return;
         for (int i = 0; i < InitialCopies; i++)
         {
             var copy = Copy(prefab);
             copy.GameObject.SetActive(false);
-            list.Add(copy);
+            Add(copy);
         }
     }
 
@@ -47,14 +52,16 @@ public sealed class Pool<T> where T : Component
     /// is reset: the caller's Init sets position and state.
     public T Spawn()
     {
-        var found = FirstFree();
-        if (found == null)
+        int free = _free.FirstInactive();
+        T found;
+        if (free >= 0) found = _list[free];
+        else
         {
             if (prefab == null) throw new InvalidOperationException($"A pool of {typeof(T).Name} without a template has nothing free to spawn.");
-            found = Copy(prefab);
-            list.Add(found);
+            found = Add(Copy(prefab));
         }
         found.GameObject.SetActive(true);
+        Spawned(found.GameObject);
         return found;
     }
 
@@ -62,19 +69,29 @@ public sealed class Pool<T> where T : Component
     /// <paramref name="template"/> with the template's active state.
     public T Spawn(T template)
     {
-        var found = FirstFree();
-        if (found != null) return found;
-        var made = Copy(template);
-        list.Add(made);
+        int free = _free.FirstInactive();
+        var found = free >= 0 ? _list[free] : Add(Copy(template));
+        Spawned(found.GameObject);
+        return found;
+    }
+
+    T Add(T made)
+    {
+        _free.Add(made.GameObject);
+        _list.Add(made);
         return made;
     }
 
-    // A loop rather than GetT, so spawning during play allocates no enumerator.
-    T? FirstFree()
+    static void Spawned(GameObject taken)
     {
-        for (int i = 0; i < list.Count; i++)
-            if (!list[i].GameObject.ActiveSelf) return list[i];
-        return null;
+        for (int i = 0; i < taken.ComponentCount; i++)
+            if (taken.GetComponentAt(i) is IPooled pooled) pooled.OnSpawned();
+    }
+
+    static void PutAway(GameObject freed)
+    {
+        for (int i = 0; i < freed.ComponentCount; i++)
+            if (freed.GetComponentAt(i) is IPooled pooled) pooled.OnPutAway();
     }
 
     static T Copy(T template) =>

@@ -9,12 +9,10 @@ namespace Updraft.Shell;
 /// the timers (After) and tween completions (Tween.SetLife(this)) bound to it. Steps that must
 /// outlive it, such as those of its own death, use unbound timers (World.Timers.After without
 /// an owner).
-public abstract class PooledBehaviour : Behaviour
+public abstract class PooledBehaviour : Behaviour, IPooled
 {
-    /// The pool is handing the object out.
     public void OnSpawned() => NewLife();
 
-    /// The object was deactivated and is free again.
     public void OnPutAway() => NewLife();
 
     /// Starts a new life; every start operation calls it first.
@@ -23,7 +21,4 @@ public abstract class PooledBehaviour : Behaviour
     /// Runs <paramref name="step"/> after <paramref name="seconds"/> of game time, unless this life
     /// ends first. Pass a delegate kept in a field, so nothing is made per call.
     protected void After(float seconds, Action step) => World.Timers.After(seconds, step, this);
-
-    // Until pools tell their objects themselves, deactivation is how one is put back.
-    protected override void OnDisable() => OnPutAway();
 }

@@ -165,7 +165,7 @@ public sealed class SoundManager : BaseSingleton<SoundManager>
                 SoundBG.PlayAudio(audioSelectLevel, 0.5f);
                 break;
             case StateScene.GAMEPLAY:
-                if (audioGamePlays.Length > 0) SoundBG.PlayAudio(audioGamePlays[Random.Range(0, audioGamePlays.Length - 1)], 0.2f);
+                if (audioGamePlays.Length > 0) SoundBG.PlayAudio(audioGamePlays[World.CosmeticRandom.Range(0, audioGamePlays.Length - 1)], 0.2f);
                 break;
         }
     }

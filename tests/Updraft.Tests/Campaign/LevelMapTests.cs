@@ -246,10 +246,12 @@ public class LevelMapTests
         int Saved() => new LevelMapStore(MapFile(folder), Log.Silent).Load().Find(1, 1)!.Score;
 
         Change();
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Equal(1, Saved());
         Change();
-        game.World.ApplicationPause(false);
+        game.ApplicationPause(false);
+        game.Step();
         Assert.Equal(2, Saved());
 
         var manager = GameManager.Instance(game.World);

@@ -31,7 +31,7 @@ public class ArtContentTests
         var slow = svg.Descendants().Select(e => e.Name.LocalName).Where(Slow.Contains).Distinct().ToList();
         Assert.True(slow.Count == 0, $"{sprite} uses {string.Join(", ", slow)}: draw it with paths and gradients");
 
-        var image = SvgRasterizer.Rasterize(file, 1f);
+        var image = ShippedArt.Library.Rasterize(sprite, 1f) ?? throw new Xunit.Sdk.XunitException($"{sprite} does not load");
         Assert.Equal((int)MathF.Ceiling(float.Parse(svg.Attribute("width")!.Value, System.Globalization.CultureInfo.InvariantCulture)), image.Width);
         Assert.Equal((int)MathF.Ceiling(float.Parse(svg.Attribute("height")!.Value, System.Globalization.CultureInfo.InvariantCulture)), image.Height);
         bool drawn = false;

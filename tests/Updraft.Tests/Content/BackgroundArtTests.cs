@@ -18,15 +18,15 @@ public class BackgroundArtTests
     const double MaxLuma = 0.5;
     const double MaxChroma = 0.3;
 
-    static readonly Dictionary<string, ArtFile> Art = ArtFile.FindAll(RepoPaths.ContentRoot).ToDictionary(file => file.SpriteName);
     static readonly ConcurrentDictionary<string, RasterImage> Rasters = new();
 
     public static TheoryData<int> Maps => new() { 1, 2, 3, 4, 5, 6 };
 
     static RasterImage Tile(int map, string layer, int part) => Rasters.GetOrAdd(BackgroundScene.Tile(map, layer, part), name =>
     {
-        Assert.True(Art.TryGetValue(name, out var file), $"there is no art {name}");
-        return SvgRasterizer.Rasterize(file!, Scale);
+        var image = ShippedArt.Library.Rasterize(name, Scale);
+        Assert.True(image != null, $"there is no art {name}");
+        return image!;
     });
 
     [Theory]

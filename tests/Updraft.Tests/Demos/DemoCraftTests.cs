@@ -36,7 +36,7 @@ public class DemoCraftTests
     [Fact]
     public void Sensitivity_scales_the_drag()
     {
-        _game.World.Input.PointerSensitivity = 2f;
+        _game.SetPointerSensitivity(2f);
         _game.PointerDown(Vector2.Zero);
         _game.Step();
         _game.DragTo(new Vector2(0.5f, 0), seconds: 0.1);

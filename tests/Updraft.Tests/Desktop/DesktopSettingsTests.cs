@@ -42,11 +42,23 @@ public class DesktopSettingsTests
         Assert.Single(_log);
     }
 
-    [Fact]
-    public void Hand_edited_values_out_of_range_are_brought_back_inside()
+    [Theory]
+    [InlineData("5", 30)]
+    [InlineData("5000", 300)]
+    [InlineData("0", 0)]       // 0 follows the screen's refresh
+    [InlineData("144", 144)]
+    public void Hand_edited_values_out_of_range_are_brought_back_inside(string maxFrameRate, int expectedRate)
     {
-        File.WriteAllText(_store.Path, """<DesktopSettings Width="5" Height="99999" StickDeadZone="0.9" PointerSensitivity="0" MaxFrameRate="0"/>""");
+        File.WriteAllText(_store.Path, $"""<DesktopSettings Width="5" Height="99999" StickDeadZone="0.9" PointerSensitivity="0" MaxFrameRate="{maxFrameRate}"/>""");
         var loaded = _store.Load();
-        Assert.Equal((90, 8192, 0.25f, 1f, 30), (loaded.Width, loaded.Height, loaded.StickDeadZone, loaded.PointerSensitivity, loaded.MaxFrameRate));
+        Assert.Equal((90, 8192, 0.25f, 1f, expectedRate), (loaded.Width, loaded.Height, loaded.StickDeadZone, loaded.PointerSensitivity, loaded.MaxFrameRate));
+    }
+
+    [Fact]
+    public void The_windowed_size_and_place_are_kept_apart_from_fullscreen()
+    {
+        _store.Save(new DesktopSettings { Width = 600, Height = 900, X = 10, Y = 20, Fullscreen = true });
+        var loaded = _store.Load();
+        Assert.Equal((600, 900, 10, 20, true), (loaded.Width, loaded.Height, loaded.X, loaded.Y, loaded.Fullscreen));
     }
 }

@@ -128,57 +128,21 @@ public class WindowTests
     [Fact]
     public void Esc_then_Enter_on_the_home_screen_quits_and_the_window_closes_as_a_close_does()
     {
+        using var screen = VirtualScreen.Start();
         using var folder = new TempFolder();
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in new[] { Program, "--data-dir", folder.Path, "--window-size", "540x960" }) start.ArgumentList.Add(argument);
-        start.Environment["SDL_VIDEODRIVER"] = "x11";
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        using var process = Process.Start(start)!;
-        var output = new System.Text.StringBuilder();
-        var drawn = new ManualResetEventSlim();
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (output) output.AppendLine(e.Data);
-            if (e.Data?.Contains("First frame presented") == true) drawn.Set();
-        };
-        process.OutputDataReceived += (_, e) => { lock (output) output.AppendLine(e.Data); };
-        process.BeginErrorReadLine();
-        process.BeginOutputReadLine();
-        try
-        {
-            Assert.True(drawn.Wait(30_000), "no first frame within 30 s");
-            string window = Xdotool("search", "--sync", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
-            // Without a window manager the keys go where the pointer is; keys are held long enough
-            // for a device that polls.
-            Xdotool("mousemove", "--window", window, "270", "480");
-            Thread.Sleep(300);
-            Xdotool("keydown", "Escape");
-            Thread.Sleep(80);
-            Xdotool("keyup", "Escape");
-            Thread.Sleep(500);
-            Xdotool("keydown", "Return");
-            Thread.Sleep(80);
-            Xdotool("keyup", "Return");
-            Assert.True(process.WaitForExit(20_000), "the game did not quit: " + output);
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {output}");
-            // The settings are written only by the window's own close.
-            Assert.True(File.Exists(folder.File("settings.xml")), "no settings.xml: " + output);
-        }
-        finally
-        {
-            if (!process.HasExited) process.Kill(entireProcessTree: true);
-        }
-    }
-
-    static string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        using var tool = Process.Start(start)!;
-        string text = tool.StandardOutput.ReadToEnd();
-        Assert.True(tool.WaitForExit(20_000), "xdotool hung: " + string.Join(" ", arguments));
-        return text.Trim();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.Path, "--window-size", "540x960"]);
+        string window = game.WaitForWindow();
+        // Without a window manager the keys go where the pointer is.
+        Xdo.Tool(screen.Display, "mousemove", "--window", window, "270", "480");
+        Xdo.Tool(screen.Display, "windowfocus", "--sync", window);
+        Xdo.Tool(screen.Display, "key", "Escape");
+        // Presses of two keys waiting for the same step are seen together; the question must be
+        // up before Enter comes.
+        Thread.Sleep(500);
+        Xdo.Tool(screen.Display, "key", "Return");
+        Assert.Equal(0, game.WaitForExit(seconds: 20));
+        // The settings are written only by the window's own close.
+        Assert.True(File.Exists(folder.File("settings.xml")), "no settings.xml: " + game.Output);
     }
 
     [Fact]
@@ -308,8 +272,47 @@ public class WindowTests
     public void A_bad_command_line_fails_with_a_message_and_opens_nothing()
     {
         var run = Launch("--window-size", "huge", "--screenshot", "{shot}");
-        Assert.NotEqual(0, run.ExitCode);
+        Assert.Equal(1, run.ExitCode);
         Assert.Contains("--window-size", run.Output);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
+    public void Every_content_fault_found_at_start_up_is_named_on_a_line_of_its_own()
+    {
+        using var content = new ContentCopy();
+        File.WriteAllText(content.File("art/shapes/square.svg"), "not <svg at all");
+        File.WriteAllText(content.File("art/ui/music_off.svg"), "");
+        File.WriteAllText(content.File("Templates/Drifter.xml"), File.ReadAllText(content.File("Templates/Drifter.xml")).Replace("shapes/disc", "shapes/no-such-art"));
+        var run = Launch("--data-dir", "{data}", "--content-dir", content.Root, "--screenshot", "{shot}");
+
+        Assert.Equal(3, run.ExitCode);
+        var lines = run.Output.Split('\n');
+        Assert.Single(lines, l => l.Contains("square.svg: is not a readable SVG"));
+        Assert.Single(lines, l => l.Contains("music_off.svg: is not a readable SVG"));
+        Assert.Single(lines, l => l.Contains("sprite \"shapes/no-such-art\" has no art") && l.Contains("Templates/Drifter"));
+        Assert.DoesNotContain(lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+        Assert.DoesNotContain("First frame", run.Output);
+        Assert.Null(run.Image);
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_folder_is_refused_before_the_window_opens_and_makes_no_folder()
+    {
+        using var folder = new TempFolder();
+        var run = Launch("--data-dir", "{data}", "--screenshot", folder.File("missing/deeper/shot.png"));
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("does not exist", run.Output);
+        Assert.DoesNotContain("First frame", run.Output);
+        Assert.False(Directory.Exists(folder.File("missing")));
+    }
+
+    [Fact]
+    public void Frames_without_a_screenshot_run_that_many_and_exit_0()
+    {
+        var run = Launch("--data-dir", "{data}", "--frames", "15");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        Assert.Contains("First frame", run.Output);
         Assert.Null(run.Image);
     }
 }

@@ -1,3 +1,4 @@
+using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Tests.Support;
 
@@ -135,11 +136,11 @@ public class LifecycleTests
         off.SetActive(false);
         _journal.Clear();
 
-        _world.ApplicationPause(true);
-        _world.ApplicationPause(false);
+        _world.Step(new InputSnapshot { Application = ApplicationEvent.Paused });
+        _world.Step(new InputSnapshot { Application = ApplicationEvent.Resumed });
         _world.ApplicationQuit();
 
-        Assert.Equal(["on.Pause(True)", "on.Pause(False)", "on.Quit"], _journal);
+        Assert.Equal(["on.Pause(True)", "on.Pause(False)", "on.Quit"], _journal.Where(e => e.Contains(".Pause") || e.Contains(".Quit")));
     }
 
     [Fact]
@@ -158,5 +159,26 @@ public class LifecycleTests
         Assert.True(child.IsDestroyed);
         Assert.Empty(_world.Objects);
         Assert.Null(_world.FindObjectOfType<Recorder>(includeInactive: true));
+    }
+
+    sealed class InheritsEverything(List<string> journal, string name, int order) : Recorder(journal, name, order);
+
+    sealed class LateOnly(List<string> journal, string name, int order) : Behaviour
+    {
+        public override int ExecutionOrder => order;
+        protected override void LateUpdate() => journal.Add($"{name}.LateUpdate");
+    }
+
+    [Fact]
+    public void Callbacks_a_class_inherits_run_in_order_and_one_it_lacks_is_skipped()
+    {
+        _world.CreateObject("a").AddComponent(new InheritsEverything(_journal, "a", 0));
+        _world.CreateObject("b").AddComponent(new LateOnly(_journal, "b", -1));
+        _world.CreateObject("c").AddComponent(new Recorder(_journal, "c", -2));
+        _world.Step();
+        _journal.Clear();
+
+        _world.Step();
+        Assert.Equal(["c.Update", "a.Update", "c.LateUpdate", "b.LateUpdate", "a.LateUpdate"], _journal);
     }
 }

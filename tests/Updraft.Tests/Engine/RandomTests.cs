@@ -29,15 +29,28 @@ public class RandomTests
         Assert.Equal(Enumerable.Range(low, high - low + 1).ToHashSet(), seen);
     }
 
-    [Fact]
-    public void Extreme_whole_number_ranges_do_not_overflow()
+    [Theory]
+    [InlineData(int.MaxValue - 2, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue + 2)]
+    [InlineData(int.MaxValue, int.MaxValue - 2)]
+    public void Ranges_at_the_ends_of_int_give_exactly_what_was_asked(int min, int max)
     {
         var random = new GameRandom(1);
-        for (int i = 0; i < 100; i++)
-        {
-            int value = random.Range(int.MinValue, int.MaxValue);
-            Assert.InRange(value, int.MinValue, int.MaxValue);
-        }
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 300; i++) seen.Add(random.Range(min, max));
+        int low = Math.Min(min, max);
+        Assert.Equal([low, low + 1, low + 2], seen.Order());
+    }
+
+    [Fact]
+    public void The_whole_int_range_does_not_overflow_and_spreads_over_both_halves()
+    {
+        var random = new GameRandom(1);
+        var values = Enumerable.Range(0, 1000).Select(_ => random.Range(int.MinValue, int.MaxValue)).ToArray();
+        Assert.Contains(values, v => v < int.MinValue / 2);
+        Assert.Contains(values, v => v > int.MaxValue / 2);
+        Assert.Contains(values, v => v is > int.MinValue / 2 and < 0);
+        Assert.Contains(values, v => v is >= 0 and < int.MaxValue / 2);
     }
 
     [Fact]

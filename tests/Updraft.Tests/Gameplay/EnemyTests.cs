@@ -15,12 +15,22 @@ namespace Updraft.Tests.Gameplay;
 /// steps of its earlier life.
 public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent>
 {
-    /// A game on the gameplay screen (the anchored map), its runner not started yet: minions
-    /// started now take their template's health, 7.
+    /// A game on the gameplay screen whose map never starts: the field is the test's own, and
+    /// minions take their template's health, 7.
     HeadlessGame OnGameplay()
     {
         var game = content.Boot();
+        game.Step();
+        GameManager.Instance(game.World).ChangeScene(StateScene.GAMEPLAY);
+        return game;
+    }
+
+    /// A game playing the anchored map.
+    HeadlessGame Playing()
+    {
+        var game = content.Boot();
         game.StartClassic(AnchoredLevel);
+        game.UntilFirstWave();
         return game;
     }
 
@@ -95,8 +105,7 @@ public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent
     [Fact]
     public void A_minion_takes_the_maps_health_for_its_kind_or_its_templates_when_the_map_has_none()
     {
-        using var game = OnGameplay();
-        game.UntilFirstWave();
+        using var game = Playing();
         Assert.Equal(3f, Minion(game, new Vector2(0, 0))._health);
 
         // A map that tunes fewer kinds than the minion's, or none with any health.
@@ -126,7 +135,6 @@ public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent
     public void A_falling_row_that_counts_no_enemies_gives_its_bonus_to_the_first_column()
     {
         using var game = OnGameplay();
-        game.UntilFirstWave();
         var wave = new WaveData { TypeEnemy = 0, isMoveDown = true, CountEnemy = 0, Items = [TypeBonus.Upgrade] };
         game.Spawner().LoadEnemyMoveDown(wave, new DataInfoEnemy { Speed = 7, Health = 3 });
         var row = game.OnField().Where(e => e.isMoveDown).OrderBy(e => e.Transform.Position.X).ToList();
@@ -141,6 +149,11 @@ public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent
         enemy.Init(false);
         game.RunSeconds(0.75);  // moved, now waiting to strike
         enemy.OnHit(100);
+        int strikes = enemy.Strikes;
+        // Dead and in the pool, it neither strikes nor moves.
+        game.RunSeconds(2 * TestEnemy.Round);
+        Assert.Equal(strikes, enemy.Strikes);
+        Assert.False(Updraft.Engine.Tweening.Tweens.IsTweening(enemy.Transform));
         Assert.Same(enemy, game.Spawner().PoolEnemyWithId(0));
         enemy.Init(false);
         int before = enemy.Strikes;

@@ -73,7 +73,8 @@ public class HeadlessGameTests
         game.PressKey(Key.Escape);
         game.Step();
         Assert.Equal("Quit Ask", game.Overlay);
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Equal("Paused", game.Overlay);          // the notice draws above the question
         Assert.Contains("screen HOME", Assert.Throws<InvalidOperationException>(() => game.Play).Message);
 

@@ -150,6 +150,38 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_layer_changed_or_a_handler_added_after_the_collider_counts_from_the_next_step()
+    {
+        var settings = Physics2D.Of(_world).Settings;
+        settings.SetTouches(3, 3, false);
+        var a = _world.CreateObject("a");
+        a.Layer = 3;
+        a.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
+        var b = _world.CreateObject("b");
+        b.Layer = 3;
+        b.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
+        var c = _world.CreateObject("c");
+        c.Layer = 4;
+        c.Transform.LocalPosition = new Vector2(5, 0);
+        c.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
+        b.Transform.LocalPosition = new Vector2(5, 0.2f);
+        _world.Step();
+        // b and c touch, but no one has a handler; a and b are on layers that do not touch.
+        Assert.Empty(_journal);
+
+        b.AddComponent(new Listener(_journal));
+        b.Transform.LocalPosition = new Vector2(0.2f, 0);
+        b.Layer = 4;
+        _world.Step();
+        Assert.Equal(["b enter a"], _journal);
+
+        a.Layer = 3;
+        b.Layer = 3;
+        _world.Step();
+        Assert.Contains("b exit a", _journal);
+    }
+
+    [Fact]
     public void Rotated_boxes_touch_only_where_their_turned_shape_is()
     {
         var laser = _world.CreateObject("laser");
@@ -163,35 +195,81 @@ public class ContactTests
         Assert.DoesNotContain("laser enter beside", _journal);
     }
 
+    /// A shape as the test works it out itself, in doubles: centre, and either a radius or half
+    /// sizes along two axes.
+    readonly record struct Reference(double X, double Y, double Radius, double HalfX, double HalfY, double Angle, bool IsBox);
+
+    static Reference ReferenceOf(Collider2D c)
+    {
+        var t = c.Transform;
+        var p = t.Position;
+        var s = t.LossyScale;
+        return c is CircleCollider2D circle
+            ? new Reference(p.X, p.Y, circle.Radius * Math.Max(Math.Abs(s.X), Math.Abs(s.Y)), 0, 0, 0, false)
+            : new Reference(p.X, p.Y, 0, ((BoxCollider2D)c).Size.X * Math.Abs(s.X) / 2, ((BoxCollider2D)c).Size.Y * Math.Abs(s.Y) / 2, t.Rotation * Math.PI / 180, true);
+    }
+
+    /// How far the two shapes overlap along the axis that separates them best: positive when
+    /// they overlap, negative when apart, near 0 when they only just touch.
+    static double Depth(Reference a, Reference b)
+    {
+        if (!a.IsBox && !b.IsBox) return a.Radius + b.Radius - Math.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
+        if (!a.IsBox) (a, b) = (b, a);
+        if (!b.IsBox)
+        {
+            // The circle's centre in the box's own axes, and the box's nearest point to it.
+            double dx = b.X - a.X, dy = b.Y - a.Y, cos = Math.Cos(a.Angle), sin = Math.Sin(a.Angle);
+            double lx = dx * cos + dy * sin, ly = -dx * sin + dy * cos;
+            double nx = Math.Clamp(lx, -a.HalfX, a.HalfX), ny = Math.Clamp(ly, -a.HalfY, a.HalfY);
+            return b.Radius - Math.Sqrt((lx - nx) * (lx - nx) + (ly - ny) * (ly - ny));
+        }
+        double depth = double.MaxValue;
+        foreach (double angle in new[] { a.Angle, a.Angle + Math.PI / 2, b.Angle, b.Angle + Math.PI / 2 })
+        {
+            double ux = Math.Cos(angle), uy = Math.Sin(angle);
+            double Reach(Reference r) => Math.Abs(Math.Cos(r.Angle) * ux + Math.Sin(r.Angle) * uy) * r.HalfX + Math.Abs(-Math.Sin(r.Angle) * ux + Math.Cos(r.Angle) * uy) * r.HalfY;
+            depth = Math.Min(depth, Reach(a) + Reach(b) - Math.Abs((b.X - a.X) * ux + (b.Y - a.Y) * uy));
+        }
+        return depth;
+    }
+
     [Fact]
     public void A_crowded_field_is_found_the_same_by_the_grid_as_by_testing_every_pair()
     {
         var rng = new GameRandom(5);
         var colliders = new List<Collider2D>();
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < 600; i++)
         {
             var o = _world.CreateObject($"o{i}");
             // Some outside the grid, to check the edge cells catch them.
             o.Transform.LocalPosition = new Vector2(rng.Range(-8f, 8f), rng.Range(-11f, 11f));
             o.Transform.LocalRotation = rng.Range(0f, 360f);
+            if (i % 3 == 0) o.Transform.LocalScale = new Vector2(1.5f, 1.5f);
             Collider2D c = i % 2 == 0
                 ? new CircleCollider2D { Radius = rng.Range(0.05f, 0.6f), IsTrigger = true }
                 : new BoxCollider2D { Size = new Vector2(rng.Range(0.1f, 2f), rng.Range(0.1f, 1f)), IsTrigger = true };
             colliders.Add(o.AddComponent(c));
         }
-        _world.Step();
-        int expected = 0;
-        Span<Collider2D> hits = new Collider2D[300];
         var physics = Physics2D.Of(_world);
-        foreach (var c in colliders)
+        // Everything drifts, so hundreds of contacts begin and end from one step to the next.
+        for (int step = 0; step < 12; step++)
         {
-            // Overlap queries test every collider, so they are an independent count.
-            int n = c is CircleCollider2D circle
-                ? physics.OverlapCircle(c.Transform.Position, circle.Radius, uint.MaxValue, hits)
-                : physics.OverlapBox(c.Transform.Position, ((BoxCollider2D)c).Size, c.Transform.Rotation, uint.MaxValue, hits);
-            expected += n - 1;
+            foreach (var c in colliders)
+                c.Transform.LocalPosition += new Vector2(rng.Range(-0.3f, 0.3f), rng.Range(-0.3f, 0.3f));
+            _world.Step();
+
+            var shapes = colliders.Select(ReferenceOf).ToArray();
+            int overlapping = 0, touching = 0;
+            for (int i = 0; i < shapes.Length; i++)
+                for (int j = i + 1; j < shapes.Length; j++)
+                {
+                    double depth = Depth(shapes[i], shapes[j]);
+                    if (Math.Abs(depth) < 1e-4) touching++;
+                    else if (depth > 0) overlapping++;
+                }
+            // A pair that only just touches may go either way in single precision.
+            Assert.InRange(physics.ContactCount, overlapping, overlapping + touching);
+            Assert.True(overlapping > 300, $"only {overlapping} pairs overlap");
         }
-        Assert.Equal(expected / 2, physics.ContactCount);
-        Assert.True(physics.ContactCount > 20);
     }
 }

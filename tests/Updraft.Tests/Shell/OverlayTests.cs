@@ -81,7 +81,8 @@ public class OverlayTests
     {
         using var game = Boot();
         game.World.Clock.TimeScale = 0.5f;
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Equal("Paused", game.Overlay);
         Assert.Equal(0f, game.World.Clock.TimeScale);
         var group = Find(game, "Paused").GameObject.GetComponent<CanvasGroup>()!;
@@ -92,7 +93,7 @@ public class OverlayTests
 
         Tap(game, Key.Space);              // no key reaches a window without the focus
         Assert.Equal("Paused", game.Overlay);
-        game.World.ApplicationPause(false);
+        game.ApplicationPause(false);
         game.RunSeconds(1);
         Assert.Equal("Paused", game.Overlay);  // back, but the player has not said so yet
         game.ButtonDown(GamepadButtons.A);
@@ -105,8 +106,10 @@ public class OverlayTests
     public void A_click_after_the_focus_comes_back_ends_the_pause_without_pressing_what_lies_under_it()
     {
         using var game = Boot();
-        game.World.ApplicationPause(true);
-        game.World.ApplicationPause(false);
+        game.ApplicationPause(true);
+        game.Step();
+        game.ApplicationPause(false);
+        game.Step();
         game.Click("Classic Button");
         Assert.Null(game.Overlay);
         Assert.Equal(StateScene.HOME, game.Screen);

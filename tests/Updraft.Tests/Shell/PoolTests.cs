@@ -10,6 +10,32 @@ public class PoolTests
 {
     sealed class Spark : Behaviour;
 
+    /// A bullet that puts itself away in its next Update once told to, and records its pool calls.
+    sealed class Shot : Behaviour, IPooled
+    {
+        public bool Expire;
+        public bool ComeBackOnDisable;
+        public readonly List<string> Calls = new();
+
+        protected override void Update()
+        {
+            if (Expire) GameObject.SetActive(false);
+        }
+
+        protected override void OnDisable()
+        {
+            Calls.Add("OnDisable");
+            if (ComeBackOnDisable)
+            {
+                ComeBackOnDisable = false;
+                GameObject.SetActive(true);
+            }
+        }
+
+        public void OnSpawned() => Calls.Add(GameObject.ActiveSelf ? "OnSpawned(active)" : "OnSpawned(inactive)");
+        public void OnPutAway() => Calls.Add("OnPutAway");
+    }
+
     static T Template<T>(World world, string type, Func<T> make) where T : Component
     {
         world.Components.Register(_ => make(), type);
@@ -40,6 +66,62 @@ public class PoolTests
         Assert.True(spawned[1].GameObject.ActiveSelf);
         Assert.Same(spawned[3], pool.Spawn());
         Assert.Equal(6, pool.list.Count);
+    }
+
+    [Fact]
+    public void A_large_pool_hands_out_whatever_was_put_away_oldest_first()
+    {
+        using var world = new World();
+        var pool = new Pool<Shot>(Template(world, "Shot", () => new Shot()));
+        var shots = Enumerable.Range(0, 4200).Select(_ => pool.Spawn()).ToList();
+        world.Step();
+        Assert.Empty(pool.GetT);
+
+        // Either side of a 64-object word and of a 4,096-object group of words; the bullets
+        // put themselves away, so the pool hears of it only from the objects.
+        int[] away = [4150, 70, 4099, 64, 63, 4095, 4096];
+        foreach (int i in away) shots[i].Expire = true;
+        world.Step();
+        int[] oldestFirst = [63, 64, 70, 4095, 4096, 4099, 4150];
+        Assert.Equal(oldestFirst.Select(i => shots[i]), pool.GetT);
+        foreach (int i in oldestFirst)
+        {
+            shots[i].Expire = false;
+            Assert.Same(shots[i], pool.Spawn());
+        }
+        var grown = pool.Spawn();
+        Assert.Equal(4201, pool.list.Count);
+        Assert.Same(pool.list[4200], grown);
+    }
+
+    [Fact]
+    public void Pooled_behaviours_hear_when_they_are_taken_and_put_back()
+    {
+        using var world = new World();
+        var pool = new Pool<Shot>(Template(world, "Shot", () => new Shot()));
+        var shot = pool.Spawn();
+        world.Step();
+        shot.Expire = true;
+        world.Step();
+        Assert.Equal(["OnSpawned(active)", "OnDisable", "OnPutAway"], shot.Calls);
+
+        // Turned back on by its own OnDisable: never free, so not put away.
+        shot.Calls.Clear();
+        shot.Expire = false;
+        Assert.Same(shot, pool.Spawn());
+        shot.ComeBackOnDisable = true;
+        shot.GameObject.SetActive(false);
+        Assert.True(shot.GameObject.ActiveSelf);
+        Assert.Equal(["OnSpawned(active)", "OnDisable"], shot.Calls);
+        Assert.DoesNotContain(shot, pool.GetT);
+
+        // Destroyed while away: never handed out again, and not put away a second time.
+        shot.GameObject.SetActive(false);
+        shot.Calls.Clear();
+        world.Destroy(shot.GameObject);
+        Assert.DoesNotContain(shot, pool.GetT);
+        Assert.NotSame(shot, pool.Spawn());
+        Assert.Empty(shot.Calls);
     }
 
     [Fact]

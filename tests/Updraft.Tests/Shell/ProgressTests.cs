@@ -275,7 +275,8 @@ public class ProgressTests
 
         game.Step(10);
         Assert.Equal(before, File.ReadAllText(DataFile(folder)));
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Contains("coin=\"500\"", File.ReadAllText(DataFile(folder)));
     }
 
@@ -298,10 +299,12 @@ public class ProgressTests
         string Saved() => File.ReadAllText(DataFile(folder));
 
         manager.AddCoin(7);
-        game.World.ApplicationPause(true);
+        game.ApplicationPause(true);
+        game.Step();
         Assert.Contains("coin=\"7\"", Saved());
         manager.AddCoin(1);
-        game.World.ApplicationPause(false);
+        game.ApplicationPause(false);
+        game.Step();
         Assert.Contains("coin=\"8\"", Saved());
         manager.AddCoin(1);
         game.World.ApplicationQuit();

@@ -1,0 +1,88 @@
+using Updraft.Desktop.Art;
+using Updraft.Desktop.Rendering;
+using Updraft.Engine.Content;
+using Updraft.Engine.Scene;
+using Updraft.Hosting;
+
+namespace Updraft.Desktop;
+
+/// Everything made before the window opens: the session, its fonts and the art. Content faults
+/// found on the way are gathered, one line each, so a designer sees all of them at once rather
+/// than one per start: the session's own, every unreadable SVG, and every sprite that the
+/// content or the built scene names but the art lacks.
+sealed class StartUp : IDisposable
+{
+    StartUp(GameSession? session, byte[][]? fonts, ArtLibrary art, List<string> faults)
+    {
+        Session = session;
+        Fonts = fonts;
+        Art = art;
+        Faults = faults;
+    }
+
+    public GameSession? Session { get; }
+    public byte[][]? Fonts { get; }
+    public ArtLibrary Art { get; }
+    public IReadOnlyList<string> Faults { get; }
+
+    public static StartUp Run(DesktopOptions options)
+    {
+        var faults = new List<string>();
+        GameSession? session = null;
+        byte[][]? fonts = null;
+        try
+        {
+            session = GameSession.Start(new GameSessionOptions
+            {
+                Seed = options.Seed,
+                DataDirectory = options.DataDirectory,
+                ContentRoot = options.ContentDirectory,
+                Console = Console.Error,
+                Scene = options.Scene,
+            });
+        }
+        catch (ContentException e)
+        {
+            faults.Add(e.Message);
+        }
+        var content = session?.Content ?? new ContentStore(options.ContentDirectory ?? ContentStore.DefaultRoot);
+        try
+        {
+            fonts = FontLibrary.Read(content);
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            faults.Add(e.Message);
+        }
+        var art = ArtLibrary.Load(content.Root);
+        faults.AddRange(art.Problems);
+        if (session != null) faults.AddRange(MissingSprites(session, art));
+        return new StartUp(session, fonts, art, faults);
+    }
+
+    static IEnumerable<string> MissingSprites(GameSession session, ArtLibrary art)
+    {
+        var references = new SpriteReferences();
+        var faults = new List<string>();
+        try
+        {
+            references.AddScene(session.World);
+            references.AddTemplates(TemplateLibrary.Of(session.World));
+            references.AddSkeletons(session.Content);
+        }
+        catch (ContentException e)
+        {
+            faults.Add(e.Message);
+        }
+        foreach (var (sprite, namedBy) in references.Named)
+            if (!art.Contains(sprite) && !art.IsBroken(sprite))
+                faults.Add($"sprite \"{sprite}\" has no art ({ArtFile.Folder}/{sprite}.svg), named by {namedBy}");
+        return faults;
+    }
+
+    public void Dispose()
+    {
+        Session?.Dispose();
+        Art.Dispose();
+    }
+}

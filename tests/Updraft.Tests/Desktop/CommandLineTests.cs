@@ -1,0 +1,81 @@
+using Updraft.Desktop;
+
+namespace Updraft.Tests.Desktop;
+
+public class CommandLineTests
+{
+    const int DefaultSeed = 77;
+
+    static CommandLineResult Parse(string line) => CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '), DefaultSeed);
+
+    static DesktopOptions Options(string line)
+    {
+        var result = Parse(line);
+        Assert.True(result.Options != null, result.Message);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void No_arguments_play_the_game_with_the_defaults()
+    {
+        var options = Options("");
+        Assert.Equal((DefaultSeed, "game", (int?)null, (string?)null, false), (options.Seed, options.Scene, options.Frames, options.ScreenshotPath, options.Fullscreen));
+        Assert.Null(options.WindowWidth);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options()
+    {
+        var options = Options("--data-dir /d --content-dir /c --seed -12 --window-size 600x1000 --fullscreen --mute --autoplay --scene motion --screenshot s.png --frames 7");
+        Assert.Equal(("/d", "/c", -12, 600, 1000), (options.DataDirectory, options.ContentDirectory, options.Seed, options.WindowWidth!.Value, options.WindowHeight!.Value));
+        Assert.Equal((true, true, true, "motion", "s.png", 7), (options.Fullscreen, options.Mute, options.Autoplay, options.Scene, options.ScreenshotPath, options.Frames!.Value));
+    }
+
+    [Theory]
+    [InlineData("--screenshot s.png", 10)]        // a screenshot of frame 10 unless told
+    [InlineData("--screenshot s.png --frames 3", 3)]
+    [InlineData("--frames 5", 5)]                 // a counted smoke run with no picture
+    public void Frames_count_a_run_with_or_without_a_screenshot(string line, int frames) => Assert.Equal(frames, Options(line).Frames);
+
+    [Theory]
+    [InlineData("90x160")]
+    [InlineData("8192x8192")]
+    [InlineData("540X960")]
+    public void Window_sizes_inside_the_range_are_taken(string size)
+    {
+        var options = Options("--window-size " + size);
+        Assert.Equal(size.ToLowerInvariant(), $"{options.WindowWidth}x{options.WindowHeight}");
+    }
+
+    [Theory]
+    [InlineData("--window-size huge", "wants WIDTHxHEIGHT")]
+    [InlineData("--window-size 540x", "wants WIDTHxHEIGHT")]
+    [InlineData("--window-size 89x960", "out of range: the width goes from 90 to 8192 and the height from 160 to 8192")]
+    [InlineData("--window-size 540x9000", "out of range")]
+    [InlineData("--seed abc", "--seed wants a whole number, not 'abc'")]
+    [InlineData("--seed 1.5", "a whole number")]
+    [InlineData("--frames many", "--frames wants a whole number")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--scene nowhere", "--scene wants one of")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--seed", "--seed")]
+    public void A_bad_argument_leaves_with_exit_1_and_says_what_is_wrong(string line, string says)
+    {
+        var result = Parse(line);
+        Assert.Null(result.Options);
+        Assert.Equal(ExitCodes.BadOption, result.ExitCode);
+        Assert.Contains(says, result.Message);
+        Assert.DoesNotContain("System.", result.Message);
+        Assert.Contains("--help", result.Message);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_leaves_with_exit_0()
+    {
+        var result = Parse("--help");
+        Assert.Null(result.Options);
+        Assert.Equal(ExitCodes.Normal, result.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--seed", "--window-size", "--screenshot", "--frames", "--scene", "test-pattern" })
+            Assert.Contains(option, result.Message);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Updraft.Desktop;
+using Updraft.Desktop.Settings;
+using Updraft.Tests.Support;
+
+namespace Updraft.Tests.Desktop;
+
+/// How the real program starts and ends: every way of closing it saves, a machine without a
+/// display is told so at once, and drawing never outruns its cap.
+public class WindowLifeTests
+{
+    static string DataFile(TempFolder folder, string name) => Path.Combine(folder.File("data"), name);
+
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGINT")]
+    [InlineData("windowclose")]
+    public void A_signal_or_a_tool_closing_the_window_ends_it_as_the_close_button_does(string how)
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]);
+        string window = game.WaitForWindow();
+        var beforeQuit = DateTime.UtcNow;
+        Thread.Sleep(100);
+        if (how == "windowclose") Xdo.Tool(screen.Display, "windowclose", window);
+        else game.Signal(how == "SIGTERM" ? GameProcess.SigTerm : GameProcess.SigInt);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain("X Error", game.Output);
+        // The quit callbacks saved the progress, and the window its settings.
+        Assert.True(File.GetLastWriteTimeUtc(DataFile(folder, "Data.xml")) >= beforeQuit, "Data.xml was not written at quit");
+        Assert.True(File.Exists(DataFile(folder, DesktopSettings.FileName)), "settings.xml was not written at quit");
+    }
+
+    public static TheoryData<string?, string> NoDisplays => new()
+    {
+        { null, "neither DISPLAY nor WAYLAND_DISPLAY" },
+        { ":399", "could not open on DISPLAY=:399" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void Without_a_display_it_stops_at_once_with_one_line_and_its_own_exit_code(string? display, string says)
+    {
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(display, ["--data-dir", folder.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null });
+        Assert.Equal(ExitCodes.NoDisplay, game.WaitForExit(seconds: 20));
+        var line = Assert.Single(game.Output.Split('\n'), l => l.Contains("no display:", StringComparison.Ordinal));
+        Assert.Contains(says, line);
+        Assert.Contains("xvfb-run", line);
+        Assert.DoesNotContain("First frame", game.Output);
+    }
+
+    [Fact]
+    public void Drawing_keeps_to_the_frame_cap_with_vsync_on()
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.File("data"));
+        File.WriteAllText(DataFile(folder, DesktopSettings.FileName), """<DesktopSettings MaxFrameRate="40" VSync="true" />""");
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]);
+        game.WaitForWindow();
+        Thread.Sleep(2500);
+        game.Quit();
+        var rate = Regex.Match(game.Output, @"Drew \d+ frames in [\d.]+ s after the first: ([\d.]+) a second");
+        Assert.True(rate.Success, game.Output);
+        double perSecond = double.Parse(rate.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(perSecond, 25, 41);
+    }
+}
