@@ -12,6 +12,7 @@ static class CommandLine
 {
     public const int MinWidth = 90, MinHeight = 160, MaxSize = 8192;
     public const int DefaultScreenshotFrames = 10;
+    public const int CharacterCount = 3;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)
     {
@@ -49,6 +50,26 @@ static class CommandLine
             Description = $"The scene to start with: {string.Join(", ", SceneCatalogue.Names)}.",
             DefaultValueFactory = _ => SceneCatalogue.Default,
         };
+        var level = new Option<int?>("--level")
+        {
+            Description = "Start straight into Classic level N (from 1), skipping the menus.",
+            CustomParser = result =>
+            {
+                int? number = WholeNumber(result, "--level");
+                if (number is < 1) result.AddError("--level wants a level number of at least 1.");
+                return number;
+            },
+        };
+        var character = new Option<int?>("--character")
+        {
+            Description = "Start straight into play with character N (1 to 3), skipping the menus; with --level, at that level, else at the saved one.",
+            CustomParser = result =>
+            {
+                int? number = WholeNumber(result, "--character");
+                if (number is < 1 or > CharacterCount) result.AddError($"--character wants 1 to {CharacterCount}, not {number}.");
+                return number;
+            },
+        };
         scene.Validators.Add(result =>
         {
             string name = result.GetValueOrDefault<string>();
@@ -56,7 +77,13 @@ static class CommandLine
                 result.AddError($"--scene wants one of {string.Join(", ", SceneCatalogue.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene };
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene, level, character };
+        root.Validators.Add(result =>
+        {
+            bool quick = result.GetResult(level) != null || result.GetResult(character) != null;
+            string chosen = result.GetValue(scene) ?? SceneCatalogue.Default;
+            if (quick && chosen != SceneCatalogue.Default) result.AddError($"--level and --character start a run of the game, not the scene '{chosen}'.");
+        });
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -86,6 +113,8 @@ static class CommandLine
             Autoplay = parsed.GetValue(autoplay),
             Fullscreen = parsed.GetValue(fullscreen),
             Scene = parsed.GetValue(scene)!,
+            Level = parsed.GetValue(level),
+            Character = parsed.GetValue(character),
         });
     }
 

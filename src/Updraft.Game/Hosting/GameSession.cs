@@ -2,6 +2,7 @@ using Updraft.Engine.Audio;
 using Updraft.Engine.Audio.Synthesis;
 using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
 
@@ -12,6 +13,7 @@ namespace Updraft.Hosting;
 public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "updraft.log";
+    public const string PhysicsSettingsPath = "Settings/Physics";
 
     GameSession(GameSessionOptions options)
     {
@@ -40,6 +42,8 @@ public sealed class GameSession : IDisposable
         {
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
+            // The layers and which of them touch: player bullets meet enemies, enemies never each other.
+            Physics2D.Of(session.World).Settings = PhysicsSettings.Load(session.Content, PhysicsSettingsPath);
             ComponentCatalogue.Register(session.World.Components, session.Content);
             options.Components?.Invoke(session.World.Components);
             session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));

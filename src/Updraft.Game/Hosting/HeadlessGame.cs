@@ -5,6 +5,7 @@ using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
+using Updraft.Player;
 using Updraft.Shell;
 
 namespace Updraft.Hosting;
@@ -112,24 +113,32 @@ public sealed class HeadlessGame : IDisposable
     static string Describe(StateScene? screen) => screen?.ToString() ?? "none";
 
     /// From the home screen, as a player would: Classic, level <paramref name="level"/> chosen,
-    /// Play. The run's map starts once the craft's entry is over.
-    public void StartClassic(int level)
+    /// <paramref name="character"/> chosen, Play. The run's map starts once the craft's entry is over.
+    public void StartClassic(int level, TypeCharacter character = TypeCharacter.Character1)
     {
         Step();
         Click("Classic Button");
         var levels = SelectLevelData.Instance(World);
         levels.Load();
         levels.root!.CurrentLevel = level;
+        ChooseCharacter(character);
         Click("Play Button");
     }
 
-    /// From the home screen: Endless, Play.
-    public void StartEndless()
+    /// From the home screen: Endless, <paramref name="character"/> chosen, Play.
+    public void StartEndless(TypeCharacter character = TypeCharacter.Character1)
     {
         Step();
         Click("Endless Button");
+        ChooseCharacter(character);
         Click("Play Button");
     }
+
+    // The level select screen's choice, which it keeps in the saved progress.
+    void ChooseCharacter(TypeCharacter character) => GameManager.Instance(World).rootData.Info.select = (int)character;
+
+    /// The player's craft of the game scene.
+    public PlayerController Craft => PlayerController.Of(World);
 
     /// The scripted input that the calls below set; what the steps read unless UseInput gave
     /// them another source.

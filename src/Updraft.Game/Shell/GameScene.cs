@@ -2,12 +2,13 @@ using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
 using Updraft.Gameplay;
+using Updraft.Player;
 
 namespace Updraft.Shell;
 
 /// The game's one scene: the camera, the game manager, the sound manager, the three screens (of
-/// which the manager shows the home screen once everything is set up) and the notice shown while
-/// the application is paused.
+/// which the manager shows the home screen once everything is set up), the player's craft (put
+/// away until a run starts) and the notice shown while the application is paused.
 public static class GameScene
 {
     public const string Name = "game";
@@ -26,6 +27,7 @@ public static class GameScene
                 SelectLevelScreen.Build(world),
                 GamePlayManager.Build(world),
             ];
+            PlayerController.Build(world, content);
             PauseNotice.Build(world);
             // Until the manager picks one, only home shows.
             manager._scenes[1].GameObject.SetActive(false);

@@ -1,5 +1,6 @@
 using Updraft.Engine.Scene;
 using Updraft.Gameplay;
+using Updraft.Player;
 
 namespace Updraft.Shell;
 
@@ -48,11 +49,13 @@ public class PanelUI : Behaviour
 
     public void OnClickLevel(PanelUI? panel) => GoTo(StateScene.SELECTLEVEL, panel);
 
-    /// Plays the run again from its start: the same map in Classic, the first map otherwise. The
-    /// runner starts once the screen has been set up anew, as after the craft's entry.
+    /// Plays the run again from its start, with the same character: the same map in Classic, the
+    /// first map otherwise. The runner starts once the screen has been set up anew, as after the
+    /// craft's entry.
     public void OnClickRestart(PanelUI? panel)
     {
         GameManager.Instance(World).ChangeScene(StateScene.GAMEPLAY);
+        PlayerController.Of(World).Init();
         GamePlayManager.Instance(World).RestartMapLater();
         panel?.Hide();
     }

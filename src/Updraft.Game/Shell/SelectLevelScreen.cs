@@ -2,6 +2,7 @@ using System.Globalization;
 using Updraft.Campaign;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
+using Updraft.Player;
 
 namespace Updraft.Shell;
 
@@ -33,11 +34,7 @@ public sealed class SelectLevelScreen : SceneGame
         var play = ScreenKit.Button(root, "Play Button", "Play", Place.Top(560, 420, 120), ButtonStyle.Primary);
         play.FocusFirst = true;
         screen.DefaultButton = play;
-        play.Click.AddListener(() =>
-        {
-            screen.isSelect = true;
-            GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY);
-        });
+        play.Click.AddListener(screen.Play);
 
         // Icon switches: the settings put the on or off picture on them.
         screen._sound = ScreenKit.Button(root, "Sound Button", "", Place.Top(760, 110, 110, x: -90), ButtonStyle.Icon);
@@ -51,6 +48,15 @@ public sealed class SelectLevelScreen : SceneGame
         var back = ScreenKit.Button(root, "Back Button", "Back", Place.Bottom(-140, 300, 90), ButtonStyle.Back);
         back.Click.AddListener(() => GameManager.Instance(world).ChangeScene(StateScene.HOME));
         return screen;
+    }
+
+    /// Starts a run of the chosen mode and level with the chosen character: the craft is prepared
+    /// inside the switch to the gameplay screen, and its entry flight starts the map.
+    public void Play()
+    {
+        var manager = GameManager.Instance(World);
+        isSelect = true;
+        manager.ChangeScene(StateScene.GAMEPLAY, () => PlayerController.Of(World).Init((TypeCharacter)manager.rootData.Info.select));
     }
 
     /// A short line for the player, such as why a run did not start; cleared when the screen opens again.

@@ -106,7 +106,8 @@ public class WindowTests
     [Fact]
     public void Missing_content_stops_start_up_with_a_message_naming_it()
     {
-        var run = Launch("--data-dir", "{data}", "--scene", "test-pattern", "--content-dir", "{data}", "--screenshot", "{shot}");
+        using var content = new ContentCopy(Path.Combine("Templates", "Drifter.xml"));
+        var run = Launch("--data-dir", "{data}", "--scene", "test-pattern", "--content-dir", content.Root, "--screenshot", "{shot}");
         Assert.Equal(3, run.ExitCode);
         Assert.Contains("\"Templates/Drifter\"", run.Output);
         Assert.Null(run.Image);

@@ -283,9 +283,9 @@ public class ProgressTests
     [Fact]
     public void A_missing_default_stops_start_up_naming_it_and_writes_nothing()
     {
-        using var content = new TempFolder();
+        using var content = new ContentCopy("Data.xml");
         using var data = new TempFolder();
-        var e = Assert.Throws<ContentException>(() => HeadlessGame.Boot(dataDirectory: data.Path, contentRoot: content.Path));
+        var e = Assert.Throws<ContentException>(() => HeadlessGame.Boot(dataDirectory: data.Path, contentRoot: content.Root));
         Assert.Contains("\"Data\"", e.Message);
         Assert.False(File.Exists(DataFile(data)));
     }
