@@ -184,6 +184,8 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         Transform.MoveYTo(EntryEndY, EntrySeconds).SetLife(this).OnComplete(_entryEnds);
     }
 
+    public const string InPlayMessage = "The craft is in play: ", QuitMessage = "The craft was at ";
+
     void EntryEnds()
     {
         if (!OnGameplay()) return;
@@ -191,8 +193,12 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         GetCharacter()?.Attack(true);
         StartWaves();
         StopEngine();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"The craft is in play: {_typeCharacter} at {Transform.Position.X:0.00},{Transform.Position.Y:0.00}."));
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{InPlayMessage}{_typeCharacter} at {Transform.Position.X:0.00},{Transform.Position.Y:0.00}."));
     }
+
+    /// Where a run was left, for whoever reads the log of a session.
+    protected override void OnApplicationQuit() =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{QuitMessage}{Transform.Position.X:0.00},{Transform.Position.Y:0.00}, {State}, weapon level {_countBullet}."));
 
     /// Revive after defeat, where the craft died: the revive offer's.
     public void InitRevive()
