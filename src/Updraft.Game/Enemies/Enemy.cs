@@ -250,9 +250,7 @@ public class Enemy : PooledBehaviour, IContactHandler, IHideObject
     /// A bullet ends on the enemy first, then the enemy takes its damage.
     void Touch(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Bullet>() is not { } bullet) return;
-        bullet.OnHit(Transform);
-        OnHit(bullet._damage);
+        if (Bullet.EndsOn(other, Transform, out float damage)) OnHit(damage);
     }
 
     /// The clear-field broadcast: put away at its normal size, without reward.
