@@ -139,7 +139,7 @@ public class Enemy : PooledBehaviour, IContactHandler, IHideObject
 
     /// Starts a minion at <paramref name="pos"/>, without the spawner: it takes the current map's
     /// health for its kind (its template's when the map has none) and drifts about.
-    public virtual void Init(Vector2 pos)
+    public void Init(Vector2 pos)
     {
         Begin();
         Transform.KillTweens();
