@@ -61,12 +61,14 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     readonly List<Action> _owned = new();
     readonly Action _showPending;
     readonly Action _entryFlightEnds;
+    readonly Action _restartMap;
 
     public GamePlayManager()
     {
         _stageScene = StateScene.GAMEPLAY;
         _showPending = ShowPending;
         _entryFlightEnds = EntryFlightEnds;
+        _restartMap = RestartMap;
     }
 
     public static GamePlayManager Instance(World world) => Singleton<GamePlayManager>.instance(world);
@@ -224,9 +226,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     void EntryFlightEnds() => loadMap.Init(PlayedLevel());
 
     /// A restart starts the runner itself, a moment after the screen is set up again.
-    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap ??= RestartMap, this);
-
-    Action? _restartMap;
+    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap, this);
 
     void RestartMap() => loadMap.Init(GameManager.Instance(World)._modeGame == ModeGame.Classic ? -1 : 1);
 
@@ -272,7 +272,13 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     {
         if (amount <= 0) return;
         coin += amount;
-        StartRoutine(CountCoins(amount));
+        if (IsActiveAndEnabled) StartRoutine(CountCoins(amount));
+        else
+        {
+            // Off the screen there is nothing to watch count up.
+            _coinShown = coin;
+            ShowCoins();
+        }
     }
 
     IEnumerator CountCoins(int amount)
