@@ -10,7 +10,7 @@ namespace Updraft.Desktop;
 /// plays the game.
 static class CommandLine
 {
-    public const int MinWidth = 90, MinHeight = 160, MaxSize = 8192;
+    public const int MinWidth = Preferences.GameSettings.MinWidth, MinHeight = Preferences.GameSettings.MinHeight, MaxSize = Preferences.GameSettings.MaxSize;
     public const int DefaultScreenshotFrames = 10;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)

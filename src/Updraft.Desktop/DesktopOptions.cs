@@ -3,9 +3,6 @@ namespace Updraft.Desktop;
 /// What the command line asked for.
 public sealed record DesktopOptions
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
     public int Seed { get; init; }

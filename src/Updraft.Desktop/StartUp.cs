@@ -39,6 +39,7 @@ sealed class StartUp : IDisposable
                 ContentRoot = options.ContentDirectory,
                 Console = Console.Error,
                 Scene = options.Scene,
+                KeepSettings = !options.TakesScreenshot,
             });
         }
         catch (ContentException e)

@@ -18,6 +18,7 @@ public abstract class Selectable : Component
     public bool FocusFirst;
 
     public ColourTint Tint = ColourTint.Default;
+    [SpriteName] public string? HighlightedSprite;
     [SpriteName] public string? FocusedSprite;
     [SpriteName] public string? PressedSprite;
     [SpriteName] public string? DisabledSprite;
@@ -55,9 +56,13 @@ public abstract class Selectable : Component
 
     public bool IsFocused => !IsDestroyed && UiSystem.Of(World).Focused == this;
 
+    /// The pointer is over it, as of the last UI step.
+    public bool IsHovered => !IsDestroyed && UiSystem.Of(World).Hovered == this;
+
     /// The sprite an image showing this state uses instead of its own, if any.
     public string? SpriteFor(SelectableState state) => state switch
     {
+        SelectableState.Highlighted => HighlightedSprite,
         SelectableState.Focused => FocusedSprite,
         SelectableState.Pressed => PressedSprite,
         SelectableState.Disabled => DisabledSprite,
