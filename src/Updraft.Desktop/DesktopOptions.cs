@@ -18,5 +18,8 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public string Scene { get; init; } = Hosting.SceneCatalogue.Default;
 
+    /// The menu screen or panel to open at start; home when null.
+    public string? Open { get; init; }
+
     public bool TakesScreenshot => ScreenshotPath != null;
 }

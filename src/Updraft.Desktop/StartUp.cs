@@ -40,6 +40,7 @@ sealed class StartUp : IDisposable
                 Console = Console.Error,
                 Scene = options.Scene,
                 KeepSettings = !options.TakesScreenshot,
+                Open = options.Open,
             });
         }
         catch (ContentException e)

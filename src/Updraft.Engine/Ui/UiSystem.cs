@@ -72,6 +72,10 @@ public sealed class UiSystem : IStepSystem
     /// Esc or B with no cancel button in reach and no focus scope open.
     public UiEvent Back { get; } = new();
 
+    /// While set, keys and gamepad buttons neither move the focus nor press anything: something
+    /// is waiting for a key of its own (a controls panel asking for the key to bind).
+    public bool KeysSuspended { get; set; }
+
     /// The focus scope holding the keys, if one is open.
     FocusScope? OpenScope => _openScopes.Count > 0 ? _openScopes[^1] : null;
 
@@ -192,6 +196,7 @@ public sealed class UiSystem : IStepSystem
 
     bool HandleNavigation()
     {
+        if (KeysSuspended) return false;
         var input = _world.Input;
         Vector2 direction = Vector2.Zero;
         // The arrows, Enter and Esc work whatever the key bindings; the bound move keys too.

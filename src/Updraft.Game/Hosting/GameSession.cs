@@ -5,6 +5,7 @@ using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
 using Updraft.Preferences;
+using Updraft.Shell;
 
 namespace Updraft.Hosting;
 
@@ -47,6 +48,7 @@ public sealed class GameSession : IDisposable
             ComponentCatalogue.Register(session.World.Components, session.Content);
             session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
+            if (options.Open != null && options.Scene == SceneCatalogue.Default) StartView.Add(session.World, options.Open);
             return session;
         }
         catch
