@@ -27,7 +27,7 @@ public sealed class PanelUnlock : PanelUI
         var body = panel.Overlay.Panel;
         panel._title = ScreenKit.Label(body, "Title", "", Place.Top(40, 560, 70), LabelStyle.Title with { FontSize = 52 });
         panel._body = ScreenKit.Label(body, "Message", "", Place.Top(130, 540, 170), LabelStyle.Body with { FontSize = 30, Wrap = true });
-        panel._yes = ScreenKit.Button(body, "Buy Button", "Buy", Place.Bottom(-40, 240, 96, x: -135), ButtonStyle.Primary with { Clicks = false });
+        panel._yes = ScreenKit.Button(body, "Confirm Buy Button", "Buy", Place.Bottom(-40, 240, 96, x: -135), ButtonStyle.Primary with { Clicks = false });
         panel._no = ScreenKit.Button(body, "Not Now Button", "Not now", Place.Bottom(-40, 240, 96, x: 135), ButtonStyle.Back);
         panel._noCaption = ScreenKit.Caption(panel._no);
         panel._yes.FocusFirst = true;

@@ -127,7 +127,11 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
         for (int i = 0; i < SelectLevelData.Table.Count; i++)
             BuildMap(screen, content, i);
         for (int i = 0; i < limits.Length; i++)
+        {
             limits[i] = ScreenKit.Element(content, $"Limit {i}", new Place(Vector2.Zero, new(i * MapWidth, 0), Vector2.Zero));
+            if (i > 0 && i < limits.Length - 1)
+                ScreenKit.Picture(content, "Border", "shapes/solid", new Place(Vector2.Zero, new(i * MapWidth - 1, 0), new(2, StripHeight)), ScreenKit.Gold.WithAlpha(0.45f));
+        }
         data.arrTrnLimitMap = limits;
         // Over the buttons, but a ring that neither hides them nor takes the pointer.
         var marker = ScreenKit.Picture(content, "Selected Marker", "ui/level_glow", new Place(Vector2.Zero, Vector2.Zero, new(150, 150)));
@@ -218,36 +222,36 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
 
     static void BuildCarousel(SelectLevelManager screen, RectTransform root)
     {
-        var carousel = ScreenKit.Element(root, "Carousel", Place.Top(800, 720, 480));
-        screen._characterName = ScreenKit.Label(carousel, "Character Name", "", Place.Top(0, 400, 56), LabelStyle.Heading with { FontSize = 44, Colour = ScreenKit.Gold });
-        ScreenKit.Picture(carousel, "Halo", "shapes/glow", Place.Top(52, 260, 230), new Colour(0.3f, 0.88f, 1f, 0.35f));
+        var carousel = ScreenKit.Element(root, "Carousel", Place.Top(790, 720, 370));
+        screen._characterName = ScreenKit.Label(carousel, "Character Name", "", Place.Top(0, 400, 50), LabelStyle.Heading with { FontSize = 40, Colour = ScreenKit.Gold });
+        ScreenKit.Picture(carousel, "Halo", "shapes/glow", Place.Top(40, 240, 210), new Colour(0.3f, 0.88f, 1f, 0.35f));
         for (int i = 0; i < Characters.Count; i++)
-            screen.character.Add(ScreenKit.Picture(carousel, $"Character {i + 1}", Characters[i].Sprite, Place.Top(64, 180, 212)));
-        screen._lock = ScreenKit.Picture(carousel, "Lock", "ui/lock", Place.Top(130, 80, 80));
+            screen.character.Add(ScreenKit.Picture(carousel, $"Character {i + 1}", Characters[i].Sprite, Place.Top(52, 160, 188)));
+        screen._lock = ScreenKit.Picture(carousel, "Lock", "ui/lock", Place.Top(106, 76, 76));
 
-        var prev = ScreenKit.IconButton(carousel, "Previous Button", "ui/arrow_left", Place.Top(100, 96, 120, x: -240), clicks: false);
-        var next = ScreenKit.IconButton(carousel, "Next Button", "ui/arrow_right", Place.Top(100, 96, 120, x: 240), clicks: false);
+        var prev = ScreenKit.IconButton(carousel, "Previous Button", "ui/arrow_left", Place.Top(86, 96, 120, x: -240), clicks: false);
+        var next = ScreenKit.IconButton(carousel, "Next Button", "ui/arrow_right", Place.Top(86, 96, 120, x: 240), clicks: false);
         prev.Click.AddListener(screen.OnClickPrev);
         next.Click.AddListener(screen.OnClickNext);
 
-        var dotRow = ScreenKit.Element(carousel, "Dots", Place.Top(284, 120, 24));
+        var dotRow = ScreenKit.Element(carousel, "Dots", Place.Top(246, 120, 24));
         for (int i = 0; i < Characters.Count; i++)
             screen.dots.Add(ScreenKit.Picture(dotRow, $"Dot {i + 1}", screen._spritesDot[1], Place.Centre(20, 20, x: (i - (Characters.Count - 1) / 2f) * 34)));
 
-        var pips = ScreenKit.Element(carousel, "Power", Place.Top(318, 420, 40));
+        var pips = ScreenKit.Element(carousel, "Power", Place.Top(276, 420, 40));
         ScreenKit.Label(pips, "Label", "Power", Place.Left(0, 140, 40), LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim, Alignment = TextAlignment.Right });
         screen.damagerLevels = new Image[Pips];
         for (int i = 0; i < Pips; i++)
             screen.damagerLevels[i] = ScreenKit.Picture(pips, $"Pip {i + 1}", "ui/pip", Place.Left(156 + i * 46, 38, 38));
 
-        screen.txtUnlockLevel = ScreenKit.Label(carousel, "Unlock Level", "", Place.Top(366, 330, 44, x: -120), LabelStyle.Body with { FontSize = 28, Alignment = TextAlignment.Right });
-        var price = ScreenKit.Element(carousel, "Price", Place.Top(364, 200, 48, x: 130));
+        screen.txtUnlockLevel = ScreenKit.Label(carousel, "Unlock Level", "", Place.Top(322, 330, 44, x: -128), LabelStyle.Body with { FontSize = 28, Alignment = TextAlignment.Right });
+        var price = ScreenKit.Element(carousel, "Price", Place.Top(320, 200, 48, x: 158));
         ScreenKit.Picture(price, "Coin", "items/coin", Place.Left(0, 40, 40));
         screen.txtCoinUnlock = ScreenKit.Label(price, "Amount", "", Place.Left(48, 150, 44), LabelStyle.Heading with { FontSize = 32, Colour = ScreenKit.Gold, Alignment = TextAlignment.Left });
         screen._priceHolder = price.GameObject;
 
-        screen.btnFight = ScreenKit.Button(root, "Play Button", "Fight", Place.Bottom(-22, 420, 96), ButtonStyle.Primary with { Clicks = false });
-        screen.btnUnlock = ScreenKit.Button(root, "Buy Button", "Buy", Place.Bottom(-22, 420, 96), ButtonStyle.Primary);
+        screen.btnFight = ScreenKit.Button(root, "Play Button", "Fight", Place.Bottom(-24, 420, 92), ButtonStyle.Primary with { Clicks = false });
+        screen.btnUnlock = ScreenKit.Button(root, "Buy Button", "Buy", Place.Bottom(-24, 420, 92), ButtonStyle.Primary);
         screen.btnFight.FocusFirst = true;
         screen.btnUnlock.FocusFirst = true;
     }

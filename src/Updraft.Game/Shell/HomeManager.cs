@@ -29,9 +29,12 @@ public sealed class HomeManager : SceneGame
 
         var records = ScreenKit.Panel(root, "Records", Place.Top(540, 600, 120));
         var record = LabelStyle.Heading with { FontSize = 30 };
-        home.txtHiScoreChallenge = ScreenKit.Label(records, "Campaign Best", "", Place.Left(20, 270, 100), record);
-        home.txtCurrentMapChallenge = ScreenKit.Label(records, "Current Level", "", Place.Right(-20, 270, 100), record);
-        home.txtHiScoreInfinity = ScreenKit.Label(root, "Endless Best", "", Place.Top(668, 600, 44), LabelStyle.Body with { Colour = ScreenKit.Dim });
+        var caption = LabelStyle.Body with { FontSize = 24, Colour = ScreenKit.Dim };
+        ScreenKit.Label(records, "Classic Caption", "Classic", Place.Centre(140, 40), caption);
+        home.txtHiScoreChallenge = ScreenKit.Label(records, "Campaign Best", "", Place.Left(20, 220, 100), record);
+        home.txtCurrentMapChallenge = ScreenKit.Label(records, "Current Level", "", Place.Right(-20, 220, 100), record);
+        ScreenKit.Label(root, "Endless Caption", "Endless", Place.Top(668, 200, 44, x: -110), caption with { FontSize = 28, Alignment = TextAlignment.Right });
+        home.txtHiScoreInfinity = ScreenKit.Label(root, "Endless Best", "", Place.Top(668, 200, 44, x: 110), LabelStyle.Body with { Alignment = TextAlignment.Left });
 
         var mode = ButtonStyle.Menu with { Clicks = false };
         var classic = ScreenKit.Button(root, "Classic Button", "Classic", Place.Top(730, 440, 112), ButtonStyle.Primary with { Clicks = false });
@@ -42,7 +45,6 @@ public sealed class HomeManager : SceneGame
         endless.Click.AddListener(() => navigation.OnClickSelectMode((int)ModeGame.Endless));
 
         // The small round buttons: settings, more games, rate.
-        var caption = LabelStyle.Body with { FontSize = 24, Colour = ScreenKit.Dim };
         (string Name, string Sprite, string Caption, Action Click)[] icons =
         [
             ("Settings Button", "ui/gear", "Settings", () => navigation.OnClickSetting(settings)),

@@ -35,8 +35,8 @@ public sealed class PanelSetting : PanelUI
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Settings", Place.Top(36, 560, 80), LabelStyle.Title with { FontSize = 60 });
 
-        panel.btnSound = ScreenKit.IconButton(body, "Sound Button", "ui/sound_on", Place.Top(126, 92, 92, x: -70), clicks: false);
-        panel.btnMusic = ScreenKit.IconButton(body, "Music Button", "ui/music_on", Place.Top(126, 92, 92, x: 70), clicks: false);
+        panel.btnSound = ScreenKit.IconButton(body, "Settings Sound Button", "ui/sound_on", Place.Top(126, 92, 92, x: -70), clicks: false);
+        panel.btnMusic = ScreenKit.IconButton(body, "Settings Music Button", "ui/music_on", Place.Top(126, 92, 92, x: 70), clicks: false);
         panel.btnSound.FocusFirst = true;
         var caption = LabelStyle.Body with { FontSize = 22, Colour = ScreenKit.Dim };
         ScreenKit.Label(body, "Sound Caption", "Sound", Place.Top(158, 100, 30, x: -176), caption with { Alignment = TextAlignment.Right });
@@ -163,7 +163,7 @@ public sealed class PanelSetting : PanelUI
         {
             // Whole steps from the bottom of the range, so tenths never drift.
             float at = MathF.Round((get(Current) - min) / step) + steps;
-            set(Current, Math.Clamp(min + at * step, min, max));
+            set(Current, Math.Clamp(MathF.Round(min + at * step, 2), min, max));
             Changed();
         }
         down.Click.AddListener(() => By(-1));
