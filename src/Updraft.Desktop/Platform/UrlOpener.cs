@@ -30,7 +30,7 @@ sealed class UrlOpener(Log log, Func<string?>? findOpener = null)
             log.Warning($"The address {address} was not opened: no program to open web addresses ({Opener}) was found.");
             return false;
         }
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardInput = false };
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
         start.ArgumentList.Add(address);
         try
         {

@@ -67,7 +67,7 @@ public sealed class PanelControls : PanelUI
         panel._hint = ScreenKit.Label(body, "Hint", HowTo, Place.Top(RowTop + KeyBindings.Rebindable.Length * RowPitch + 6, 600, 76), LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim, Wrap = true });
         var defaults = ScreenKit.Button(body, "Key Defaults Button", "Defaults", Place.Bottom(-40, 280, 92, x: -150));
         defaults.Click.AddListener(panel.OnClickDefaults);
-        var back = ScreenKit.Button(body, "Controls Back Button", "Back", Place.Bottom(-40, 280, 92, x: 150), ButtonStyle.Back with { Face = ScreenKit.Gold, Caption = ButtonStyle.Primary.Caption });
+        var back = ScreenKit.Button(body, "Controls Back Button", "Back", Place.Bottom(-40, 280, 92, x: 150), ButtonStyle.Close);
         back.Click.AddListener(panel.Hide);
         return panel;
     }

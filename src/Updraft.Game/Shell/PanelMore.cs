@@ -35,7 +35,7 @@ public sealed class PanelMore : PanelUI
         }
         var store = ScreenKit.Button(body, "Store Button", "All our games", Place.Bottom(-40, 300, 92, x: -160), ButtonStyle.Menu with { Clicks = false, Caption = ButtonStyle.Menu.Caption with { FontSize = 32 } });
         store.Click.AddListener(panel.OnClickMore);
-        var close = ScreenKit.Button(body, "More Close Button", "Close", Place.Bottom(-40, 280, 92, x: 160), ButtonStyle.Back with { Face = ScreenKit.Gold, Caption = ButtonStyle.Primary.Caption });
+        var close = ScreenKit.Button(body, "More Close Button", "Close", Place.Bottom(-40, 280, 92, x: 160), ButtonStyle.Close);
         close.Click.AddListener(panel.Hide);
         return panel;
     }

@@ -68,7 +68,7 @@ public sealed class PanelSetting : PanelUI
         controls.Click.AddListener(() => panel.OnClickSetting(panel.Controls));
         var defaults = ScreenKit.Button(body, "Defaults Button", "Defaults", Place.Bottom(-40, 280, 92, x: -150));
         defaults.Click.AddListener(panel.OnClickDefaults);
-        var close = ScreenKit.Button(body, "Close Button", "Close", Place.Bottom(-40, 280, 92, x: 150), ButtonStyle.Back with { Face = ScreenKit.Gold, Caption = ButtonStyle.Primary.Caption });
+        var close = ScreenKit.Button(body, "Close Button", "Close", Place.Bottom(-40, 280, 92, x: 150), ButtonStyle.Close);
         close.Click.AddListener(panel.Hide);
         return panel;
     }
@@ -122,33 +122,34 @@ public sealed class PanelSetting : PanelUI
         return rect;
     }
 
-    void Switch(RectTransform body, int row, string name, string label, Func<GameSettings, bool> get, Action<GameSettings, bool> set)
-    {
-        var rect = Row(body, row, name, label);
-        var button = ScreenKit.Button(rect, name + " Switch", "", Place.Right(-8, 200, 62), ButtonStyle.Menu with { Caption = ButtonStyle.Menu.Caption with { FontSize = 30 } });
-        var face = button.GameObject.GetComponent<Image>()!;
-        var caption = ScreenKit.Caption(button);
-        button.Click.AddListener(() =>
-        {
-            set(Current, !get(Current));
-            Changed();
-        });
-        _refresh.Add(() => ShowSwitch(face, caption, get(Current) ? "On" : "Off", get(Current)));
-    }
+    void Switch(RectTransform body, int row, string name, string label, Func<GameSettings, bool> get, Action<GameSettings, bool> set) =>
+        Pill(body, row, name, label, () => set(Current, !get(Current)), () => (get(Current) ? "On" : "Off", get(Current)));
 
-    void Cycle(RectTransform body, int row, string name, string label, Func<GameSettings, EffectIntensity> get, Action<GameSettings, EffectIntensity> set)
+    /// Full, then reduced, then off, then full again.
+    void Cycle(RectTransform body, int row, string name, string label, Func<GameSettings, EffectIntensity> get, Action<GameSettings, EffectIntensity> set) =>
+        Pill(body, row, name, label,
+            () => set(Current, get(Current) switch { EffectIntensity.Full => EffectIntensity.Reduced, EffectIntensity.Reduced => EffectIntensity.Off, _ => EffectIntensity.Full }),
+            () => (get(Current).ToString(), get(Current) != EffectIntensity.Off));
+
+    /// A row whose button changes the setting when pressed and shows it, gold while it is on.
+    void Pill(RectTransform body, int row, string name, string label, Action change, Func<(string Text, bool On)> shown)
     {
         var rect = Row(body, row, name, label);
         var button = ScreenKit.Button(rect, name + " Switch", "", Place.Right(-8, 200, 62), ButtonStyle.Menu with { Caption = ButtonStyle.Menu.Caption with { FontSize = 30 } });
         var face = button.GameObject.GetComponent<Image>()!;
         var caption = ScreenKit.Caption(button);
-        // Full, then reduced, then off, then full again.
         button.Click.AddListener(() =>
         {
-            set(Current, get(Current) switch { EffectIntensity.Full => EffectIntensity.Reduced, EffectIntensity.Reduced => EffectIntensity.Off, _ => EffectIntensity.Full });
+            change();
             Changed();
         });
-        _refresh.Add(() => ShowSwitch(face, caption, get(Current).ToString(), get(Current) != EffectIntensity.Off));
+        _refresh.Add(() =>
+        {
+            var (text, on) = shown();
+            caption.Value = text;
+            face.Colour = on ? ScreenKit.Gold : ScreenKit.ButtonColour;
+            caption.Colour = on ? ScreenKit.Backdrop : ScreenKit.Ink;
+        });
     }
 
     void Stepper(RectTransform body, int row, string name, string label, Func<GameSettings, float> get, Action<GameSettings, float> set,
@@ -169,13 +170,6 @@ public sealed class PanelSetting : PanelUI
         down.Click.AddListener(() => By(-1));
         up.Click.AddListener(() => By(1));
         _refresh.Add(() => value.Value = format(get(Current)));
-    }
-
-    static void ShowSwitch(Image face, Text caption, string text, bool on)
-    {
-        caption.Value = text;
-        face.Colour = on ? ScreenKit.Gold : ScreenKit.ButtonColour;
-        caption.Colour = on ? ScreenKit.Backdrop : ScreenKit.Ink;
     }
 
     static string Percent(float value) => MathF.Round(value * 100).ToString(CultureInfo.InvariantCulture) + "%";

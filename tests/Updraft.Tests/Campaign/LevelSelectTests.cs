@@ -54,6 +54,15 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void The_saved_current_level_follows_the_level_maps_choice_from_the_start()
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder, (progress, map) => (progress.Challenge.current_level, map.CurrentLevel) = (11, 3));
+        Assert.Equal(3, GameManager.Instance(game.World).rootData.Challenge.current_level);
+        Assert.Equal("Current\n3", MenuGame.TextOf(game, "Current Level"));
+    }
+
+    [Fact]
     public void The_title_under_the_middle_of_the_strip_is_the_map_shown_there()
     {
         using var folder = new TempFolder();

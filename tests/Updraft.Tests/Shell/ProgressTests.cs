@@ -183,9 +183,8 @@ public class ProgressTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(DataFile(folder), xml);
-        using var game = Boot(folder);
-
-        var data = GameManager.Instance(game.World).rootData;
+        // Read by the store alone: a game makes the current level follow its level map.
+        var data = Store(DataFile(folder)).Load();
         Assert.Equal((700, 11, 12, 9), (data.Challenge.high_score, data.Challenge.current_level, data.Challenge.max_level, data.Infinity.high_score));
         Assert.Equal([1, 1, 0], data.Players.Select(p => p.state));
         Assert.Equal(3000, data.Players[1].coin);
