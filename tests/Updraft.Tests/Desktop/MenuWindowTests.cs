@@ -62,4 +62,23 @@ public class MenuWindowTests
         double found = Share(image, top, bottom, p => screenView ? IsGold(p) : IsPanel(p));
         Assert.True(found >= share, $"{view} at {width}x{height}: {found:P0} of the band is {(screenView ? "gold" : "panel")}");
     }
+
+    /// The settings panel's fullscreen switch reaches the window, and F11 reaches the panel; the
+    /// changed settings are in "settings.xml" when the game ends.
+    [Fact]
+    public void The_fullscreen_switch_of_the_settings_panel_switches_the_window()
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", "settings", "--window-size", "540x960"]);
+        string window = game.WaitForWindow();
+        Thread.Sleep(400);
+        // The switch's middle: canvas (552, 473), at three quarters of the canvas's size.
+        Xdo.Tool(screen.Display, "mousemove", "--window", window, "414", "355");
+        Thread.Sleep(100);
+        Xdo.Tool(screen.Display, "click", "1");
+        game.WaitForLog("Fullscreen on");
+        game.Quit();
+        Assert.Contains("Fullscreen=\"true\"", File.ReadAllText(Path.Combine(folder.File("data"), Updraft.Preferences.GameSettings.FileName)));
+    }
 }

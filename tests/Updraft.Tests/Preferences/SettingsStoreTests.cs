@@ -1,6 +1,7 @@
-using Updraft.Preferences;
 using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Input;
 using Updraft.Engine.Storage;
+using Updraft.Preferences;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Preferences;
@@ -60,5 +61,17 @@ public class SettingsStoreTests
         _store.Save(new GameSettings { Width = 600, Height = 900, X = 10, Y = 20, Fullscreen = true });
         var loaded = _store.Load();
         Assert.Equal((600, 900, 10, 20, true), (loaded.Width, loaded.Height, loaded.X, loaded.Y, loaded.Fullscreen));
+    }
+
+    [Fact]
+    public void The_games_own_settings_come_back_inside_their_ranges_and_keys_that_do_not_read_keep_their_defaults()
+    {
+        File.WriteAllText(_store.Path, """<DesktopSettings MusicVolume="7" EffectsVolume="-1" ScreenShake="Reduced" ShowHitbox="true"><Keys Bomb="K Nonsense" Pause="Q -" /></DesktopSettings>""");
+        var loaded = _store.Load();
+        Assert.Equal((1f, 0f, EffectIntensity.Reduced, EffectIntensity.Full, true), (loaded.MusicVolume, loaded.EffectsVolume, loaded.ScreenShake, loaded.Flashes, loaded.ShowHitbox));
+        Assert.Equal(("Space / X", "Q"), (loaded.Keys.Describe(InputAction.Bomb), loaded.Keys.Describe(InputAction.Pause)));
+        Assert.Contains("the keys of Bomb", Assert.Single(_log));
+        _store.Save(loaded);
+        Assert.Equal("Q", _store.Load().Keys.Describe(InputAction.Pause));
     }
 }
