@@ -1,3 +1,4 @@
+using System.Collections;
 using Updraft.Campaign;
 using Updraft.Engine.Scene;
 
@@ -5,8 +6,9 @@ namespace Updraft.Shell;
 
 /// Opens the game on a menu screen or panel other than home, for a look at it (--open with
 /// --screenshot): the level select screen in Classic or Endless, the settings, controls,
-/// more-games or quit panels, or the purchase panel on the second character. It acts once, on
-/// the first step, after the game manager has shown home.
+/// more-games or quit panels, or the purchase panel on the second character (once the level
+/// buttons have popped in). It acts once, from the first step, after the game manager has
+/// shown home.
 public sealed class StartView : Behaviour
 {
     public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit"];
@@ -32,10 +34,9 @@ public sealed class StartView : Behaviour
                 break;
             case "unlock":
                 manager.ChangeModeGame(ModeGame.Classic);
-                var select = SelectLevelManager.Instance(World);
-                select.GetCharacter(1);
-                select.Unlock.Open();
-                break;
+                SelectLevelManager.Instance(World).GetCharacter(1);
+                StartRoutine(OpenUnlock());
+                return;
             case "settings":
                 Settings().Show();
                 break;
@@ -50,6 +51,14 @@ public sealed class StartView : Behaviour
                 World.FindObjectOfType<HomeManager>(includeInactive: true)!.QuitAsk.Show();
                 break;
         }
+        GameObject.SetActive(false);
+    }
+
+    /// Once the level buttons have popped in, which the panel's frozen time would stop.
+    IEnumerator OpenUnlock()
+    {
+        yield return new WaitForSeconds(ButtonLevel.PopDelay + ButtonLevel.PopSeconds);
+        SelectLevelManager.Instance(World).Unlock.Open();
         GameObject.SetActive(false);
     }
 

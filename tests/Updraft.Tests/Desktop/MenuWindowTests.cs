@@ -35,7 +35,7 @@ public class MenuWindowTests
     static ImageResult Shot(VirtualScreen screen, TempFolder folder, string view, int width, int height)
     {
         string shot = folder.File($"{view}.png");
-        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", view, "--window-size", $"{width}x{height}", "--screenshot", shot, "--frames", "40"]);
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", view, "--window-size", $"{width}x{height}", "--screenshot", shot, "--frames", "60"]);
         Assert.True(game.WaitForExit(60) == 0, game.Output);
         Assert.DoesNotContain("magenta checker", game.Output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

@@ -21,6 +21,8 @@ public class MenuNavigationTests
     {
         StartView.Add(game.World, view);
         game.Step();
+        // The purchase panel opens once the level buttons have popped in.
+        game.RunSeconds(ButtonLevel.PopDelay + ButtonLevel.PopSeconds);
         MenuGame.Settle(game);
         return game.Overlay ?? GameManager.Instance(game.World)._scenes[(int)MenuGame.Screen(game)].GameObject.Name;
     }
@@ -75,7 +77,6 @@ public class MenuNavigationTests
             (progress.Info.coin, progress.Challenge.max_level) = (5000, 11);
         });
         string front = Open(game, view);
-        game.RunSeconds(ButtonLevel.PopDelay + ButtonLevel.PopSeconds);
         var pressable = Pressable(game, front);
         Assert.True(pressable.Count >= 2, $"{view}: only {string.Join(", ", pressable)}");
         Assert.Equal(pressable.Order(), Reached(game).Order());
