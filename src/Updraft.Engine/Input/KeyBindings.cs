@@ -12,9 +12,11 @@ public sealed class KeyBindings
 {
     public const int Slots = 2;
 
-    /// The actions a player may rebind, in the order a controls panel lists them.
-    public static readonly InputAction[] Rebindable =
+    static readonly InputAction[] Actions =
         [InputAction.MoveUp, InputAction.MoveDown, InputAction.MoveLeft, InputAction.MoveRight, InputAction.Slow, InputAction.Bomb, InputAction.Pause];
+
+    /// The actions a player may rebind, in the order a controls panel lists them.
+    public static IReadOnlyList<InputAction> Rebindable => Actions;
 
     static readonly Key?[] DefaultKeys =
     [
@@ -54,7 +56,7 @@ public sealed class KeyBindings
                 if (i != at && _keys[i] == key)
                 {
                     _keys[i] = null;
-                    if (Rebindable[i / Slots] != action) took = Rebindable[i / Slots];
+                    if (Actions[i / Slots] != action) took = Actions[i / Slots];
                 }
         _keys[at] = key;
         return took;
@@ -88,7 +90,7 @@ public sealed class KeyBindings
     {
         uint bits = 0;
         for (int i = 0; i < _keys.Length; i++)
-            if (_keys[i] is { } key && keys.Contains(key)) bits |= 1u << (int)Rebindable[i / Slots];
+            if (_keys[i] is { } key && keys.Contains(key)) bits |= 1u << (int)Actions[i / Slots];
         if (keys.Contains(Key.Enter)) bits |= 1u << (int)InputAction.Confirm;
         if (keys.Contains(Key.Escape)) bits |= 1u << (int)InputAction.Back;
         foreach (var (action, pad) in PadButtons)
@@ -116,7 +118,7 @@ public sealed class KeyBindings
 
     static int Index(InputAction action, int slot)
     {
-        int row = Array.IndexOf(Rebindable, action);
+        int row = Array.IndexOf(Actions, action);
         if (row < 0) throw new ArgumentException($"{action} keeps its own keys and cannot be rebound.", nameof(action));
         if (slot is < 0 or >= Slots) throw new ArgumentOutOfRangeException(nameof(slot), slot, $"An action has {Slots} key slots.");
         return row * Slots + slot;

@@ -50,7 +50,7 @@ public sealed class PanelControls : PanelUI
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Controls", Place.Top(36, 560, 80), LabelStyle.Title with { FontSize = 60 });
         var caption = ButtonStyle.Menu with { Clicks = false, Caption = ButtonStyle.Menu.Caption with { FontSize = 28 } };
-        for (int row = 0; row < KeyBindings.Rebindable.Length; row++)
+        for (int row = 0; row < KeyBindings.Rebindable.Count; row++)
         {
             var action = KeyBindings.Rebindable[row];
             var rect = ScreenKit.Element(body, Name(action).Replace(' ', '-'), Place.Top(RowTop + row * RowPitch, 600, RowPitch - 10));
@@ -64,7 +64,7 @@ public sealed class PanelControls : PanelUI
                 panel._slots.Add((action, slot, ScreenKit.Caption(button)));
             }
         }
-        panel._hint = ScreenKit.Label(body, "Hint", HowTo, Place.Top(RowTop + KeyBindings.Rebindable.Length * RowPitch + 6, 600, 76), LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim, Wrap = true });
+        panel._hint = ScreenKit.Label(body, "Hint", HowTo, Place.Top(RowTop + KeyBindings.Rebindable.Count * RowPitch + 6, 600, 76), LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim, Wrap = true });
         var defaults = ScreenKit.Button(body, "Key Defaults Button", "Defaults", Place.Bottom(-40, 280, 92, x: -150));
         defaults.Click.AddListener(panel.OnClickDefaults);
         var back = ScreenKit.Button(body, "Controls Back Button", "Back", Place.Bottom(-40, 280, 92, x: 150), ButtonStyle.Close);
