@@ -78,13 +78,6 @@ public sealed class KeyBindings
         }
     }
 
-    public KeyBindings Copy()
-    {
-        var copy = new KeyBindings();
-        _keys.CopyTo(copy._keys, 0);
-        return copy;
-    }
-
     /// The actions that <paramref name="keys"/> and <paramref name="buttons"/> give.
     public ActionSet Resolve(KeySet keys, GamepadButtons buttons)
     {

@@ -56,9 +56,6 @@ public abstract class Selectable : Component
 
     public bool IsFocused => !IsDestroyed && UiSystem.Of(World).Focused == this;
 
-    /// The pointer is over it, as of the last UI step.
-    public bool IsHovered => !IsDestroyed && UiSystem.Of(World).Hovered == this;
-
     /// The sprite an image showing this state uses instead of its own, if any.
     public string? SpriteFor(SelectableState state) => state switch
     {

@@ -261,9 +261,6 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
 
     public void ShowMessage(string message) => _message.Value = message;
 
-    /// The character picture shown now, for tests and the screenshots.
-    public string CharacterName => _characterName.Value;
-
     public override void Init()
     {
         _message.Value = "";

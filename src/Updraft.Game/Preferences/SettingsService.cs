@@ -40,9 +40,6 @@ public sealed class SettingsService
     /// Raised after every change.
     public event Action? Updated;
 
-    /// Where they are kept; null when this run keeps nothing.
-    public string? Path => _store?.Path;
-
     public void Changed()
     {
         Current.Clamp();
