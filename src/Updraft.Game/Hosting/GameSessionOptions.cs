@@ -20,4 +20,11 @@ public sealed record GameSessionOptions
     public Action<Engine.Diagnostics.LogLevel, string>? LogListener { get; init; }
 
     public int StepsPerSecond { get; init; } = Engine.Time.GameClock.DefaultStepsPerSecond;
+
+    /// Read "settings.xml" from the data folder and keep changes there; otherwise the defaults,
+    /// kept nowhere (a screenshot is the same picture on every machine).
+    public bool KeepSettings { get; init; } = true;
+
+    /// In the game scene, the menu screen or panel to open at start (a StartView name); home when null.
+    public string? Open { get; init; }
 }

@@ -36,7 +36,7 @@ public sealed class GamePlayScreen : SceneGame
     {
         var manager = GameManager.Instance(World);
         _heading.Value = manager._modeGame == ModeGame.Classic
-            ? "Level " + manager.rootData.Challenge.current_level.ToString(CultureInfo.InvariantCulture)
+            ? "Level " + CurrentLevel().ToString(CultureInfo.InvariantCulture)
             : manager._modeGame.ToString();
         StartMap(manager);
     }
@@ -66,6 +66,6 @@ public sealed class GamePlayScreen : SceneGame
         _cannotStart = null;
         var manager = GameManager.Instance(World);
         manager.ChangeScene(StateScene.SELECTLEVEL);
-        ((SelectLevelScreen)manager._scenes[(int)StateScene.SELECTLEVEL]).ShowMessage(MapProblemMessage);
+        SelectLevelManager.Instance(World).ShowMessage(MapProblemMessage);
     }
 }
