@@ -215,15 +215,17 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     }
 
     // The craft's entry flight starts the runner when it lands, on a run started from level
-    // select. Until the craft exists, the run waits the flight's length and starts it itself.
-    void StandInEntryFlight()
-    {
-        if (GameManager.Instance(World)._scenes[(int)StateScene.SELECTLEVEL] is not SelectLevelScreen { isSelect: true } select) return;
-        select.isSelect = false;
-        World.Timers.After(EntrySeconds, _entryFlightEnds, this);
-    }
+    // select (a restart starts its own). Until the craft exists, the run waits the flight's
+    // length and does what its landing will.
+    void StandInEntryFlight() => World.Timers.After(EntrySeconds, _entryFlightEnds, this);
 
-    void EntryFlightEnds() => loadMap.Init(PlayedLevel());
+    void EntryFlightEnds()
+    {
+        var select = SelectLevelManager.Instance(World);
+        if (!select.isSelect) return;
+        select.isSelect = false;
+        loadMap.Init(PlayedLevel());
+    }
 
     /// A restart starts the runner itself, a moment after the screen is set up again.
     public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap, this);
@@ -253,7 +255,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             _cannotStart = null;
             var manager = GameManager.Instance(World);
             manager.ChangeScene(StateScene.SELECTLEVEL);
-            ((SelectLevelScreen)manager._scenes[(int)StateScene.SELECTLEVEL]).ShowMessage(MapProblemMessage);
+            SelectLevelManager.Instance(World).ShowMessage(MapProblemMessage);
             return;
         }
         if (!Input.GetButtonDown(GamepadButtons.Start)) return;

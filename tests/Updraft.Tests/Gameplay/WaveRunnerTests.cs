@@ -177,7 +177,7 @@ public class WaveRunnerTests(GameplayContent content) : IClassFixture<GameplayCo
         game.StartClassic(MissingKindLevel);
         game.Step(2);
         Assert.Equal(StateScene.SELECTLEVEL, game.Screen);
-        Assert.Equal(GamePlayManager.MapProblemMessage, ((SelectLevelScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.SELECTLEVEL]).Message);
+        Assert.Equal(GamePlayManager.MapProblemMessage, SelectLevelManager.Instance(game.World).Message);
         Assert.Contains(game.LogLines, line => line.Contains("The run did not start") && line.Contains("Maps/Map6") && line.Contains("Templates/Enemies/Enemy4"));
         game.RunSeconds(3);
         Assert.Empty(game.OnField());
