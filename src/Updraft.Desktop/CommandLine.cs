@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Updraft.Hosting;
+using Updraft.Shell;
 
 namespace Updraft.Desktop;
 
@@ -10,7 +11,7 @@ namespace Updraft.Desktop;
 /// plays the game.
 static class CommandLine
 {
-    public const int MinWidth = 90, MinHeight = 160, MaxSize = 8192;
+    public const int MinWidth = Preferences.GameSettings.MinWidth, MinHeight = Preferences.GameSettings.MinHeight, MaxSize = Preferences.GameSettings.MaxSize;
     public const int DefaultScreenshotFrames = 10;
     public const int CharacterCount = 3;
 
@@ -77,12 +78,24 @@ static class CommandLine
                 result.AddError($"--scene wants one of {string.Join(", ", SceneCatalogue.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene, level, character };
+        var open = new Option<string?>("--open")
+        {
+            Description = $"Open the game on a menu screen or panel, to look at it: {string.Join(", ", StartView.Names)}.",
+        };
+        open.Validators.Add(result =>
+        {
+            string? name = result.GetValueOrDefault<string?>();
+            if (name != null && !StartView.Names.Contains(name))
+                result.AddError($"--open wants one of {string.Join(", ", StartView.Names)}, not '{name}'.");
+        });
+
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene, open, level, character };
         root.Validators.Add(result =>
         {
-            bool quick = result.GetResult(level) != null || result.GetResult(character) != null;
+            if (result.GetResult(level) == null && result.GetResult(character) == null) return;
             string chosen = result.GetValue(scene) ?? SceneCatalogue.Default;
-            if (quick && chosen != SceneCatalogue.Default) result.AddError($"--level and --character start a run of the game, not the scene '{chosen}'.");
+            if (chosen != SceneCatalogue.Default) result.AddError($"--level and --character start a run of the game, not the scene '{chosen}'.");
+            if (result.GetValue(open) is { } view) result.AddError($"--level and --character start a run, not the view '{view}' of --open.");
         });
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -113,6 +126,7 @@ static class CommandLine
             Autoplay = parsed.GetValue(autoplay),
             Fullscreen = parsed.GetValue(fullscreen),
             Scene = parsed.GetValue(scene)!,
+            Open = parsed.GetValue(open),
             Level = parsed.GetValue(level),
             Character = parsed.GetValue(character),
         });

@@ -61,11 +61,13 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     double _pendingDue;
     readonly List<Action> _owned = new();
     readonly Action _showPending;
+    readonly Action _restartMap;
 
     public GamePlayManager()
     {
         _stageScene = StateScene.GAMEPLAY;
         _showPending = ShowPending;
+        _restartMap = RestartMap;
     }
 
     public static GamePlayManager Instance(World world) => Singleton<GamePlayManager>.instance(world);
@@ -211,9 +213,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     }
 
     /// A restart starts the runner itself, a moment after the screen is set up again.
-    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap ??= RestartMap, this);
-
-    Action? _restartMap;
+    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap, this);
 
     void RestartMap() => loadMap.Init(GameManager.Instance(World)._modeGame == ModeGame.Classic ? -1 : 1);
 
@@ -240,7 +240,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             _cannotStart = null;
             var manager = GameManager.Instance(World);
             manager.ChangeScene(StateScene.SELECTLEVEL);
-            ((SelectLevelScreen)manager._scenes[(int)StateScene.SELECTLEVEL]).ShowMessage(MapProblemMessage);
+            SelectLevelManager.Instance(World).ShowMessage(MapProblemMessage);
             return;
         }
         if (!Input.GetButtonDown(GamepadButtons.Start)) return;
@@ -259,7 +259,13 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     {
         if (amount <= 0) return;
         coin += amount;
-        StartRoutine(CountCoins(amount));
+        if (IsActiveAndEnabled) StartRoutine(CountCoins(amount));
+        else
+        {
+            // Off the screen there is nothing to watch count up.
+            _coinShown = coin;
+            ShowCoins();
+        }
     }
 
     IEnumerator CountCoins(int amount)

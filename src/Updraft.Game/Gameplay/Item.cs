@@ -22,7 +22,7 @@ public sealed class Item : PooledBehaviour, IHideObject, IContactHandler
         public TypeBonus TypeBonus;
 
         /// The picture of each kind, indexed by TypeBonus.
-        public string[] SpritesBonus = [];
+        [SpriteName] public string[] SpritesBonus = [];
         public SpriteRenderer? SpriteRender;
     }
 

@@ -2,9 +2,10 @@ using Updraft.Engine.Audio;
 using Updraft.Engine.Audio.Synthesis;
 using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
-using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
+using Updraft.Preferences;
+using Updraft.Shell;
 
 namespace Updraft.Hosting;
 
@@ -13,7 +14,6 @@ namespace Updraft.Hosting;
 public sealed class GameSession : IDisposable
 {
     public const string LogFileName = "updraft.log";
-    public const string PhysicsSettingsPath = "Settings/Physics";
 
     GameSession(GameSessionOptions options)
     {
@@ -32,6 +32,8 @@ public sealed class GameSession : IDisposable
     public DataFolder Data { get; }
     public Log Log { get; }
 
+    public SettingsService Settings => SettingsService.Of(World);
+
     /// The game asked to quit (its Quit button); the host ends the run as a window close would.
     public bool QuitRequested => Application.Of(World).QuitRequested;
 
@@ -40,14 +42,14 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options);
         try
         {
+            SettingsService.Start(session.World, options.KeepSettings ? new SettingsStore(session.Data, session.Log) : null);
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
-            // The layers and which of them touch: player bullets meet enemies, enemies never each other.
-            Physics2D.Of(session.World).Settings = PhysicsSettings.Load(session.Content, PhysicsSettingsPath);
             ComponentCatalogue.Register(session.World.Components, session.Content);
             options.Components?.Invoke(session.World.Components);
             session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
+            if (options.Open != null && options.Scene == SceneCatalogue.Default) StartView.Add(session.World, options.Open);
             return session;
         }
         catch

@@ -21,7 +21,7 @@ public sealed class HeadlessGame : IDisposable
 {
     readonly string? _temporaryData;
     readonly List<string> _logLines;
-    readonly ScriptedInput _script = new();
+    readonly ScriptedInput _script;
     IInputSource _input;
 
     HeadlessGame(GameSession session, string? temporaryData, List<string> logLines)
@@ -29,6 +29,7 @@ public sealed class HeadlessGame : IDisposable
         Session = session;
         _temporaryData = temporaryData;
         _logLines = logLines;
+        _script = new ScriptedInput(session.Settings.Current);
         _input = _script;
     }
 
@@ -134,8 +135,13 @@ public sealed class HeadlessGame : IDisposable
         Click("Play Button");
     }
 
-    // The level select screen's choice, which it keeps in the saved progress.
-    void ChooseCharacter(TypeCharacter character) => GameManager.Instance(World).rootData.Info.select = (int)character;
+    /// The carousel shows <paramref name="character"/>, so that Fight starts a run with it; a
+    /// character the save does not own is owned first, as buying it would, without its price.
+    void ChooseCharacter(TypeCharacter character)
+    {
+        GameManager.Instance(World).rootData.Players[(int)character].state = Shell.Progress.Player.Owned;
+        SelectLevelManager.Instance(World).GetCharacter((int)character);
+    }
 
     /// The player's craft of the game scene.
     public PlayerController Craft => PlayerController.Of(World);

@@ -8,8 +8,8 @@ namespace Updraft.Hosting;
 
 /// A Classic run started at once, without the menus, as the command line's --level and
 /// --character ask: the game's own start of a run (Classic chosen, the level chosen on the level
-/// map, the character chosen, Play), so the saves and the level map stay as a player's choices
-/// would leave them. Without a level it plays the saved current level; without a character, the
+/// map, the character shown in the carousel, Fight), so the saves and the level map stay as a
+/// player's choices would leave them. A character not yet bought flies too, and stays unbought. Without a level it plays the saved current level; without a character, the
 /// saved choice. A weapon level (the environment variable UPDRAFT_WEAPON_LEVEL in the window)
 /// starts the craft's weapon there instead of at 1, to look at a weapon without earning it.
 public sealed record QuickStart(int? Level, TypeCharacter? Character, int? WeaponLevel = null)
@@ -43,8 +43,10 @@ public sealed record QuickStart(int? Level, TypeCharacter? Character, int? Weapo
             manager.rootData.Challenge.current_level = level;
             levels.SelectButtonLevel(found.Record);
         }
-        if (Character is { } character) manager.rootData.Info.select = (int)character;
-        ((SelectLevelScreen)manager._scenes[(int)StateScene.SELECTLEVEL]).Play();
+        // The carousel shows the character, owned or not; Fight is pressed whether it shows or not.
+        var select = SelectLevelManager.Instance(world);
+        if (Character is { } character) select.GetCharacter((int)character);
+        select.btnFight.Click.Invoke();
         if (WeaponLevel is > 0 and var weapon) PlayerController.Of(world)._countBullet = weapon;
     }
 

@@ -87,5 +87,16 @@ public class Bullet : PooledBehaviour, IHideObject
         if (target != null) World.Services.Find<PlayerController>()?.GetCharacter()?.SpawmEffect(Transform.Position);
     }
 
+    /// What an enemy or a boss does when <paramref name="other"/> touches it: if it is a bullet,
+    /// the bullet ends on <paramref name="target"/> first, and its damage is what the target takes.
+    public static bool EndsOn(Collider2D other, Transform target, out float damage)
+    {
+        damage = 0f;
+        if (other.GameObject.GetComponent<Bullet>() is not { } bullet) return false;
+        bullet.OnHit(target);
+        damage = bullet._damage;
+        return true;
+    }
+
     public virtual void HideObject(int value) => GameObject.SetActive(false);
 }

@@ -127,6 +127,11 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         controller.hitboxMarker = craft.Transform.Find("Hitbox")?.GameObject;
         if (templates.Find(DieTemplate) is { } die) controller.effDie = world.Instantiate(die, active: false);
         world.Services.Set(controller);
+        // Fight prepares the craft inside the switch to the gameplay screen; the carousel tells it
+        // each character it shows, as the one whose bomb the next run's reset prepares.
+        var run = RunStart.Of(world);
+        run.Player += controller.Init;
+        run.CharacterShown += character => controller._typeCharacter = character;
         return controller;
     }
 
@@ -142,7 +147,8 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     public PlayerState State => _dead ? PlayerState.Dead : !GameObject.ActiveSelf ? PlayerState.OutOfPlay : _init ? PlayerState.Flying : PlayerState.Entering;
 
     /// Prepares a run with <paramref name="type"/>: the run reset, then that character shown
-    /// and the others hidden. The play button calls it inside the switch to the gameplay screen.
+    /// and the others hidden. Fight calls it (through RunStart) inside the switch to the
+    /// gameplay screen.
     public void Init(TypeCharacter type)
     {
         Default();
@@ -399,8 +405,8 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     /// For a run started from level select: its map, the level played in Classic, 1 otherwise.
     void StartWaves()
     {
-        var manager = GameManager.Instance(World);
-        if (manager._scenes[(int)StateScene.SELECTLEVEL] is not SelectLevelScreen { isSelect: true } select) return;
+        var select = SelectLevelManager.Instance(World);
+        if (!select.isSelect) return;
         select.isSelect = false;
         var play = GamePlayManager.Instance(World);
         play.loadMap.Init(play.PlayedLevel());
