@@ -4,6 +4,7 @@ using Updraft.Engine.Tweening;
 using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Player;
+using Updraft.Preferences;
 using Updraft.Shell;
 using Updraft.Tests.Support;
 
@@ -170,7 +171,9 @@ public class PlayerControllerTests
         game.KeyUp(Key.LeftShift);
         game.Step();
         Assert.False(marker.ActiveSelf);
-        game.World.Services.Set(new HitboxOption { Visible = true });
+        var settings = SettingsService.Of(game.World);
+        settings.Current.ShowHitbox = true;
+        settings.Changed();
         game.Step();
         Assert.True(marker.ActiveSelf);
     }

@@ -101,6 +101,24 @@ public class PlayerMoveTests
         Assert.Equal(edge.Y, game.At().Y, 4);
     }
 
+    [Fact]
+    public void The_craft_steers_with_the_keys_the_player_bound_and_slows_with_a_shoulder_button()
+    {
+        using var game = Craft.Alone();
+        var settings = Updraft.Preferences.SettingsService.Of(game.World);
+        settings.Current.Keys.Set(InputAction.MoveLeft, 0, Key.J);
+        settings.Current.Keys.Set(InputAction.MoveLeft, 1, null);
+        settings.Changed();
+        game.KeyDown(Key.A);
+        game.RunSeconds(0.5);
+        Assert.Equal(Start, game.At());
+        game.KeyUp(Key.A);
+        game.KeyDown(Key.J);
+        game.ButtonDown(GamepadButtons.LeftShoulder);
+        game.RunSeconds(0.5);
+        Assert.Equal(Start.X - 5.5f * 0.4f / 2, game.At().X, 2);
+    }
+
     [Theory]
     [InlineData(new[] { Key.Right }, 5.5f, 0f)]
     [InlineData(new[] { Key.Right, Key.LeftShift }, 2.2f, 0f)]   // slowed to 40 %
