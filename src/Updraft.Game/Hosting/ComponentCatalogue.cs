@@ -50,7 +50,6 @@ public static class ComponentCatalogue
         registry.Register<Player2>();
         registry.Register<Player3>();
         registry.Register<Bullet3>();
-        registry.Register<HitEffect>();
         registry.Register<BulletManager>();
 
         // The demo scenes'.

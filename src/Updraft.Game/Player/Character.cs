@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Enemies;
 using Updraft.Engine;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Scene;
@@ -17,9 +18,9 @@ public abstract class Character : Behaviour
 
     public SkeletonAnimation? skAni;
 
-    /// The sparks' template: a pool copies it.
-    public HitEffect? effBullet;
-    public Pool<HitEffect> poolEffBullet = new();
+    /// The sparks' template: a pool copies it. They are a burst like an enemy's death, in white.
+    public EnemyEffectDie? effBullet;
+    public Pool<EnemyEffectDie> poolEffBullet = new();
 
     /// The tint the bonus weapon's wings take while this character flies.
     public Colour colorWing = Colour.White;
@@ -39,6 +40,10 @@ public abstract class Character : Behaviour
         if (isEnable && skAni != null) skAni.Play(STATE_IDLE, true);
     }
 
+    /// The weapon level as an index into a table of <paramref name="levels"/> entries: the
+    /// controller's level from 1, beyond the table its last entry.
+    protected int LevelIndex(int levels) => Math.Clamp(controller._countBullet - 1, 0, levels - 1);
+
     /// Lets the player's weapons fire (true) or holds them.
     public virtual void Attack(bool isAttack) => controller._isAttack = isAttack;
 
@@ -47,12 +52,12 @@ public abstract class Character : Behaviour
     {
         if (effBullet == null)
         {
-            effBullet = EnemyManager.Prefab<HitEffect>(World, TemplateLibrary.Of(World), HitEffectTemplate);
+            effBullet = EnemyManager.Prefab<EnemyEffectDie>(World, TemplateLibrary.Of(World), HitEffectTemplate);
             if (effBullet == null) return;
-            poolEffBullet = new Pool<HitEffect>(effBullet);
+            poolEffBullet = new Pool<EnemyEffectDie>(effBullet);
             World.Services.Find<GamePlayManager>()?.Own(poolEffBullet);
         }
-        poolEffBullet.Spawn().Init(position);
+        poolEffBullet.Spawn().Init(position, Colour.White);
     }
 
     /// A pool of <paramref name="template"/>'s objects that the run puts back when it ends.

@@ -5,7 +5,7 @@ namespace Updraft.Player;
 
 /// The first character: volleys of straight shots on a steady beat, the volley's pattern set by
 /// the weapon level.
-public sealed class Player1 : Character, ISpriteNames
+public sealed class Player1 : VolleyCharacter, ISpriteNames
 {
     public const string BulletTemplate = "Templates/Player/Bullet1";
 
@@ -35,23 +35,12 @@ public sealed class Player1 : Character, ISpriteNames
         bullet = poolBullet.prefab;
     }
 
-    /// The beat starts once and never stops; a tick fires only while firing is allowed.
-    protected override void Start() =>
-        World.Scheduler.SchedulePeriodic(this, TimeSpan.FromSeconds(TimeAttack), static player =>
-        {
-            player.Tick();
-            return player;
-        });
+    protected override float VolleyPeriod => TimeAttack;
 
-    void Tick()
-    {
-        if (controller._isAttack && GameObject.ActiveInHierarchy && Clock.TimeScale > 0) Volley();
-    }
-
-    public void Volley()
+    public override void Volley()
     {
         if (_settings.Length == 0) return;
-        int level = Math.Clamp(controller._countBullet - 1, 0, _settings.Length - 1);
+        int level = LevelIndex(_settings.Length);
         _levelBullet = level;
         SoundManager.instance(World).PlayerShooter1();
         var gun = trnGun.Position;

@@ -89,9 +89,7 @@ public sealed class Player2 : Character, IHideObject
     }
 
     /// The damage the beam deals at each step at the current weapon level.
-    public float CurrentDamage => DamageLevels.Length == 0 ? 0f : DamageLevels[Level(DamageLevels.Length)];
-
-    int Level(int levels) => Math.Clamp(controller._countBullet - 1, 0, levels - 1);
+    public float CurrentDamage => DamageLevels.Length == 0 ? 0f : DamageLevels[LevelIndex(DamageLevels.Length)];
 
     /// Hurts the first enemy or boss in the search box and gives its centre, or gives the top of
     /// the field above the craft. The layers it searches are shared with hostile projectiles,
@@ -130,12 +128,12 @@ public sealed class Player2 : Character, IHideObject
         {
             var along = to - from;
             var scale = _beam.Transform.Parent?.LossyScale ?? Vector2.One;
-            float width = WidthLevels.Length == 0 ? 0.4f : WidthLevels[Level(WidthLevels.Length)];
+            float width = WidthLevels.Length == 0 ? 0.4f : WidthLevels[LevelIndex(WidthLevels.Length)];
             _beam.Transform.Position = (from + to) * 0.5f;
             _beam.Transform.Rotation = MathF.Atan2(-along.X, along.Y) * (180f / MathF.PI);
             _beam.Size = new Vector2(width / MathF.Max(scale.X, 0.01f), along.Length() / MathF.Max(scale.Y, 0.01f));
         }
-        int bolts = BoltLevels.Length == 0 ? _lighnings.Length : BoltLevels[Level(BoltLevels.Length)];
+        int bolts = BoltLevels.Length == 0 ? _lighnings.Length : BoltLevels[LevelIndex(BoltLevels.Length)];
         for (int i = 0; i < _lighnings.Length; i++) _lighnings[i].ManualMode = i >= bolts;
     }
 

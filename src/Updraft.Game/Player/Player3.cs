@@ -6,7 +6,7 @@ namespace Updraft.Player;
 
 /// The third character: volleys of shots that leave at an angle and turn as they fly, the
 /// volley's pattern set by the weapon level.
-public sealed class Player3 : Character, ISpriteNames
+public sealed class Player3 : VolleyCharacter, ISpriteNames
 {
     public const string BulletTemplate = "Templates/Player/Bullet3";
 
@@ -45,24 +45,13 @@ public sealed class Player3 : Character, ISpriteNames
         bullet3 = poolBullet3.prefab;
     }
 
-    /// The beat starts once and never stops; a tick fires only while firing is allowed.
-    protected override void Start() =>
-        World.Scheduler.SchedulePeriodic(this, TimeSpan.FromSeconds(_timeAttack), static player =>
-        {
-            player.Tick();
-            return player;
-        });
+    protected override float VolleyPeriod => _timeAttack;
 
-    void Tick()
-    {
-        if (controller._isAttack && GameObject.ActiveInHierarchy && Clock.TimeScale > 0) Volley();
-    }
-
-    public void Volley()
+    public override void Volley()
     {
         if (_settings.Length == 0) return;
         SoundManager.instance(World).PlayerShooter3();
-        int level = Math.Clamp(controller._countBullet - 1, 0, _settings.Length - 1);
+        int level = LevelIndex(_settings.Length);
         _levelBullet = level;
         var gun = _trnGun.Position;
         foreach (var info in _settings[level].LevelsBulletPlayer3) poolBullet3.Spawn().Init(info, gun);

@@ -163,8 +163,18 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     /// The run reset: shield up, weapon level 1, the craft below the field flying in.
     public void Default()
     {
+        if (!Reset()) return;
+        Transform.Position = new Vector2(0f, EntryStartY);
+        Appear();
+        MoveInit();
+    }
+
+    /// What a run start and a revive reset alike, on the gameplay screen only: false elsewhere,
+    /// where the characters are only hidden.
+    bool Reset()
+    {
         HideCharacters();
-        if (!OnGameplay()) return;
+        if (!OnGameplay()) return false;
         NewLife();
         _dead = false;
         _isAttack = false;
@@ -174,12 +184,25 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         _init = false;
         _timeEffectShield = StartShieldSeconds;
         _countBullet = 1;
-        Transform.Position = new Vector2(0f, EntryStartY);
+        return true;
+    }
+
+    // The craft comes on the field with its weapon held.
+    void Appear()
+    {
         PrepareSpecial();
         GetCharacter()?.Attack(false);
         Transform.KillTweens();
         GameObject.SetActive(true);
-        MoveInit();
+    }
+
+    // The craft takes input and fires; a run started from level select starts its map.
+    void TakeControl()
+    {
+        _init = true;
+        GetCharacter()?.Attack(true);
+        StartWaves();
+        StopEngine();
     }
 
     /// The entry flight: the craft grows in and flies up to its place in two seconds.
@@ -195,10 +218,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     void EntryEnds()
     {
         if (!OnGameplay()) return;
-        _init = true;
-        GetCharacter()?.Attack(true);
-        StartWaves();
-        StopEngine();
+        TakeControl();
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{InPlayMessage}{_typeCharacter} at {Transform.Position.X:0.00},{Transform.Position.Y:0.00}."));
     }
 
@@ -217,27 +237,11 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     /// Back in place at once, shielded, the weapon waiting for the first touch.
     public void Revive()
     {
-        HideCharacters();
-        if (!OnGameplay()) return;
-        NewLife();
-        _dead = false;
-        _isAttack = false;
-        _shield = true;
-        _timeEffectShield = StartShieldSeconds;
-        _countBullet = 1;
-        _setBonus = false;
-        _setAttack = false;
-        _init = false;
-        PrepareSpecial();
-        GetCharacter()?.Attack(false);
-        Transform.KillTweens();
-        GameObject.SetActive(true);
+        if (!Reset()) return;
+        Appear();
         ShowShield();
         GrowIn();
-        _init = true;
-        GetCharacter()?.Attack(true);
-        StartWaves();
-        StopEngine();
+        TakeControl();
     }
 
     public Character? GetCharacter() => (uint)_typeCharacter < (uint)characters.Length ? characters[(int)_typeCharacter] : null;
