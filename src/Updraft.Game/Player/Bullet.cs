@@ -15,6 +15,9 @@ public class Bullet : PooledBehaviour, IHideObject
     /// Above this height a bullet has left the field for good.
     public const float TopLimit = 10f;
 
+    /// From this weapon level index on, each level adds a tenth to a straight shot's damage.
+    public const int DamageBonusFrom = 6;
+
     public bool _isEnable;
 
     /// World units a second.
@@ -25,9 +28,6 @@ public class Bullet : PooledBehaviour, IHideObject
 
     /// The part that hits, which a shot's look sizes.
     public Collider2D? Hitbox;
-
-    /// From this weapon level index on, each level adds a tenth to a straight shot's damage.
-    public const int DamageBonusFrom = 6;
 
     protected override void Awake()
     {

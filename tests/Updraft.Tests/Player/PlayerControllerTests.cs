@@ -120,6 +120,26 @@ public class PlayerControllerTests
         Assert.Equal(PlayerState.Dead, game.Play.PlayerState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_revive_the_first_key_or_stick_movement_starts_the_weapon_a_second_later(bool stick)
+    {
+        using var game = Craft.Alone();
+        game.Craft.SetDie();
+        game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 2);
+        GamePlayManager.Instance(game.World).panelsGamePlay[2].Hide();
+        game.Craft.InitRevive();
+        game.RunSeconds(1.5);
+        Assert.False(game.Craft._isAttack);
+        if (stick) game.SetStick(new System.Numerics.Vector2(0f, 0.5f));
+        else game.KeyDown(Key.Up);
+        game.RunSeconds(PlayerController.AttackDelay - 0.05);
+        Assert.False(game.Craft._isAttack);
+        game.RunSeconds(0.1);
+        Assert.True(game.Craft._isAttack);
+    }
+
     [Fact]
     public void Going_home_from_a_pause_during_the_entry_silences_the_engine_and_only_puts_the_craft_away()
     {
