@@ -18,6 +18,11 @@ namespace Updraft.Engine.Scene;
 /// Objects made while a scene loads get their Awake and OnEnable after the whole scene is built,
 /// ordered by ExecutionOrder, so a manager with a lower order is set up before anything asks for it.
 /// Routines stop when the object is deactivated; delayed calls do not, like timers.
+/// A behaviour that is reused (a pooled enemy, bullet or effect, the gameplay screen's run) lives
+/// several lives, counted by Life: its delayed calls, and the timers and tween completions bound
+/// to it (Timers.After with an owner, Tween.SetLife), belong to the life they were scheduled in
+/// and do nothing once NewLife has ended it. A behaviour that never calls NewLife is in life 0
+/// for good, and its calls always run.
 public abstract class Behaviour : Component
 {
     bool _enabled = true;
@@ -47,6 +52,13 @@ public abstract class Behaviour : Component
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// The life this behaviour is in; see the class notes.
+    public int Life { get; private set; }
+
+    /// Ends the current life and begins the next: whatever was scheduled in the one that ended
+    /// will not run.
+    protected void NewLife() => Life++;
 
     /// Started, and enabled since its last OnDisable: what the Update and LateUpdate passes ask.
     /// OnEnable and OnDisable follow activation, so this is IsActiveAndEnabled without reading
@@ -98,7 +110,7 @@ public abstract class Behaviour : Component
 
     /// Calls the parameterless method <paramref name="methodName"/> of this behaviour after
     /// <paramref name="delay"/> seconds of game time. The call happens even if the object has been
-    /// deactivated in the meantime; only CancelInvoke or destruction stops it.
+    /// deactivated in the meantime; only CancelInvoke, the end of this life or destruction stops it.
     public void Invoke(string methodName, float delay) =>
         World.DelayedCalls.Add(this, methodName, ResolveInvokeTarget(methodName), delay);
 

@@ -3,7 +3,8 @@ using Updraft.Engine.Time;
 namespace Updraft.Engine.Scene;
 
 /// Method calls by name after a delay of game time (Behaviour.Invoke). Kept sorted by due time,
-/// ties in the order they were asked for. Like timers, they are tied to no object's activation.
+/// ties in the order they were asked for. Like timers, they are tied to no object's activation,
+/// but each belongs to the life of its behaviour it was asked in and is dropped once that ends.
 public sealed class DelayedCallQueue
 {
     struct Entry
@@ -13,6 +14,9 @@ public sealed class DelayedCallQueue
         public Behaviour Target;
         public string Name;
         public Action Call;
+        public int Life;
+
+        public readonly bool Runs => !Target.IsDestroyed && Target.Life == Life;
     }
 
     readonly World _world;
@@ -32,6 +36,7 @@ public sealed class DelayedCallQueue
             Target = target,
             Name = name,
             Call = call,
+            Life = target.Life,
         };
         int index = _entries.Count;
         while (index > 0 && _entries[index - 1].Due > entry.Due) index--;
@@ -50,7 +55,7 @@ public sealed class DelayedCallQueue
     internal bool IsPending(Behaviour target, string name)
     {
         foreach (var entry in _entries)
-            if (entry.Target == target && entry.Name == name) return true;
+            if (entry.Target == target && entry.Name == name && entry.Runs) return true;
         return false;
     }
 
@@ -70,7 +75,7 @@ public sealed class DelayedCallQueue
                 continue;
             }
             _entries.RemoveAt(i);
-            if (!entry.Target.IsDestroyed) entry.Call();
+            if (entry.Runs) entry.Call();
             i = 0; // the call may have added or cancelled others anywhere
         }
     }

@@ -19,6 +19,9 @@ public sealed class TemplateLibrary
     /// Resource paths of every template, in ordinal order.
     public IEnumerable<string> Paths => _templates.Keys.Order(StringComparer.Ordinal);
 
+    /// The template at <paramref name="path"/>, or null when the content has none.
+    public TemplateRecord? Find(string path) => _templates.GetValueOrDefault(path);
+
     public TemplateRecord Get(string path) =>
         _templates.TryGetValue(path, out var template) ? template : throw new ContentException($"There is no template \"{path}\".");
 

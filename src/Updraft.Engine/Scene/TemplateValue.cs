@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Updraft.Engine.Effects;
 
 namespace Updraft.Engine.Scene;
 
 /// The kinds of value a template can set, and how their text reads: invariant numbers, true or
-/// false, an enumeration member by its exact name, "x, y" for a vector, "#RRGGBB" or "#RRGGBBAA"
-/// for a colour, and comma-separated lists of these for arrays. Anything else is refused rather
-/// than guessed at.
+/// false, an enumeration member by its exact name, "x, y" for a vector, "min, max" (or one
+/// number) for a range, "#RRGGBB" or "#RRGGBBAA" for a colour, and comma-separated lists of these
+/// for arrays. Anything else is refused rather than guessed at.
 public static class TemplateValue
 {
     public static bool Supports(Type type)
@@ -18,7 +19,7 @@ public static class TemplateValue
     static bool SupportsScalar(Type type) =>
         type == typeof(string) || type == typeof(bool) || type == typeof(int) || type == typeof(long)
         || type == typeof(float) || type == typeof(double) || type.IsEnum
-        || type == typeof(Vector2) || type == typeof(Colour);
+        || type == typeof(Vector2) || type == typeof(Colour) || type == typeof(FloatRange);
 
     /// The text read as a <paramref name="type"/>, or null with <paramref name="problem"/> saying
     /// what the text should have been.
@@ -59,6 +60,7 @@ public static class TemplateValue
         if (type == typeof(int) || type == typeof(long)) return "a whole number";
         if (type == typeof(float) || type == typeof(double)) return "a number";
         if (type == typeof(Vector2)) return "two numbers \"x, y\"";
+        if (type == typeof(FloatRange)) return "a number, or two numbers \"min, max\"";
         if (type == typeof(Colour)) return "a colour \"#RRGGBB\" or \"#RRGGBBAA\"";
         if (type.IsEnum) return "one of " + string.Join(", ", Enum.GetNames(type));
         return "a " + type.Name;
@@ -109,6 +111,15 @@ public static class TemplateValue
             var parts = text.Split(',');
             if (parts.Length != 2 || !TryNumber(parts[0].Trim(), out double x) || !TryNumber(parts[1].Trim(), out double y)) return false;
             value = new Vector2((float)x, (float)y);
+            return true;
+        }
+        if (type == typeof(FloatRange))
+        {
+            var ends = text.Split(',');
+            if (ends.Length is not (1 or 2) || !TryNumber(ends[0].Trim(), out double min)) return false;
+            double max = min;
+            if (ends.Length == 2 && !TryNumber(ends[1].Trim(), out max)) return false;
+            value = new FloatRange((float)min, (float)max);
             return true;
         }
         if (type == typeof(Colour)) return TryColour(text, out value);

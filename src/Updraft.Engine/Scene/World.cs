@@ -9,7 +9,8 @@ namespace Updraft.Engine.Scene;
 /// One step, in order:
 ///   1. the input snapshot is taken in, the clock advances one fixed step, and the application's
 ///      pause or resume that the snapshot carries reaches the behaviours;
-///   2. Rx timers on the scheduler, then delayed calls, then the every-step stream;
+///   2. Rx timers on the scheduler, then one-shot timers, then delayed calls, then the every-step
+///      stream;
 ///   3. Start of what became active, then Update of every active behaviour, then routines;
 ///   4. tweens, animation and physics systems;
 ///   5. LateUpdate, then UI systems.
@@ -51,6 +52,7 @@ public sealed class World : IDisposable
         Steps = new StepSignal();
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCallQueue(this);
+        Timers = new TimerQueue(this);
         Components = new ComponentRegistry();
         _systems = new List<IStepSystem>[Enum.GetValues<StepPhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IStepSystem>();
@@ -71,6 +73,9 @@ public sealed class World : IDisposable
     public StepSignal Steps { get; }
     public RoutineRunner Routines { get; }
     public DelayedCallQueue DelayedCalls { get; }
+
+    /// One-shot timers on game time, optionally bound to a behaviour's life.
+    public TimerQueue Timers { get; }
     public InputState Input { get; } = new();
 
     /// The component catalogue, by the type names templates use.
@@ -135,11 +140,13 @@ public sealed class World : IDisposable
     }
 
     /// Builds the object tree a template record describes. Awake runs once the whole tree exists.
-    public GameObject Instantiate(TemplateRecord record, Transform? parent = null)
+    /// The object is as active as the record says unless <paramref name="active"/> says otherwise:
+    /// a pool's template is made inactive, so it never wakes as one of the objects in play.
+    public GameObject Instantiate(TemplateRecord record, Transform? parent = null, bool? active = null)
     {
         var built = Build(record, parent, isRoot: true);
         built.Template = record;
-        built.SetActive(record.Active);
+        built.SetActive(active ?? record.Active);
         return built;
     }
 
@@ -202,6 +209,7 @@ public sealed class World : IDisposable
         if (input.Application != ApplicationEvent.None) ApplicationPause(input.Application == ApplicationEvent.Paused);
 
         Scheduler.AdvanceTo(Clock.TimeExact);
+        Timers.Run();
         DelayedCalls.Run();
         Steps.Push(Clock.StepCount);
         Flush();

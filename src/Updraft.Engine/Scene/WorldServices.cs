@@ -27,4 +27,11 @@ public sealed class WorldServices
 
     /// Holds <paramref name="service"/> as this world's T, in place of any earlier one.
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// Lets go of the world's T, if it is <paramref name="service"/>; a service that is only there
+    /// for a while (the readout of a run) leaves this way.
+    public void Remove<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, service)) _services.Remove(typeof(T));
+    }
 }

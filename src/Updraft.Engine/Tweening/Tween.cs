@@ -1,3 +1,5 @@
+using Updraft.Engine.Scene;
+
 namespace Updraft.Engine.Tweening;
 
 /// A handle to a running tween (or sequence). The state behind it is pooled: once the tween has
@@ -88,6 +90,19 @@ public readonly struct Tween : IEquatable<Tween>
     public Tween SetTarget(object? target)
     {
         if (Live is { } s) s.Target = target;
+        return this;
+    }
+
+    /// Binds the tween to <paramref name="owner"/>'s current life (Behaviour.Life): once that
+    /// life has ended the tween stops and none of its callbacks runs.
+    public Tween SetLife(Behaviour owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (Live is { } s)
+        {
+            s.LifeOwner = owner;
+            s.Life = owner.Life;
+        }
         return this;
     }
 

@@ -37,6 +37,10 @@ sealed class TweenState
     public bool Independent, Paused, Captured, Begun, Relative, Shortest;
 
     public Action? OnComplete, OnStepComplete, OnUpdate;
+
+    /// The behaviour whose life the tween belongs to (SetLife), and that life.
+    public Behaviour? LifeOwner;
+    public int Life;
     public Func<float>? GetFloat;
     public Action<float>? SetFloat;
     public Func<Vector2>? GetVector;
@@ -101,6 +105,7 @@ sealed class TweenState
         Parent = null;
         Curve = null;
         OnComplete = OnStepComplete = OnUpdate = null;
+        LifeOwner = null;
         GetFloat = null;
         SetFloat = null;
         GetVector = null;
@@ -111,6 +116,9 @@ sealed class TweenState
     }
 
     public bool TargetGone => Transform is { IsDestroyed: true } || Sprite is { IsDestroyed: true };
+
+    /// The life it was bound to has ended: it stops without running its callbacks.
+    public bool LifeEnded => LifeOwner is { } owner && (owner.Life != Life || owner.IsDestroyed);
 
     /// Advances by <paramref name="delta"/> seconds of this tween's own time.
     public void Advance(float delta)
@@ -177,7 +185,7 @@ sealed class TweenState
     void Complete()
     {
         Finished = true;
-        OnComplete?.Invoke();
+        if (!LifeEnded) OnComplete?.Invoke();
         if (Parent == null) _system.Release(this);
     }
 

@@ -7,7 +7,8 @@ namespace Updraft.Engine.Tweening;
 /// grown to the most tweens alive at once, starting, running and killing tweens allocate
 /// nothing. A tween started during the tween pass first moves on the next step; tweens that
 /// end leave the list after the pass. Tweens on game time stand still while the time scale is 0;
-/// independent ones (SetUpdate(true)) run on unscaled time.
+/// independent ones (SetUpdate(true)) run on unscaled time. A tween bound to a behaviour's life
+/// (SetLife) stops, without its callbacks, once that life has ended.
 public sealed class TweenSystem : IStepSystem
 {
     readonly Stack<TweenState> _free = new();
@@ -57,7 +58,7 @@ public sealed class TweenSystem : IStepSystem
             {
                 var tween = _active[i];
                 if (!tween.Alive || tween.Paused || tween.Parent != null) continue;
-                if (tween.TargetGone)
+                if (tween.TargetGone || tween.LifeEnded)
                 {
                     Release(tween);
                     continue;

@@ -17,13 +17,17 @@ public sealed class MapCatalogue
     {
         _content = content;
         Paths = PathStore.Load(content);
-        Loader = new MapLoader(content, new MapValidator(Paths, content.LoadRecord<FieldRecord>(FieldRecord.Resource)));
+        Field = content.LoadRecord<FieldRecord>(FieldRecord.Resource);
+        Loader = new MapLoader(content, new MapValidator(Paths, Field));
     }
 
     public static MapCatalogue Of(World world) => world.Services.Get<MapCatalogue>();
 
     /// The designer paths that enemies fly along.
     public PathStore Paths { get; }
+
+    /// The start anchors and the kinds each boss calls in.
+    public FieldRecord Field { get; }
 
     public MapLoader Loader { get; }
 

@@ -1,9 +1,14 @@
+using Updraft.Bosses;
 using Updraft.Demos;
 using Updraft.Enemies;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Content;
+using Updraft.Engine.Effects;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
+using Updraft.Gameplay;
+using Updraft.Player;
 
 namespace Updraft.Hosting;
 
@@ -22,8 +27,20 @@ public static class ComponentCatalogue
         var skeletons = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
         registry.Register(values => new SkeletonAnimation(Skeleton(skeletons, content, values.Text("Skeleton"))));
 
+        registry.Register<ParticleSystem>();
+        registry.Register<WorldText>();
+
         // The game's behaviours: enemies, projectiles, pickups and bosses.
         registry.Register<Enemy>();
+        registry.Register<PlaceholderEnemy>();
+        registry.Register<EnemyEffectDie>();
+        registry.Register<Enemy1Attack>();
+        registry.Register<Boss>();
+        registry.Register<HealthBar>();
+        registry.Register<Bullet>();
+        registry.Register<Item>();
+        registry.Register<Coin>();
+        registry.Register<Score>();
 
         // The demo scenes'.
         registry.Register<DriftingSprite>();

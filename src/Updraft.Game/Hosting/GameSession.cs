@@ -46,6 +46,7 @@ public sealed class GameSession : IDisposable
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
             ComponentCatalogue.Register(session.World.Components, session.Content);
+            options.Components?.Invoke(session.World.Components);
             session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
             if (options.Open != null && options.Scene == SceneCatalogue.Default) StartView.Add(session.World, options.Open);

@@ -21,6 +21,10 @@ public sealed record GameSessionOptions
 
     public int StepsPerSecond { get; init; } = Engine.Time.GameClock.DefaultStepsPerSecond;
 
+    /// Registers components of the caller's own besides the game's (a test's enemy kind), before
+    /// the templates are read.
+    public Action<Engine.Scene.ComponentRegistry>? Components { get; init; }
+
     /// Read "settings.xml" from the data folder and keep changes there; otherwise the defaults,
     /// kept nowhere (a screenshot is the same picture on every machine).
     public bool KeepSettings { get; init; } = true;

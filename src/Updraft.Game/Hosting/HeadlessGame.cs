@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Campaign;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
@@ -31,7 +32,10 @@ public sealed class HeadlessGame : IDisposable
         _input = _script;
     }
 
-    public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null, string scene = SceneCatalogue.Default)
+    /// <paramref name="components"/> registers components of the caller's own, which the content's
+    /// templates may then name.
+    public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null, string scene = SceneCatalogue.Default,
+        Action<ComponentRegistry>? components = null)
     {
         string? temporary = dataDirectory == null ? Directory.CreateTempSubdirectory("updraft-headless-").FullName : null;
         var logLines = new List<string>();
@@ -44,7 +48,9 @@ public sealed class HeadlessGame : IDisposable
                 DataDirectory = dataDirectory ?? temporary,
                 ContentRoot = contentRoot,
                 Scene = scene,
+                Components = components,
             });
+            session.World.GetOrAddSystem(StepPhase.Ui, static () => new FieldCountCheck());
             return new HeadlessGame(session, temporary, logLines);
         }
         catch
@@ -105,6 +111,26 @@ public sealed class HeadlessGame : IDisposable
     }
 
     static string Describe(StateScene? screen) => screen?.ToString() ?? "none";
+
+    /// From the home screen, as a player would: Classic, level <paramref name="level"/> chosen,
+    /// Play. The run's map starts once the craft's entry is over.
+    public void StartClassic(int level)
+    {
+        Step();
+        Click("Classic Button");
+        var levels = SelectLevelData.Instance(World);
+        levels.Load();
+        levels.root!.CurrentLevel = level;
+        Click("Play Button");
+    }
+
+    /// From the home screen: Endless, Play.
+    public void StartEndless()
+    {
+        Step();
+        Click("Endless Button");
+        Click("Play Button");
+    }
 
     /// The scripted input that the calls below set; what the steps read unless UseInput gave
     /// them another source.

@@ -44,8 +44,10 @@ public sealed class GameManager : Behaviour, ISpriteNames
     public string path = "";
 
     /// Raised with -1 at every screen change and with 0 when a boss dies: whoever listens puts
-    /// itself away.
+    /// itself away. Raise it with RaiseHideObject, which tells the listeners of the list too.
     public Action<int>? hideObject;
+
+    readonly List<IHideObject> _hideListeners = new();
 
     /// A gameplay overlay panel was shown (false) or hidden (true). Never empty once set up.
     public Action<bool>? audioSetting;
@@ -95,9 +97,23 @@ public sealed class GameManager : Behaviour, ISpriteNames
 
     protected override void OnApplicationQuit() => Save();
 
+    /// Tells whatever listens that the field is cleared: the hideObject delegate first, then the
+    /// listeners of the list in the order they joined. Listeners that join meanwhile hear the
+    /// next one.
+    public void RaiseHideObject(int value)
+    {
+        hideObject?.Invoke(value);
+        int count = _hideListeners.Count;
+        for (int i = 0; i < count; i++) _hideListeners[i].HideObject(value);
+    }
+
+    /// <paramref name="listener"/> hears every clear-field broadcast from now on; a listener
+    /// joins once, for good, like a delegate subscription.
+    public void ListenHideObject(IHideObject listener) => _hideListeners.Add(listener);
+
     public void ChangeScene(StateScene state, Action? callback = null)
     {
-        hideObject?.Invoke(-1);
+        RaiseHideObject(-1);
         _sceneActivate = state;
         var target = _scenes[(int)state];
         Action activation = () =>

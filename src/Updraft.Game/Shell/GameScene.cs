@@ -1,7 +1,9 @@
 using Updraft.Campaign;
 using Updraft.Engine.Content;
+using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
+using Updraft.Gameplay;
 
 namespace Updraft.Shell;
 
@@ -11,6 +13,7 @@ namespace Updraft.Shell;
 public static class GameScene
 {
     public const string Name = "game";
+    public const string PhysicsSettingsPath = "Settings/Physics";
 
     public static GameManager Build(World world, ContentStore content, DataFolder data)
     {
@@ -26,13 +29,16 @@ public static class GameScene
             [
                 HomeManager.Build(world, settings, more),
                 SelectLevelManager.Build(world, settings),
-                GamePlayScreen.Build(world),
+                GamePlayManager.Build(world),
             ];
             PauseNotice.Build(world);
             // Until the manager picks one, only home shows.
             manager._scenes[1].GameObject.SetActive(false);
             manager._scenes[2].GameObject.SetActive(false);
         });
+        // The layers and which of them touch: the player's bullets meet enemies, enemies never
+        // meet each other or their own projectiles.
+        Physics2D.Of(world).Settings = PhysicsSettings.Load(content, PhysicsSettingsPath);
         return manager;
     }
 }

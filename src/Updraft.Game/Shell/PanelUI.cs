@@ -56,6 +56,15 @@ public class PanelUI : Behaviour
 
     public void OnClickLevel(PanelUI? panel) => GoTo(StateScene.SELECTLEVEL, panel);
 
+    /// Plays the run again from its start: the same map in Classic, the first map otherwise. The
+    /// runner starts once the screen has been set up anew, as after the craft's entry.
+    public void OnClickRestart(PanelUI? panel)
+    {
+        GameManager.Instance(World).ChangeScene(StateScene.GAMEPLAY);
+        GamePlayManager.Instance(World).RestartMapLater();
+        panel?.Hide();
+    }
+
     public void OnClickResume()
     {
         SoundManager.instance(World).PlayAudioButton();

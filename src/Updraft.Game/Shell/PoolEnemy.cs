@@ -23,7 +23,7 @@ public sealed class PoolEnemy
     /// activated nor reset (the spawner does both).
     public Enemy Spawn(Enemy template)
     {
-        type = template.settings.Type;
+        type = template._settings.Type;
         return _pool.Spawn(type, template);
     }
 }

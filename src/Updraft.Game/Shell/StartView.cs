@@ -6,12 +6,12 @@ namespace Updraft.Shell;
 
 /// Opens the game on a menu screen or panel other than home, for a look at it (--open with
 /// --screenshot): the level select screen in Classic or Endless, the settings, controls,
-/// more-games or quit panels, or the purchase panel on the second character (once the level
-/// buttons have popped in). It acts once, from the first step, after the game manager has
+/// more-games or quit panels, the purchase panel on the second character (once the level
+/// buttons have popped in), or a Classic run of the chosen level, as Fight starts it. It acts once, from the first step, after the game manager has
 /// shown home.
 public sealed class StartView : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit"];
+    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play"];
 
     string _name = "home";
 
@@ -46,6 +46,10 @@ public sealed class StartView : Behaviour
                 break;
             case "more":
                 World.FindObjectOfType<PanelMore>(includeInactive: true)!.Show();
+                break;
+            case "play":
+                manager.ChangeModeGame(ModeGame.Classic);
+                SelectLevelManager.Instance(World).GameObject.GetComponent<PanelUI>()!.OnClickPlay();
                 break;
             case "quit":
                 World.FindObjectOfType<HomeManager>(includeInactive: true)!.QuitAsk.Show();

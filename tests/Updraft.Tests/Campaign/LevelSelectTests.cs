@@ -50,7 +50,7 @@ public class LevelSelectTests
         Assert.Equal(StateScene.GAMEPLAY, MenuGame.Screen(game));
         Assert.True(MenuGame.Select(game).isSelect);
         Assert.Equal(["background 1 on SELECTLEVEL", "player Character1 on GAMEPLAY"], heard);
-        Assert.Equal("Level 2", MenuGame.TextOf(game, "Heading"));
+        Assert.Equal("Level: 2", MenuGame.TextOf(game, "Level"));
     }
 
     [Fact]

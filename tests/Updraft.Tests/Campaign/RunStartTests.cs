@@ -1,4 +1,5 @@
 using Updraft.Campaign;
+using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Shell;
 using Updraft.Tests.Support;
@@ -28,9 +29,9 @@ public class RunStartTests
     {
         Assert.Equal(StateScene.SELECTLEVEL, Shown(game));
         Assert.True(GameManager.Instance(game.World)._scenes[(int)StateScene.SELECTLEVEL].GameObject.ActiveSelf);
-        Assert.Equal(GamePlayScreen.MapProblemMessage, SelectScreen(game).Message);
+        Assert.Equal(GamePlayManager.MapProblemMessage, SelectScreen(game).Message);
         Assert.Contains(game.LogLines, line => line.Contains("The run did not start") && line.Contains(file));
-        Assert.Null(((GamePlayScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.GAMEPLAY]).Map);
+        Assert.Null(GamePlayManager.Instance(game.World).Map);
         // Nothing is stuck: the screen still answers and play can be tried again.
         game.Click("Back Button");
         Assert.Equal(StateScene.HOME, Shown(game));
@@ -42,7 +43,7 @@ public class RunStartTests
         using var game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot);
         Play(game, "Classic Button", level: 2);
         Assert.Equal(StateScene.GAMEPLAY, Shown(game));
-        Assert.Equal("Forest 2", ((GamePlayScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.GAMEPLAY]).Map!.Name);
+        Assert.Equal("Forest 2", GamePlayManager.Instance(game.World).Map!.Name);
     }
 
     [Fact]
@@ -110,6 +111,6 @@ public class RunStartTests
         Assert.Empty(MapCatalogue.Of(game.World).EndlessProblems);
         Play(game, "Classic Button", level: 2);
         Assert.Equal(StateScene.GAMEPLAY, Shown(game));
-        Assert.Equal("Forest 2", ((GamePlayScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.GAMEPLAY]).Map!.Name);
+        Assert.Equal("Forest 2", GamePlayManager.Instance(game.World).Map!.Name);
     }
 }

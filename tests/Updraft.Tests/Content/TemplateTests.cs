@@ -64,7 +64,7 @@ public class TemplateTests
                 <Value Name="Colour">#FF800080</Value>
                 <Value Name="FlipX">true</Value>
               </Component>
-              <Component Type="Enemy"><Value Name="settings.Type">enemy7</Value></Component>
+              <Component Type="Enemy"><Value Name="_settings.Type">enemy7</Value></Component>
               <Component Type="SkeletonAnimation"><Value Name="Skeleton">Skeletons/Bat</Value><Value Name="TimeScale">0.5</Value></Component>
               <Child Name="Hitbox"><Component Type="CircleCollider2D"><Value Name="Radius">0.2</Value><Value Name="IsTrigger">true</Value></Component></Child>
             </Template>
@@ -77,8 +77,8 @@ public class TemplateTests
         var sprite = second.GetComponent<SpriteRenderer>()!;
         Assert.Equal(("shapes/square", new Vector2(0.5f, 1.25f), true), (sprite.Sprite, sprite.Size, sprite.FlipX));
         Assert.Equal(Colour.FromRgb(0xFF8000, 128 / 255f), sprite.Colour);
-        Assert.Equal(TypeEnemy.enemy7, second.GetComponent<Enemy>()!.settings.Type);
-        Assert.NotSame(first.GetComponent<Enemy>()!.settings, second.GetComponent<Enemy>()!.settings);
+        Assert.Equal(TypeEnemy.enemy7, second.GetComponent<Enemy>()!._settings.Type);
+        Assert.NotSame(first.GetComponent<Enemy>()!._settings, second.GetComponent<Enemy>()!._settings);
         var skeleton = second.GetComponent<SkeletonAnimation>()!;
         Assert.Equal(("Bat", 0.5f), (skeleton.Data.Name, skeleton.TimeScale));
         var hitbox = second.Transform.Find("Hitbox")!.GameObject.GetComponent<Updraft.Engine.Physics.CircleCollider2D>()!;
@@ -87,7 +87,7 @@ public class TemplateTests
 
     sealed class Hunter : Enemy
     {
-        public new HunterSettings settings = new();
+        public new HunterSettings _settings = new();
 
         public sealed class HunterSettings
         {
@@ -103,10 +103,10 @@ public class TemplateTests
         world.Components.Register<Hunter>();
         var record = new TemplateRecord
         {
-            Components = [new ComponentRecord { Type = nameof(Hunter), Values = [new() { Name = "settings.Reach", Text = "2.5" }, new() { Name = "settings.Type", Text = "enemy9" }] }],
+            Components = [new ComponentRecord { Type = nameof(Hunter), Values = [new() { Name = "_settings.Reach", Text = "2.5" }, new() { Name = "_settings.Type", Text = "enemy9" }] }],
         };
         var hunter = world.Instantiate(record).GetComponent<Hunter>()!;
-        Assert.Equal((2.5f, TypeEnemy.enemy9), (hunter.settings.Reach, hunter.settings.Type));
+        Assert.Equal((2.5f, TypeEnemy.enemy9), (hunter._settings.Reach, hunter._settings.Type));
     }
 
     [Theory]
@@ -117,9 +117,10 @@ public class TemplateTests
     [InlineData("a number in another culture", """<Component Type="DriftingSprite"><Value Name="Speed">1,5</Value></Component>""", "\"1,5\" is not a number")]
     [InlineData("a flag that is not one", """<Component Type="SpriteRenderer"><Value Name="FlipX">yes</Value></Component>""", "\"yes\" is not true or false")]
     [InlineData("a vector short of a number", """<Component Type="SpriteRenderer"><Value Name="Size">1</Value></Component>""", "\"1\" is not two numbers")]
+    [InlineData("a range of three numbers", """<Component Type="ParticleSystem"><Value Name="StartSpeed">1, 2, 3</Value></Component>""", "\"1, 2, 3\" is not a number, or two numbers")]
     [InlineData("a colour without its hash", """<Component Type="SpriteRenderer"><Value Name="Colour">FF8000</Value></Component>""", "\"FF8000\" is not a colour")]
-    [InlineData("an enemy kind that does not exist", """<Component Type="Enemy"><Value Name="settings.Type">enemy99</Value></Component>""", "\"enemy99\" is not one of enemy1")]
-    [InlineData("an enemy kind by number", """<Component Type="Enemy"><Value Name="settings.Type">3</Value></Component>""", "\"3\" is not one of")]
+    [InlineData("an enemy kind that does not exist", """<Component Type="Enemy"><Value Name="_settings.Type">enemy99</Value></Component>""", "\"enemy99\" is not one of enemy1")]
+    [InlineData("an enemy kind by number", """<Component Type="Enemy"><Value Name="_settings.Type">3</Value></Component>""", "\"3\" is not one of")]
     [InlineData("a value given twice", """<Component Type="DriftingSprite"><Value Name="Spin">1</Value><Value Name="Spin">2</Value></Component>""", "\"Spin\" is given twice")]
     [InlineData("a misspelt element", """<Component Type="DriftingSprite"><Vaule Name="Speed">1</Vaule></Component>""", "<Vaule> is not part of a component")]
     [InlineData("a misspelt attribute", """<Component Typ="DriftingSprite"/>""", "attribute Typ is not part of a component")]

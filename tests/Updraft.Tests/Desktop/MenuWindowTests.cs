@@ -32,10 +32,10 @@ public class MenuWindowTests
         return hits / (double)all;
     }
 
-    static ImageResult Shot(VirtualScreen screen, TempFolder folder, string view, int width, int height)
+    static ImageResult Shot(VirtualScreen screen, TempFolder folder, string view, int width, int height, int frames = 60)
     {
         string shot = folder.File($"{view}.png");
-        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", view, "--window-size", $"{width}x{height}", "--screenshot", shot, "--frames", "60"]);
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", view, "--window-size", $"{width}x{height}", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         Assert.True(game.WaitForExit(60) == 0, game.Output);
         Assert.DoesNotContain("magenta checker", game.Output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -61,6 +61,20 @@ public class MenuWindowTests
         bool screenView = view is "select-level" or "endless";
         double found = Share(image, top, bottom, p => screenView ? IsGold(p) : IsPanel(p));
         Assert.True(found >= share, $"{view} at {width}x{height}: {found:P0} of the band is {(screenView ? "gold" : "panel")}");
+    }
+
+    /// A run of the first level, five seconds in: its first wave's red fliers over the upper field
+    /// and the gold coin count of the HUD, nothing over them.
+    [Fact]
+    public void A_run_draws_its_enemies_under_the_heads_up_texts()
+    {
+        using var screen = VirtualScreen.Start(1400, 2000);
+        using var folder = new TempFolder();
+        var image = Shot(screen, folder, "play", 540, 960, frames: 300);
+        double red = Share(image, 0.05, 0.6, p => p.Item1 > 200 && p.Item2 < 120 && p.Item3 > 60 && p.Item3 < 150);
+        Assert.True(red > 0.005, $"{red:P1} of the upper field is an enemy's red");
+        Assert.True(Share(image, 0, 0.12, IsGold) > 0.002, "the coin count in gold");
+        Assert.True(Share(image, 0.7, 1, p => p.Item1 + p.Item2 + p.Item3 > 60) < 0.01, "the lower field is empty");
     }
 
     /// The settings panel's fullscreen switch reaches the window, and F11 reaches the panel; the

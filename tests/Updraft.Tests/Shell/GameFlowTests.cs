@@ -51,8 +51,10 @@ public class GameFlowTests
         Assert.Equal(1f, game.World.Clock.TimeScale);
         Assert.StartsWith("sound/music/gameplay", Music(game.World));
 
+        game.Click("Pause Button");
         game.Click("Home Button");
         Assert.Equal(StateScene.HOME, Shown(game.World));
+        game.RunSeconds(Overlay.TweenSeconds);   // the pause panel fades out
         game.Click("Classic Button");
         game.Click("Back Button");
         Assert.Equal(StateScene.HOME, Shown(game.World));
@@ -74,7 +76,18 @@ public class GameFlowTests
         game.PressKey(Key.Enter);   // Play has the focus
         game.Step();
         Assert.Equal(StateScene.GAMEPLAY, Shown(game.World));
+        game.PressKey(Key.Escape);  // pauses
+        game.Step();
+        Assert.Equal("Pause Panel", game.Overlay);
+        game.PressKey(Key.Escape);  // resumes
+        game.Step();
+        Assert.Null(game.Overlay);
+        game.RunSeconds(Overlay.TweenSeconds);
         game.PressKey(Key.Escape);
+        game.Step();
+        game.PressKey(Key.Right);   // from Resume to Home
+        game.Step();
+        game.PressKey(Key.Enter);
         game.Step();
         Assert.Equal(StateScene.HOME, Shown(game.World));
     }

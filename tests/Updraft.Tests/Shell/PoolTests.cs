@@ -141,8 +141,8 @@ public class PoolTests
     public void The_enemy_pool_never_hands_out_another_kind()
     {
         using var world = new World();
-        var a = Template(world, "EnemyA", () => new Enemy { settings = { Type = TypeEnemy.enemy1 } });
-        var b = Template(world, "EnemyB", () => new Enemy { settings = { Type = TypeEnemy.enemy2 } });
+        var a = Template(world, "EnemyA", () => new Enemy { _settings = { Type = TypeEnemy.enemy1 } });
+        var b = Template(world, "EnemyB", () => new Enemy { _settings = { Type = TypeEnemy.enemy2 } });
         var pool = new PoolEnemy();
 
         var firstA = pool.Spawn(a);
@@ -152,7 +152,7 @@ public class PoolTests
         // An inactive B is free, but an A is asked for: a new copy.
         var secondA = pool.Spawn(a);
         Assert.NotSame(firstB, secondA);
-        Assert.Equal(TypeEnemy.enemy1, secondA.settings.Type);
+        Assert.Equal(TypeEnemy.enemy1, secondA._settings.Type);
         Assert.Same(firstB, pool.Spawn(b));
         Assert.Equal(3, pool.list.Count);
     }

@@ -1,0 +1,372 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Updraft.Campaign;
+using Updraft.Engine.Input;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
+using Updraft.Hosting;
+using Updraft.Shell;
+
+namespace Updraft.Gameplay;
+
+/// The gameplay screen and the hub of a run: the run's score and coins and their texts, the pools
+/// of what destroyed enemies drop, the wave runner, the three missions, and the overlay panel of
+/// each gameplay state (pause, complete, defeat). Reached with Instance(world).
+/// Each start of a run (play, restart) begins a new life of this screen, and leaving the screen
+/// ends it: timers bound to the screen (panels that open a moment later, the runner's start) and
+/// the runner's routines belong to the run they were started in. A run also owns what it put on
+/// the field and puts it all back when it ends, restarts or is left.
+public sealed class GamePlayManager : SceneGame, IPlayReadout
+{
+    public const string ItemTemplate = "Templates/Pickups/Item", CoinTemplate = "Templates/Pickups/Coin", ScoreTemplate = "Templates/Pickups/Score";
+
+    /// What the player is told when the run's map cannot be played.
+    public const string MapProblemMessage = "This level cannot be played: its map is missing or damaged.";
+
+    /// Between a request for the defeat state and its panel.
+    public const float DefeatPanelDelay = 0.3f;
+
+    /// The craft's entry flight, after which the runner starts.
+    public const float EntrySeconds = 2f;
+
+    /// A coin of the shown count every this many seconds.
+    public const float CoinCountSeconds = 0.3f;
+
+    public Text txtLevel = null!;
+    public Text txtScore = null!;
+    public Text txtCoin = null!;
+    public int score;
+    public int coin;
+    public PanelUI[] panelsGamePlay = [];
+    public LoadMap loadMap = null!;
+    public Item? prefab;
+    public Pool<Item> poolManager = new();
+    public Coin? prefabCoin;
+    public Score? prefabScore;
+    public Pool<Coin> poolCoinManager = new();
+    public Pool<Score> poolScoreManager = new();
+
+    /// Mission "Defeat all Enemies": lost once a path enemy flies off the field alive.
+    public bool clearAllEnemy = true;
+
+    /// Mission "Still Alive" failed: the player died in this run.
+    public bool playerDie;
+
+    int _coinShown;
+    string? _cannotStart;
+    bool _resultShowing;
+    PanelUI? _pendingPanel;
+    double _pendingDue;
+    readonly List<Action> _owned = new();
+    readonly Action _showPending;
+    readonly Action _entryFlightEnds;
+    readonly Action _restartMap;
+
+    public GamePlayManager()
+    {
+        _stageScene = StateScene.GAMEPLAY;
+        _showPending = ShowPending;
+        _entryFlightEnds = EntryFlightEnds;
+        _restartMap = RestartMap;
+    }
+
+    public static GamePlayManager Instance(World world) => Singleton<GamePlayManager>.instance(world);
+
+    /// The map of the run now on; null when none could be loaded.
+    public DataMap? Map { get; private set; }
+
+    public int _Score
+    {
+        get => score;
+        set
+        {
+            score = value;
+            txtScore.Value = "Score: " + value.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// The run's coins, all of them at once; the text counts up to it a coin at a time.
+    public int _Coin
+    {
+        get => coin;
+        set
+        {
+            coin = value;
+            _coinShown = value;
+            ShowCoins();
+        }
+    }
+
+    /// The number of coins the text shows now.
+    public int CoinsShown => _coinShown;
+
+    public static GamePlayManager Build(World world)
+    {
+        var screen = ScreenKit.Screen(world, "Game Play", new GamePlayManager());
+        world.Services.Set(screen);
+        // The field shows through the screen, and the pointer reaches the field.
+        if (screen.GameObject.GetComponent<Image>() is { } backdrop)
+        {
+            backdrop.Colour = backdrop.Colour.WithAlpha(0f);
+            backdrop.RaycastTarget = false;
+        }
+        var root = ScreenKit.Root(screen);
+        var left = LabelStyle.Heading with { FontSize = 30, Alignment = TextAlignment.Left, Effect = Engine.Ui.TextEffect.Shadow };
+        screen.txtLevel = ScreenKit.Label(root, "Level", "", new Place(Vector2.Zero, new(24, 18), new(300, 44)), left);
+        screen.txtScore = ScreenKit.Label(root, "Score", "", new Place(Vector2.Zero, new(24, 62), new(340, 44)), left);
+        screen.txtCoin = ScreenKit.Label(root, "Coin", "", new Place(Vector2.Zero, new(24, 106), new(340, 44)), left with { Colour = ScreenKit.Gold });
+        var pause = ScreenKit.Button(root, "Pause Button", "II", new Place(new(1, 0), new(-24, 20), new(90, 90)));
+        pause.Click.AddListener(screen.OnClickPause);
+        // Esc or B that nothing else takes: the pause.
+        UiSystem.Of(world).Back.AddListener(() =>
+        {
+            if (screen.IsActiveAndEnabled) screen.OnClickPause();
+        });
+
+        screen.panelsGamePlay =
+        [
+            GameplayPanels.Pause(world),
+            GameplayPanels.Complete(world),
+            GameplayPanels.Defeat(world),
+        ];
+        screen.loadMap = LoadMap.Build(world, root);
+        var spawner = EnemyManager.Build(world, root.Transform);
+        screen.BuildPools(world);
+        screen._owned.Add(spawner.PutAwayAll);
+        return screen;
+    }
+
+    void BuildPools(World world)
+    {
+        var templates = TemplateLibrary.Of(world);
+        prefab = EnemyManager.Prefab<Item>(world, templates, ItemTemplate);
+        prefabCoin = EnemyManager.Prefab<Coin>(world, templates, CoinTemplate);
+        prefabScore = EnemyManager.Prefab<Score>(world, templates, ScoreTemplate);
+        if (prefab != null) poolManager = new Pool<Item>(prefab);
+        if (prefabCoin != null) poolCoinManager = new Pool<Coin>(prefabCoin);
+        if (prefabScore != null) poolScoreManager = new Pool<Score>(prefabScore);
+        Own(poolManager);
+        Own(poolCoinManager);
+        Own(poolScoreManager);
+    }
+
+    /// The run puts back everything <paramref name="pool"/> holds whenever it ends, restarts or is
+    /// left. Pools of things spawned in play join once, when they are made.
+    public void Own<T>(Pool<T> pool) where T : Component => _owned.Add(pool.PutAwayAll);
+
+    /// A run starts: called by the screen switch each time the gameplay screen is switched to,
+    /// restarts included, before the screen becomes active.
+    public override void Init()
+    {
+        EndRun();
+        NewLife();
+        _resultShowing = false;
+        var manager = GameManager.Instance(World);
+        txtLevel.GameObject.SetActive(manager._modeGame == ModeGame.Classic);
+        SoundManager.instance(World).PlayAudioPlayer();
+        txtLevel.Value = "Level: " + PlayedLevel().ToString(CultureInfo.InvariantCulture);
+        clearAllEnemy = true;
+        playerDie = false;
+        _Score = 0;
+        _Coin = 0;
+        World.Services.Set<IPlayReadout>(this);
+        FindMap(manager);
+        if (_cannotStart == null) StandInEntryFlight();
+    }
+
+    /// The level the run plays: the level map's selected level in Classic, 1 otherwise.
+    int PlayedLevel()
+    {
+        if (GameManager.Instance(World)._modeGame != ModeGame.Classic) return 1;
+        var levels = SelectLevelData.Instance(World);
+        levels.Load();
+        return levels.root!.CurrentLevel;
+    }
+
+    /// Finds the run's map before anything spawns. One that cannot be played is logged with its
+    /// file, and the player is sent back to level select on the next step: Init runs inside a
+    /// screen change, which must finish before another one starts.
+    void FindMap(GameManager manager)
+    {
+        var load = MapCatalogue.Of(World).Find(manager._modeGame, PlayedLevel());
+        _cannotStart = Unplayable(load);
+        Map = _cannotStart == null ? load.Map : null;
+        if (_cannotStart != null) Log.Warning($"The run did not start: {_cannotStart}");
+    }
+
+    /// Why the map <paramref name="load"/> found cannot be played, or null when it can: the file
+    /// is missing, damaged or inconsistent, or it names what the content cannot make.
+    public string? Unplayable(MapLoad load)
+    {
+        if (!load.Succeeded) return load.Problem;
+        var missing = EnemyManager.instance(World).MissingTemplates(load.Map!, MapCatalogue.Of(World).Field);
+        return missing.Count == 0 ? null : $"The map \"{load.Map!.Name}\" ({load.Resource}) cannot be played: {string.Join("; ", missing)}";
+    }
+
+    /// The run stops cleanly: its runner stops, and the player is sent back to level select with
+    /// a short message; the log has the whole story.
+    public void CannotStart(string problem)
+    {
+        loadMap.StopLoadMap();
+        Log.Warning($"The run did not start: {problem}");
+        _cannotStart = problem;
+        Map = null;
+    }
+
+    // The craft's entry flight starts the runner when it lands, on a run started from level
+    // select (a restart starts its own). Until the craft exists, the run waits the flight's
+    // length and does what its landing will.
+    void StandInEntryFlight() => World.Timers.After(EntrySeconds, _entryFlightEnds, this);
+
+    void EntryFlightEnds()
+    {
+        var select = SelectLevelManager.Instance(World);
+        if (!select.isSelect) return;
+        select.isSelect = false;
+        loadMap.Init(PlayedLevel());
+    }
+
+    /// A restart starts the runner itself, a moment after the screen is set up again.
+    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap, this);
+
+    void RestartMap() => loadMap.Init(GameManager.Instance(World)._modeGame == ModeGame.Classic ? -1 : 1);
+
+    /// Puts back everything of the run that is still out, and stops its runner.
+    void EndRun()
+    {
+        loadMap.StopLoadMap();
+        _pendingPanel = null;
+        foreach (var putAway in _owned) putAway();
+        loadMap.effBossDie?.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        EndRun();
+        NewLife();
+        World.Services.Remove<IPlayReadout>(this);
+    }
+
+    protected override void Update()
+    {
+        if (_cannotStart != null)
+        {
+            _cannotStart = null;
+            var manager = GameManager.Instance(World);
+            manager.ChangeScene(StateScene.SELECTLEVEL);
+            SelectLevelManager.Instance(World).ShowMessage(MapProblemMessage);
+            return;
+        }
+        if (!Input.GetButtonDown(GamepadButtons.Start)) return;
+        // Start pauses a run in play and goes on from the pause; it leaves a result alone.
+        PanelUI? shown = null;
+        foreach (var panel in panelsGamePlay)
+            if (panel.IsShown) shown = panel;
+        if (shown == null) OnClickPause();
+        else if (shown._state == StateGamePlay.PAUSE) shown.OnClickResume();
+    }
+
+    public void AddScore(int amount) => _Score = score + amount;
+
+    /// The coins count at once; the text shows them arriving one at a time, 0.3 s apart.
+    public void AddCoin(int amount)
+    {
+        if (amount <= 0) return;
+        coin += amount;
+        if (IsActiveAndEnabled) StartRoutine(CountCoins(amount));
+        else
+        {
+            // Off the screen there is nothing to watch count up.
+            _coinShown = coin;
+            ShowCoins();
+        }
+    }
+
+    IEnumerator CountCoins(int amount)
+    {
+        var wait = new WaitForSeconds(CoinCountSeconds);
+        for (int i = 0; i < amount; i++)
+        {
+            _coinShown = Math.Min(_coinShown + 1, coin);
+            ShowCoins();
+            yield return wait;
+        }
+    }
+
+    void ShowCoins() => txtCoin.Value = "Coin: " + _coinShown.ToString(CultureInfo.InvariantCulture);
+
+    /// A bonus item of kind <paramref name="id"/> (a TypeBonus value) falls from
+    /// <paramref name="position"/>.
+    public void InitItem(int id, Vector2 position) => poolManager.Spawn().Init(id, position);
+
+    /// Shows the panel of <paramref name="state"/> and hides the others; the defeat panel a
+    /// moment later. Once a result panel shows, pause and defeat are no longer asked for in this
+    /// run (the craft may die behind a complete panel, or be paused behind the defeat panel).
+    public void ChangePanel(StateGamePlay state)
+    {
+        if (_resultShowing && state is StateGamePlay.PAUSE or StateGamePlay.DEAFEAT) return;
+        PanelUI? match = null;
+        foreach (var panel in panelsGamePlay)
+        {
+            if (panel._state == state) match = panel;
+            panel.Hide();
+        }
+        if (match == null) return;
+        switch (state)
+        {
+            case StateGamePlay.NONE:
+            case StateGamePlay.PAUSE:
+                match.Show();
+                break;
+            case StateGamePlay.COMPLETE:
+                _resultShowing = true;
+                match.Show();
+                break;
+            default:
+                // A pause in the meantime leaves it to come once the game goes on.
+                _pendingPanel = match;
+                _pendingDue = Clock.TimeExact + DefeatPanelDelay;
+                World.Timers.After(DefeatPanelDelay, _showPending, this);
+                break;
+        }
+    }
+
+    void ShowPending()
+    {
+        // Only the latest request's panel, and only once its own delay is over.
+        if (_pendingPanel is not { } panel || Clock.TimeExact + 1e-7 < _pendingDue) return;
+        _pendingPanel = null;
+        if (_resultShowing) return;
+        if (panel._state == StateGamePlay.DEAFEAT) _resultShowing = true;
+        panel.Show();
+    }
+
+    public void SetDefault() => ChangePanel(StateGamePlay.NONE);
+
+    public void OnClickPause()
+    {
+        SoundManager.instance(World).PlayAudioButton();
+        ChangePanel(StateGamePlay.PAUSE);
+    }
+
+    /// The missions at the level's end, written to <paramref name="text"/>, a failed one in red;
+    /// <paramref name="callback"/> hears which succeeded. Returns the stars, 1 to 3.
+    public int countStart(Text text, Action<bool[]> callback)
+    {
+        static string Line(string mission, bool done) => done ? mission : "<color=red>" + mission + "</color>";
+        bool alive = !playerDie;
+        text.Value = string.Join("\n", Line("Still Alive", alive), Line("Defeat all Enemies", clearAllEnemy), Line("Mission complete", true));
+        callback([alive, clearAllEnemy, true]);
+        return 1 + (alive ? 1 : 0) + (clearAllEnemy ? 1 : 0);
+    }
+
+    // What a run shows to those who watch it.
+    int IPlayReadout.Score => score;
+    int IPlayReadout.Coins => coin;
+    int IPlayReadout.Wave => loadMap.Wave;
+    int IPlayReadout.EnemiesAlive => loadMap.countEnemies;
+    Vector2 IPlayReadout.PlayerPosition => Vector2.Zero;
+    PlayerState IPlayReadout.PlayerState => PlayerState.OutOfPlay;
+    int IPlayReadout.HostileProjectilesNear(Vector2 centre, float radius, List<Sighting> found) => 0;
+}
