@@ -14,10 +14,11 @@ public sealed class HealthBar : Component
     public const string FillName = "Fill";
 
     /// The boss bar: its frame, and the fill's track inside it, in canvas units.
-    public const float FrameWidth = 400, FrameHeight = 44, TrackWidth = 372, TrackHeight = 22, CrestSize = 64;
+    public const float FrameWidth = 300, FrameHeight = 44, TrackWidth = FrameWidth - 28, TrackHeight = 22, CrestSize = 64;
 
-    /// Below the top edge of the screen, clear of the score and the pause button.
-    public const float BossBarTop = 40;
+    /// Along the top of the screen, between the run's texts at the left and the pause button at
+    /// the right, above the bosses.
+    public const float BossBarTop = 40, BossBarX = 80;
 
     public Colour colorEnd = Colour.FromRgb(0x3BCEAC);
     public Colour colorStart = Colour.FromRgb(0xFF4D6D);
@@ -86,7 +87,7 @@ public sealed class HealthBar : Component
     /// a boss shows it: a frame, the sunken track, the fill over it, and the crest at its left end.
     public static HealthBar BuildBossBar(RectTransform parent)
     {
-        var root = ScreenKit.Element(parent, "Boss Health Bar", Place.Top(BossBarTop, FrameWidth, FrameHeight));
+        var root = ScreenKit.Element(parent, "Boss Health Bar", Place.Top(BossBarTop, FrameWidth, FrameHeight, x: BossBarX));
         var bar = root.GameObject.AddComponent(new HealthBar { colorEnd = ScreenKit.Gold, colorStart = ScreenKit.Danger });
         Part(root, "Frame", Place.Centre(FrameWidth, FrameHeight), new Image { Sprite = "ui/healthbar_frame", Type = ImageType.Sliced, Border = new Thickness(18, 14, 18, 14) });
         Part(root, "Track", Place.Centre(TrackWidth, TrackHeight), new Image { Sprite = "ui/healthbar_back" });
