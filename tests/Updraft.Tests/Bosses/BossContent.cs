@@ -6,7 +6,7 @@ namespace Updraft.Tests.Bosses;
 /// A copy of the shipped content whose campaign is one map per boss fight: a falling row that
 /// leaves the field after a second, then the boss wave. Levels 1 to 3 bring bosses 1 to 3 with
 /// more health than any test spends, so a fight runs as long as a test likes; levels 4 to 6 bring
-/// the same bosses with little health, to be shot down. Kinds 1 to 3 (the first boss's squad)
+/// the same bosses with 300 health, half a minute of the plain shot. Kinds 1 to 3 (the first boss's squad)
 /// are the shipped ones. Shared by a test class.
 public sealed class BossContent : IDisposable
 {
@@ -18,8 +18,8 @@ public sealed class BossContent : IDisposable
     {
         for (int boss = 1; boss <= 3; boss++)
         {
-            Write($"Maps/Map{boss}.xml", Map(boss, LastingHealth));
-            Write($"Maps/Map{boss + 3}.xml", Map(boss, ShortHealth));
+            _copy.Write($"Maps/Map{boss}.xml", Map(boss, LastingHealth));
+            _copy.Write($"Maps/Map{boss + 3}.xml", Map(boss, ShortHealth));
         }
     }
 
@@ -45,13 +45,6 @@ public sealed class BossContent : IDisposable
           </Waves>
         </DataMap>
         """;
-
-    void Write(string relative, string text)
-    {
-        string file = _copy.File(relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, text);
-    }
 
     public void Dispose() => _copy.Dispose();
 }
