@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Bosses;
+using Updraft.Engine.Audio;
 using Updraft.Gameplay;
 using Updraft.Shell;
 using Updraft.Tests.Gameplay;
@@ -16,6 +17,7 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
     {
         using var game = content.Boot(seed: 3);
         var boss = game.Fight<Boss1>(Level(1));
+        var sounds = (NullAudioBackend)AudioSystem.Of(game.World).Backend;
         var clips = new HashSet<string>();
         var rains = new List<int>();
         var squads = new List<int>();
@@ -41,9 +43,10 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
             {
                 // A shot on the shield is spent and does nothing.
                 float before = boss._health;
+                int rang = sounds.StartCount("sound/shield");
                 var shot = game.PlayerShot(boss.trnCenter.Position - new Vector2(0, 1f));
                 game.RunSeconds(0.1);
-                stopped = !shot.GameObject.ActiveSelf && boss._health == before;
+                stopped = !shot.GameObject.ActiveSelf && boss._health == before && sounds.StartCount("sound/shield") == rang + 1;
             }
         });
 
@@ -52,7 +55,10 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
         Assert.All(rains, count => Assert.InRange(count, 15, 20));
         Assert.NotEmpty(squads);
         Assert.All(squads, count => Assert.InRange(count, 7, 11));
-        Assert.True(stopped, "a shot on the shield is stopped");
+        Assert.True(stopped, "a shot on the shield is spent, rings the shield and does no harm");
+        // The shield goes up with its sound, and each attack 1 fires with the boss's shot sound.
+        Assert.True(sounds.StartCount("sound/shield_up") > 0);
+        Assert.True(sounds.StartCount("sound/boss_fire") >= rains.Count + squads.Count);
         Assert.False(boss.isShield && boss._settings.skeAni!.CurrentClipName != boss.STATE_ATTACK2);
     }
 
