@@ -214,9 +214,7 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
     /// reach a boss: the boss's own shots share its physics layer, which never meets itself.
     void Touch(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Bullet>() is not { } bullet) return;
-        bullet.OnHit(trnCenter);
-        OnHit(bullet._damage);
+        if (Bullet.EndsOn(other, trnCenter, out float damage)) OnHit(damage);
     }
 
     /// Cleared with the field: its moves stop and it goes, its health as it was.
