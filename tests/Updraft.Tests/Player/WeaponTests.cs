@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Campaign;
 using Updraft.Engine.Effects;
 using Updraft.Hosting;
 using Updraft.Player;
@@ -91,6 +92,21 @@ public class WeaponTests
         Assert.Equal(perSecond, health - target._health, 2);
         var beam = (Player2)game.Craft.GetCharacter()!;
         Assert.True(Vector2.Distance(target.trnCenter.Position, beam.trnTarget.Position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(TypeBoss.boss1)]
+    [InlineData(TypeBoss.boss2)]
+    [InlineData(TypeBoss.boss3)]
+    public void The_beam_locks_onto_a_boss_and_hurts_it(TypeBoss kind)
+    {
+        using var game = Craft.Alone(TypeCharacter.Character2);
+        var beam = (Player2)game.Craft.GetCharacter()!;
+        var boss = Updraft.Gameplay.EnemyManager.instance(game.World).SpawnBoss(new DataInfoBoss { typeBoss = kind, Health = 100000 });
+        // In from the right, then where the fight is.
+        game.RunSeconds(Updraft.Bosses.Boss.EntrySeconds + 0.2);
+        Assert.True(Vector2.Distance(boss.trnCenter.Position, beam.trnTarget.Position) < 0.15f, $"{boss.trnCenter.Position} {beam.trnTarget.Position}");
+        Assert.True(boss._health < 100000);
     }
 
     [Fact]
