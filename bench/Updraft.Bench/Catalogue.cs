@@ -1,3 +1,5 @@
+using Updraft.Player;
+
 namespace Updraft.Bench;
 
 /// Every benchmark, by name, in the order quick mode prints them. New ones join here. Entries
@@ -25,6 +27,9 @@ static class Catalogue
             new(PoseBenchmark.Title, () => new PoseBenchmark()),
             new(new PlayPhysicsBenchmark(10_000).Name, () => new PlayPhysicsBenchmark(10_000)),
             new(new PlayPhysicsBenchmark(30_000).Name, () => new PlayPhysicsBenchmark(30_000)),
+            new(FiringBenchmark.Title(TypeCharacter.Character1), () => new FiringBenchmark(TypeCharacter.Character1)),
+            new(FiringBenchmark.Title(TypeCharacter.Character2), () => new FiringBenchmark(TypeCharacter.Character2)),
+            new(FiringBenchmark.Title(TypeCharacter.Character3), () => new FiringBenchmark(TypeCharacter.Character3)),
         };
         if (RenderHost.CanOpen)
         {

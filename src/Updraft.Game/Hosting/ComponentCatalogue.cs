@@ -28,6 +28,7 @@ public static class ComponentCatalogue
         registry.Register(values => new SkeletonAnimation(Skeleton(skeletons, content, values.Text("Skeleton"))));
 
         registry.Register<ParticleSystem>();
+        registry.Register<LightningBolt>();
         registry.Register<LineRenderer>();
         registry.Register<WorldText>();
 
@@ -54,6 +55,15 @@ public static class ComponentCatalogue
         registry.Register<Item>();
         registry.Register<Coin>();
         registry.Register<Score>();
+
+        // The player's craft, its characters and their shots.
+        registry.Register<PlayerController>();
+        registry.Register<PlayerMove>();
+        registry.Register<Player1>();
+        registry.Register<Player2>();
+        registry.Register<Player3>();
+        registry.Register<Bullet3>();
+        registry.Register<BulletManager>();
 
         // The demo scenes'.
         registry.Register<DriftingSprite>();
