@@ -19,7 +19,7 @@ public sealed class Item : PooledBehaviour, IHideObject
         public TypeBonus TypeBonus;
 
         /// The picture of each kind, indexed by TypeBonus.
-        public string[] SpritesBonus = [];
+        [SpriteName] public string[] SpritesBonus = [];
         public SpriteRenderer? SpriteRender;
     }
 

@@ -1,4 +1,5 @@
 using Updraft.Engine.Content;
+using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
 using Updraft.Gameplay;
@@ -11,6 +12,7 @@ namespace Updraft.Shell;
 public static class GameScene
 {
     public const string Name = "game";
+    public const string PhysicsSettingsPath = "Settings/Physics";
 
     public static GameManager Build(World world, ContentStore content, DataFolder data)
     {
@@ -31,6 +33,9 @@ public static class GameScene
             manager._scenes[1].GameObject.SetActive(false);
             manager._scenes[2].GameObject.SetActive(false);
         });
+        // The layers and which of them touch: the player's bullets meet enemies, enemies never
+        // meet each other or their own projectiles.
+        Physics2D.Of(world).Settings = PhysicsSettings.Load(content, PhysicsSettingsPath);
         return manager;
     }
 }

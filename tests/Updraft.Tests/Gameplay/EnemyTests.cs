@@ -82,6 +82,19 @@ public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent
     }
 
     [Fact]
+    public void An_enemy_projectile_on_an_enemy_neither_ends_on_it_nor_hurts_it()
+    {
+        using var game = OnGameplay();
+        var enemy = Minion(game, new Vector2(0, 2));
+        enemy.SetPause(true);
+        var shell = new Pool<TestShell>(EnemyManager.Prefab<TestShell>(game.World, TemplateLibrary.Of(game.World), ShellTemplate)!).Spawn();
+        shell.Init(new Vector2(0, 2), 0);
+        game.RunSeconds(0.5);
+        Assert.True(shell.GameObject.ActiveSelf);
+        Assert.Equal(7f, enemy._health);
+    }
+
+    [Fact]
     public void A_mini_boss_shows_its_health_and_drops_ten_to_fourteen_coins_and_one_pop_up()
     {
         using var game = OnGameplay();

@@ -28,6 +28,7 @@ public sealed class GameplayContent : IDisposable
         Write(ShellTemplate + ".xml", """
             <Template Name="TestShell" Layer="10" Active="false">
               <Component Type="TestShell"><Value Name="_speed">0</Value></Component>
+              <Component Type="CircleCollider2D"><Value Name="Radius">0.1</Value><Value Name="IsTrigger">true</Value></Component>
             </Template>
             """);
         Write("Maps/Map1.xml", Map("Path", """<WaveData Name="Path" TypeEnemy="0" Delay="60" CountEnemy="3" CountLoop="1" IsUsePath="true" NamePath="Loop" />"""));
