@@ -70,7 +70,7 @@ public class EnemyKindsTests
         if (fire.Shot == null) Assert.Empty(watch.Shots);
         else if (!fire.Sometimes) Assert.Equal([fire.Shot], watch.Shots.Keys);
         else Assert.All(watch.Shots.Keys, name => Assert.Equal(fire.Shot, name));
-        if (placing == Placing.Row) Assert.InRange(watch.LowestY, -2f, 0f);
+        if (placing == Placing.Row) Assert.InRange(watch.LowestY, -5.1f, -4.9f);
 
         if (kind == 1 && placing == Placing.Anchored)
         {
