@@ -1,5 +1,4 @@
 using System.Numerics;
-using Updraft.Engine.Scene;
 using Updraft.Shell;
 
 namespace Updraft.Enemies;
@@ -25,7 +24,7 @@ public abstract class AimedBullet : EnemyBullet
 
     protected override void Move(float delta)
     {
-        velocity = Transform.Rotate(ArrowBullet.Down, Transform.Rotation) * (_speed * SpeedFactor);
+        velocity = -Transform.Up * (_speed * SpeedFactor);
         Fly(delta);
     }
 }

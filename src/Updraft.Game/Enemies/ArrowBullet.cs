@@ -16,7 +16,10 @@ public abstract class ArrowBullet : EnemyBullet
 
     protected override void Move(float delta)
     {
-        velocity = Transform.Rotate(arrow, Transform.Rotation) * (_speed * Factor);
+        // Along its own axes, with the turn the transform already holds, rather than a sine and
+        // cosine of its rotation per shot and step.
+        var transform = Transform;
+        velocity = (transform.Right * arrow.X + transform.Up * arrow.Y) * (_speed * Factor);
         Fly(delta);
     }
 }

@@ -8,7 +8,8 @@ namespace Updraft.Enemies;
 
 /// Kind 22's mine: it drops 1.5 to 2.5 units in half a second, never moving by itself, then
 /// bursts into six shards 60 degrees apart, the ring turned by a random angle, and shows its
-/// harmless burst flash for a second. The flash is one object per mine, made at its first burst.
+/// harmless burst flash for a second. The flash is one object per mine, made at its first burst;
+/// the shards come from one pool that all mines share, since a field may hold hundreds of mines.
 public sealed class BulletEnemy22 : EnemyBullet
 {
     public const float DropSeconds = 0.5f, FlashSeconds = 1f;
@@ -34,7 +35,7 @@ public sealed class BulletEnemy22 : EnemyBullet
     protected override void Awake()
     {
         base.Awake();
-        poolBullet = Prefabs.Of(World).Pool<BulletEnemy22_1>(bullet);
+        poolBullet = Prefabs.Of(World).SharedPool<BulletEnemy22_1>(bullet);
     }
 
     public override void Init(Vector2 position, int id)
