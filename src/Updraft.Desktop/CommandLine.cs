@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Updraft.Hosting;
+using Updraft.Shell;
 
 namespace Updraft.Desktop;
 
@@ -10,7 +11,7 @@ namespace Updraft.Desktop;
 /// plays the game.
 static class CommandLine
 {
-    public const int MinWidth = 90, MinHeight = 160, MaxSize = 8192;
+    public const int MinWidth = Preferences.GameSettings.MinWidth, MinHeight = Preferences.GameSettings.MinHeight, MaxSize = Preferences.GameSettings.MaxSize;
     public const int DefaultScreenshotFrames = 10;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)
@@ -56,7 +57,18 @@ static class CommandLine
                 result.AddError($"--scene wants one of {string.Join(", ", SceneCatalogue.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene };
+        var open = new Option<string?>("--open")
+        {
+            Description = $"Open the game on a menu screen or panel, to look at it: {string.Join(", ", StartView.Names)}.",
+        };
+        open.Validators.Add(result =>
+        {
+            string? name = result.GetValueOrDefault<string?>();
+            if (name != null && !StartView.Names.Contains(name))
+                result.AddError($"--open wants one of {string.Join(", ", StartView.Names)}, not '{name}'.");
+        });
+
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene, open };
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -86,6 +98,7 @@ static class CommandLine
             Autoplay = parsed.GetValue(autoplay),
             Fullscreen = parsed.GetValue(fullscreen),
             Scene = parsed.GetValue(scene)!,
+            Open = parsed.GetValue(open),
         });
     }
 

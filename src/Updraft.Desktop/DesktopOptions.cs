@@ -3,9 +3,6 @@ namespace Updraft.Desktop;
 /// What the command line asked for.
 public sealed record DesktopOptions
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
     public int Seed { get; init; }
@@ -20,6 +17,9 @@ public sealed record DesktopOptions
     public bool Mute { get; init; }
     public bool Autoplay { get; init; }
     public string Scene { get; init; } = Hosting.SceneCatalogue.Default;
+
+    /// The menu screen or panel to open at start; home when null.
+    public string? Open { get; init; }
 
     public bool TakesScreenshot => ScreenshotPath != null;
 }

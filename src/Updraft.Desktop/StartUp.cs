@@ -39,6 +39,8 @@ sealed class StartUp : IDisposable
                 ContentRoot = options.ContentDirectory,
                 Console = Console.Error,
                 Scene = options.Scene,
+                KeepSettings = !options.TakesScreenshot,
+                Open = options.Open,
             });
         }
         catch (ContentException e)

@@ -4,13 +4,13 @@ using Updraft.Desktop.Art;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Platform;
 using Updraft.Desktop.Rendering;
-using Updraft.Desktop.Settings;
 using Updraft.Desktop.Sound;
 using Updraft.Engine.Audio;
 using Updraft.Engine.Time;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
 using Updraft.Hosting;
+using Updraft.Preferences;
 
 namespace Updraft.Desktop;
 
@@ -27,8 +27,9 @@ sealed class UpdraftWindow : Game
     readonly byte[][] _fontData;
     readonly QuitSignals? _signals;
     readonly X11WindowGuard? _windowGuard;
-    readonly DesktopSettingsStore _settingsStore;
-    readonly DesktopSettings _settings;
+    readonly SettingsService _settingsService;
+    readonly GameSettings _settings;
+    readonly UrlOpener _urls;
     readonly GraphicsDeviceManager _graphics;
     readonly DeviceInput _input;
     readonly FixedStepLoop _loop;
@@ -62,9 +63,12 @@ sealed class UpdraftWindow : Game
         _art = art;
         _fontData = fontData;
         _signals = signals;
-        _settingsStore = new DesktopSettingsStore(session.Data, session.Log);
-        // A screenshot is the same picture on every machine, whatever a player's window was.
-        _settings = options.TakesScreenshot ? new DesktopSettings() : _settingsStore.Load();
+        // A screenshot run's session keeps no settings: the same picture on every machine,
+        // whatever a player's window was.
+        _settingsService = session.Settings;
+        _settings = _settingsService.Current;
+        _settingsService.Updated += SettingsChanged;
+        _urls = new UrlOpener(session.Log);
         _loop = new FixedStepLoop(session.World.Clock.FixedStep);
         _sound = SoundOutput.Start(session.Sounds, session.Log, options.Mute);
         AudioSystem.Of(session.World).Backend = _sound;
@@ -88,11 +92,7 @@ sealed class UpdraftWindow : Game
         Window.ClientSizeChanged += (_, _) => MatchBackBufferToWindow();
         Window.KeyDown += (_, e) => WindowKey(e.Key, down: true);
         Window.KeyUp += (_, e) => WindowKey(e.Key, down: false);
-        _input = new DeviceInput(Window)
-        {
-            DeadZone = _settings.StickDeadZone,
-            PointerSensitivity = _settings.PointerSensitivity,
-        };
+        _input = new DeviceInput(Window, _settings);
         Activated += (_, _) => FocusChanged(focused: true);
         Deactivated += (_, _) => FocusChanged(focused: false);
         Exiting += (_, _) => ReportQuit();
@@ -181,6 +181,7 @@ sealed class UpdraftWindow : Game
     void EnterFullscreen()
     {
         _fullscreen = true;
+        _settings.Fullscreen = true;
         _resizing = true;
         if (_managerFullscreen)
         {
@@ -202,6 +203,7 @@ sealed class UpdraftWindow : Game
     void LeaveFullscreen()
     {
         _fullscreen = false;
+        _settings.Fullscreen = false;
         _graphics.IsFullScreen = false;
         ApplyWindowed();
     }
@@ -233,6 +235,8 @@ sealed class UpdraftWindow : Game
         int steps = _options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
         for (int i = 0; i < steps; i++) _session.World.Step(_input);
         _sound.Update(AudioSystem.Of(_session.World).Voices);
+        var application = Engine.Scene.Application.Of(_session.World);
+        while (application.TryTakeUrl(out string address)) _urls.Open(address);
         // The game's own Quit closes the window as its close button does: quit callbacks, saves.
         if (_session.QuitRequested) Exit();
         base.Update(gameTime);
@@ -297,6 +301,12 @@ sealed class UpdraftWindow : Game
         return keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
     }
 
+    /// The settings panel switched fullscreen.
+    void SettingsChanged()
+    {
+        if (_settings.Fullscreen != _fullscreen) _toggleAsked = true;
+    }
+
     void ToggleFullscreen()
     {
         if (_fullscreen)
@@ -308,6 +318,8 @@ sealed class UpdraftWindow : Game
             TakeWindowedPlace();
             EnterFullscreen();
         }
+        // F11 and Alt+Enter switch it too: the settings panel shows the window as it is.
+        _settingsService.Changed();
         var bounds = Window.ClientBounds;
         _session.Log.Info($"Fullscreen {(_fullscreen ? "on" : "off")}: the window is {bounds.Width}x{bounds.Height} at {Window.Position.X},{Window.Position.Y}, drawing {GraphicsDevice.PresentationParameters.BackBufferWidth}x{GraphicsDevice.PresentationParameters.BackBufferHeight}.");
     }
@@ -353,7 +365,7 @@ sealed class UpdraftWindow : Game
         _settings.Height = _windowed.Height;
         _settings.X = _windowed.X;
         _settings.Y = _windowed.Y;
-        _settingsStore.Save(_settings);
+        _settingsService.Save();
     }
 
     protected override void EndDraw()

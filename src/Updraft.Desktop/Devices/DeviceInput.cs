@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
 using Updraft.Engine.Input;
 using Updraft.Engine.View;
+using Updraft.Preferences;
 using NumericsVector2 = System.Numerics.Vector2;
 
 namespace Updraft.Desktop.Devices;
@@ -13,16 +14,22 @@ namespace Updraft.Desktop.Devices;
 /// the gamepad are read once a step.
 sealed class DeviceInput : IInputSource, IDisposable
 {
-    public const float DefaultDeadZone = 0.2f;
+    static readonly Dictionary<Keys, Key> KeyMap = BuildKeyMap();
 
-    static readonly Dictionary<Keys, Key> KeyMap = new()
+    /// Every game key whose device key has the same name, and the few named otherwise.
+    static Dictionary<Keys, Key> BuildKeyMap()
     {
-        [Keys.Left] = Key.Left, [Keys.Right] = Key.Right, [Keys.Up] = Key.Up, [Keys.Down] = Key.Down,
-        [Keys.W] = Key.W, [Keys.A] = Key.A, [Keys.S] = Key.S, [Keys.D] = Key.D,
-        [Keys.LeftShift] = Key.LeftShift, [Keys.RightShift] = Key.RightShift,
-        [Keys.Space] = Key.Space, [Keys.Enter] = Key.Enter, [Keys.Escape] = Key.Escape, [Keys.Tab] = Key.Tab,
-        [Keys.Back] = Key.Backspace, [Keys.P] = Key.P, [Keys.M] = Key.M, [Keys.F11] = Key.F11,
-    };
+        var map = new Dictionary<Keys, Key>
+        {
+            [Keys.Back] = Key.Backspace, [Keys.OemComma] = Key.Comma, [Keys.OemPeriod] = Key.Period,
+            [Keys.OemQuestion] = Key.Slash, [Keys.OemSemicolon] = Key.Semicolon, [Keys.OemQuotes] = Key.Quote,
+            [Keys.OemOpenBrackets] = Key.OpenBracket, [Keys.OemCloseBrackets] = Key.CloseBracket, [Keys.OemPipe] = Key.Backslash,
+            [Keys.OemMinus] = Key.Minus, [Keys.OemPlus] = Key.Equals, [Keys.OemTilde] = Key.Tilde,
+        };
+        foreach (var key in Enum.GetValues<Key>())
+            if (Enum.TryParse<Keys>(key.ToString(), out var device) && !map.ContainsValue(key)) map[device] = key;
+        return map;
+    }
 
     static readonly (Buttons Device, GamepadButtons Game)[] ButtonMap =
     [
@@ -41,15 +48,18 @@ sealed class DeviceInput : IInputSource, IDisposable
     NumericsVector2 _pixel;
     bool _focused = true;
 
-    public DeviceInput(GameWindow window)
+    /// The player's settings: the dead zone, the drag sensitivity and the key bindings are read
+    /// from them at every step, so a change in the settings panel counts from the next one.
+    readonly GameSettings _settings;
+
+    public DeviceInput(GameWindow window, GameSettings settings)
     {
+        _settings = settings;
         window.KeyDown += (_, e) => KeyChanged(e.Key, down: true);
         window.KeyUp += (_, e) => KeyChanged(e.Key, down: false);
         _mouseWatch = MouseButtonWatch.TryStart((down, x, y) => _latch.Pointer(down, ToCanvas(new NumericsVector2(x, y))));
     }
 
-    public float DeadZone { get; set; } = DefaultDeadZone;
-    public float PointerSensitivity { get; set; } = 1f;
 
     /// Where the letterboxed view lies in the window, to turn pixels into canvas units.
     public Engine.View.PixelRect View { get; set; }
@@ -69,7 +79,7 @@ sealed class DeviceInput : IInputSource, IDisposable
 
     public InputSnapshot Next()
     {
-        var snapshot = new InputSnapshot { PointerSensitivity = PointerSensitivity };
+        var snapshot = new InputSnapshot { PointerSensitivity = _settings.PointerSensitivity };
         if (_focused) Poll(ref snapshot);
         var canvas = ToCanvas(_pixel);
         snapshot.PointerCanvas = canvas;
@@ -79,6 +89,7 @@ sealed class DeviceInput : IInputSource, IDisposable
         if ((snapshot.Buttons & GamepadButtons.DPadRight) != 0) snapshot.Stick.X = 1;
         if ((snapshot.Buttons & GamepadButtons.DPadUp) != 0) snapshot.Stick.Y = 1;
         if ((snapshot.Buttons & GamepadButtons.DPadDown) != 0) snapshot.Stick.Y = -1;
+        snapshot.Actions = _settings.Keys.Resolve(snapshot.Keys, snapshot.Buttons);
         snapshot.Application = _events.Count > 0 ? _events.Dequeue() : ApplicationEvent.None;
         return snapshot;
     }
@@ -105,7 +116,7 @@ sealed class DeviceInput : IInputSource, IDisposable
         if (pad.IsConnected)
         {
             foreach (var (device, game) in ButtonMap) _latch.Buttons(game, pad.IsButtonDown(device));
-            snapshot.Stick = StickWithDeadZone(new NumericsVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y), DeadZone);
+            snapshot.Stick = StickWithDeadZone(new NumericsVector2(pad.ThumbSticks.Left.X, pad.ThumbSticks.Left.Y), _settings.StickDeadZone);
         }
         else
         {

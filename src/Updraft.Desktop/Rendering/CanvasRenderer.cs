@@ -18,6 +18,8 @@ sealed class CanvasRenderer : IDisposable
     const int RadialSteps = 48;
     static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     static readonly Color FocusColour = new(255, 214, 90);
+    const string FocusRing = "ui/focus_ring";
+    const float FocusBorder = 24;
 
     readonly GraphicsDevice _device;
     readonly SpriteBatch _batch;
@@ -56,7 +58,9 @@ sealed class CanvasRenderer : IDisposable
             ref readonly var node = ref nodes[i];
             if (node.Parent < 0 && node.Rect.GameObject.GetComponent<Canvas>() is { } canvas)
                 _scale = view.Width / canvas.Size.X;
-            if (node.Graphic != null && node.Colour.A > 0) DrawGraphic(node);
+            // What its clip hides entirely (the far end of a scrolling strip) is not drawn, so
+            // art drawn on demand is made only once it comes into view.
+            if (node.Graphic != null && node.Colour.A > 0 && node.Clip.Intersects(node.Local.Transformed(node.ToCanvas))) DrawGraphic(node);
             if (ui.FocusVisible && node.Selectable != null && node.Selectable == ui.Focused) DrawFocusRing(node);
         }
         if (_open) _batch.End();
@@ -216,17 +220,30 @@ sealed class CanvasRenderer : IDisposable
         }
     }
 
+    /// A rounded ring round the element, a little outside it.
     void DrawFocusRing(in UiNode node)
     {
         Use(SamplerState.LinearClamp, UiRect.Everything);
         var r = node.Local;
-        const float gap = 6, thick = 4;
-        var outer = new UiRect(r.X - gap - thick, r.Y - gap - thick, r.Width + 2 * (gap + thick), r.Height + 2 * (gap + thick));
-        var white = _sprites.Get(SpriteLookup.White);
-        Quad(white.Texture, white.Source, new UiRect(outer.X, outer.Y, outer.Width, thick), node.ToCanvas, FocusColour);
-        Quad(white.Texture, white.Source, new UiRect(outer.X, outer.Bottom - thick, outer.Width, thick), node.ToCanvas, FocusColour);
-        Quad(white.Texture, white.Source, new UiRect(outer.X, outer.Y + thick, thick, outer.Height - 2 * thick), node.ToCanvas, FocusColour);
-        Quad(white.Texture, white.Source, new UiRect(outer.Right - thick, outer.Y + thick, thick, outer.Height - 2 * thick), node.ToCanvas, FocusColour);
+        const float gap = 7;
+        var outer = new UiRect(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        var ring = _sprites.Get(FocusRing);
+        var source = ring.Source;
+        float corner = MathF.Min(FocusBorder, MathF.Min(outer.Width, outer.Height) / 2);
+        Span<float> xs = [outer.X, outer.X + corner, outer.Right - corner, outer.Right];
+        Span<float> ys = [outer.Y, outer.Y + corner, outer.Bottom - corner, outer.Bottom];
+        int border = (int)MathF.Round(FocusBorder * ring.PixelsPerUnit);
+        Span<int> us = [0, border, source.Width - border, source.Width];
+        Span<int> vs = [0, border, source.Height - border, source.Height];
+        for (int row = 0; row < 3; row++)
+        for (int column = 0; column < 3; column++)
+        {
+            if (row == 1 && column == 1) continue;
+            float w = xs[column + 1] - xs[column], h = ys[row + 1] - ys[row];
+            int sw = us[column + 1] - us[column], sh = vs[row + 1] - vs[row];
+            if (w <= 0 || h <= 0 || sw <= 0 || sh <= 0) continue;
+            Quad(ring.Texture, ring.Part(us[column], vs[row], sw, sh), new UiRect(xs[column], ys[row], w, h), node.ToCanvas, FocusColour);
+        }
     }
 
     /// A part of the element's rectangle, turned and scaled as the element is.

@@ -32,8 +32,22 @@ sealed class FontLibrary : ITextMeasurer, IDisposable
     public static byte[][] Read(ContentStore content) =>
         Resources.Select(resource => File.ReadAllBytes(content.Resolve(resource))).ToArray();
 
-    /// The font at a pixel size, rounded so that a handful of sizes share glyph atlases.
-    public SpriteFontBase At(FontFace face, float pixelSize) => _systems[(int)face].GetFont(MathF.Max(4f, MathF.Round(pixelSize)));
+    /// Glyphs are never rasterised larger than this; bigger text is drawn scaled up from it.
+    /// A glyph has to fit a glyph atlas page (1024 pixels), and text that grows or shrinks by
+    /// a tween would otherwise ask for a new size at every frame.
+    public const float MaxPixelSize = 320;
+
+    /// The font at a pixel size, rounded so that a handful of sizes share glyph atlases: to whole
+    /// pixels up to 48, then to steps of 8, then of 32 above 128, and at most MaxPixelSize.
+    public SpriteFontBase At(FontFace face, float pixelSize) => _systems[(int)face].GetFont(Rounded(pixelSize));
+
+    public static float Rounded(float pixelSize)
+    {
+        float size = MathF.Min(MaxPixelSize, float.IsFinite(pixelSize) ? pixelSize : 4f);
+        if (size <= 48) return MathF.Max(4f, MathF.Round(size));
+        float step = size <= 128 ? 8 : 32;
+        return MathF.Round(size / step) * step;
+    }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, FontFace face)
     {

@@ -1,4 +1,4 @@
-using Updraft.Shell;
+using Updraft.Preferences;
 
 namespace Updraft.Desktop.Rendering;
 
@@ -9,11 +9,11 @@ static class FrameRate
 {
     /// MaxFrameRate of 0: follow the screen, a little above its refresh so that vsync, where it
     /// works, still sets the pace.
-    public const int FollowScreen = 0;
-    public const int Lowest = 30;
+    public const int FollowScreen = GameSettings.FollowScreen;
+    public const int Lowest = GameSettings.LowestFrameRate;
 
     /// The game's own ceiling.
-    public const int Highest = GameManager.TargetFrameRate;
+    public const int Highest = GameSettings.HighestFrameRate;
 
     public static int Cap(int maxFrameRate, int screenRefresh) =>
         maxFrameRate == FollowScreen

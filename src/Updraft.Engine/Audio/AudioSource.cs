@@ -11,9 +11,16 @@ public sealed class AudioSource : Component
     AudioClip? _clip;
     float _volume = 1f;
     bool _enabled = true;
+    AudioSystem _system = null!;
 
     public bool Loop;
     public bool Mute;
+
+    /// The volume setting it follows, music or effects.
+    public AudioChannel Channel;
+
+    /// What its channel's volume setting makes of its volume, 0 to 1.
+    public float ChannelVolume => _system.VolumeOf(Channel);
 
     /// Starts the clip when the object becomes active.
     public bool PlayOnAwake;
@@ -54,7 +61,7 @@ public sealed class AudioSource : Component
     /// Seconds into the clip, or 0 when it is not playing.
     public float Time => System.ClipTime(this);
 
-    AudioSystem System => AudioSystem.Of(World);
+    AudioSystem System => _system;
 
     bool CanPlay => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
 
@@ -88,7 +95,11 @@ public sealed class AudioSource : Component
         System.StopAll(this);
     }
 
-    private protected override void OnAttached() => System.Register(this);
+    private protected override void OnAttached()
+    {
+        _system = AudioSystem.Of(World);
+        _system.Register(this);
+    }
 
     internal override void HandleActivated()
     {

@@ -27,6 +27,15 @@ public sealed class AudioSystem : IStepSystem
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    readonly float[] _channelVolumes = [1f, 1f];
+
+    /// The player's volume for music or for effects, 0 to 1; every voice of the channel is
+    /// heard at its own volume times this.
+    public float VolumeOf(AudioChannel channel) => _channelVolumes[(int)channel];
+
+    public void SetVolume(AudioChannel channel, float volume) =>
+        _channelVolumes[(int)channel] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+
     public AudioClip AddClip(string name, float length)
     {
         var clip = new AudioClip(name, length);

@@ -20,7 +20,7 @@ public struct AudioVoice
     public long StartStep;
 
     /// What the listener hears: 0 while the source is muted.
-    public readonly float Volume => Source.Mute ? 0f : Source.Volume * VolumeScale;
+    public readonly float Volume => Source.Mute ? 0f : Source.Volume * VolumeScale * Source.ChannelVolume;
 
     public readonly bool Loop => !OneShot && Source.Loop;
 

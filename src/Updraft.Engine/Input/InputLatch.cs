@@ -12,7 +12,7 @@ public sealed class InputLatch
 {
     const int PointerControl = 0;
     const int FirstKey = 1;
-    const int FirstButton = FirstKey + 64;
+    const int FirstButton = FirstKey + KeySet.Capacity;
     const int ControlCount = FirstButton + 32;
     const int MaxPending = 128;
 
@@ -89,10 +89,13 @@ public sealed class InputLatch
             snapshot.PointerCanvas = pointerAt;
             snapshot.PointerWorld = PlayField.CanvasToWorld(pointerAt);
         }
-        ulong keys = 0;
+        ulong low = 0, high = 0;
         for (int k = 0; k < 64; k++)
-            if (_reported[FirstKey + k]) keys |= 1UL << k;
-        snapshot.Keys = new KeySet(keys);
+        {
+            if (_reported[FirstKey + k]) low |= 1UL << k;
+            if (_reported[FirstKey + 64 + k]) high |= 1UL << k;
+        }
+        snapshot.Keys = new KeySet(low, high);
         int buttons = 0;
         for (int b = 0; b < 32; b++)
             if (_reported[FirstButton + b]) buttons |= 1 << b;

@@ -22,10 +22,14 @@ public sealed class InputState
     public bool GetKeyUp(Key key) => !_current.Keys.Contains(key) && _previous.Keys.Contains(key);
 
     /// Some key went down this step.
-    public bool AnyKeyDown => (_current.Keys.Bits & ~_previous.Keys.Bits) != 0;
+    public bool AnyKeyDown => !_current.Keys.Except(_previous.Keys).IsEmpty;
 
     public bool GetButton(GamepadButtons button) => (_current.Buttons & button) != 0;
     public bool GetButtonDown(GamepadButtons button) => (_current.Buttons & button) != 0 && (_previous.Buttons & button) == 0;
+
+    public bool GetAction(InputAction action) => _current.Actions.Contains(action);
+    public bool GetActionDown(InputAction action) => _current.Actions.Contains(action) && !_previous.Actions.Contains(action);
+    public bool GetActionUp(InputAction action) => !_current.Actions.Contains(action) && _previous.Actions.Contains(action);
 
     public Vector2 Stick => _current.Stick;
 

@@ -18,6 +18,7 @@ public abstract class Selectable : Component
     public bool FocusFirst;
 
     public ColourTint Tint = ColourTint.Default;
+    [SpriteName] public string? HighlightedSprite;
     [SpriteName] public string? FocusedSprite;
     [SpriteName] public string? PressedSprite;
     [SpriteName] public string? DisabledSprite;
@@ -58,6 +59,7 @@ public abstract class Selectable : Component
     /// The sprite an image showing this state uses instead of its own, if any.
     public string? SpriteFor(SelectableState state) => state switch
     {
+        SelectableState.Highlighted => HighlightedSprite,
         SelectableState.Focused => FocusedSprite,
         SelectableState.Pressed => PressedSprite,
         SelectableState.Disabled => DisabledSprite,

@@ -4,6 +4,9 @@ public enum SelectableState
 {
     Normal,
 
+    /// The pointer is over it (and nothing is held down elsewhere).
+    Highlighted,
+
     /// Holds the keyboard or gamepad focus.
     Focused,
 

@@ -23,6 +23,9 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
         return new UiRect(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
     }
 
+    /// Whether the two share any area (touching edges do not count).
+    public bool Intersects(in UiRect other) => X < other.Right && other.X < Right && Y < other.Bottom && other.Y < Bottom;
+
     public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     /// The smallest rectangle holding this one after <paramref name="matrix"/> moves its corners.

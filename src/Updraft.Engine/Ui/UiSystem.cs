@@ -62,11 +62,19 @@ public sealed class UiSystem : IStepSystem
     /// The pointer is over an element that takes it, as of the last UI step.
     public bool PointerOverUi { get; private set; }
 
+    /// The interactable element under the pointer, as of the last UI step; none while the
+    /// pointer holds another element down or drags a scroll view.
+    public Selectable? Hovered { get; private set; }
+
     /// The pointer went down on the UI and is still down: gameplay should leave this press alone.
     public bool PointerCaptured => _pressActive;
 
     /// Esc or B with no cancel button in reach and no focus scope open.
     public UiEvent Back { get; } = new();
+
+    /// While set, keys and gamepad buttons neither move the focus nor press anything: something
+    /// is waiting for a key of its own (a controls panel asking for the key to bind).
+    public bool KeysSuspended { get; set; }
 
     /// The focus scope holding the keys, if one is open.
     FocusScope? OpenScope => _openScopes.Count > 0 ? _openScopes[^1] : null;
@@ -150,6 +158,12 @@ public sealed class UiSystem : IStepSystem
             if (_dragging) _dragTarget!.Drag(point);
         }
         _pressedOver = _pressed != null && !_dragging && hit >= 0 && _layout.OwningSelectable(hit) is int o && o >= 0 && _layout[o].Selectable == _pressed;
+        Hovered = null;
+        if (hit >= 0 && !_dragging && _layout.OwningSelectable(hit) is int over and >= 0)
+        {
+            var selectable = _layout[over].Selectable!;
+            if (selectable.Interactable && _layout[over].GroupsInteractable && (!_pressActive || selectable == _pressed)) Hovered = selectable;
+        }
 
         if (input.PointerReleased && _pressActive)
         {
@@ -182,15 +196,17 @@ public sealed class UiSystem : IStepSystem
 
     bool HandleNavigation()
     {
+        if (KeysSuspended) return false;
         var input = _world.Input;
         Vector2 direction = Vector2.Zero;
-        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(GamepadButtons.DPadLeft)) direction = new Vector2(-1, 0);
-        else if (input.GetKeyDown(Key.Right) || input.GetButtonDown(GamepadButtons.DPadRight)) direction = new Vector2(1, 0);
-        else if (input.GetKeyDown(Key.Up) || input.GetButtonDown(GamepadButtons.DPadUp)) direction = new Vector2(0, -1);
-        else if (input.GetKeyDown(Key.Down) || input.GetButtonDown(GamepadButtons.DPadDown)) direction = new Vector2(0, 1);
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetButtonDown(GamepadButtons.A);
-        bool cancel = input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButtons.B);
-        _submitHeld = _submitHeld && (input.GetKey(Key.Enter) || input.GetButton(GamepadButtons.A));
+        // The arrows, Enter and Esc work whatever the key bindings; the bound move keys too.
+        if (Pressed(input, Key.Left, GamepadButtons.DPadLeft, InputAction.MoveLeft)) direction = new Vector2(-1, 0);
+        else if (Pressed(input, Key.Right, GamepadButtons.DPadRight, InputAction.MoveRight)) direction = new Vector2(1, 0);
+        else if (Pressed(input, Key.Up, GamepadButtons.DPadUp, InputAction.MoveUp)) direction = new Vector2(0, -1);
+        else if (Pressed(input, Key.Down, GamepadButtons.DPadDown, InputAction.MoveDown)) direction = new Vector2(0, 1);
+        bool submit = Pressed(input, Key.Enter, GamepadButtons.A, InputAction.Confirm);
+        bool cancel = Pressed(input, Key.Escape, GamepadButtons.B, InputAction.Back);
+        _submitHeld = _submitHeld && (input.GetKey(Key.Enter) || input.GetButton(GamepadButtons.A) || input.GetAction(InputAction.Confirm));
         if (direction == Vector2.Zero && !submit && !cancel)
         {
             if (Focused != null && CandidateIndex(Focused) < 0) Focused = null;
@@ -244,6 +260,9 @@ public sealed class UiSystem : IStepSystem
         }
         return false;
     }
+
+    static bool Pressed(InputState input, Key key, GamepadButtons button, InputAction action) =>
+        input.GetKeyDown(key) || input.GetButtonDown(button) || input.GetActionDown(action);
 
     /// Elements the focus can land on: navigable, interactable, and not hidden from the pointer by
     /// something in front (a panel over a screen), so the keys reach what a pointer could.
@@ -361,6 +380,7 @@ public sealed class UiSystem : IStepSystem
             selectable.GroupsAllowInteraction = node.GroupsInteractable;
             bool pressed = (selectable == _pressed && _pressedOver) || (selectable == Focused && _submitHeld);
             selectable.State = pressed ? SelectableState.Pressed
+                : selectable == Hovered ? SelectableState.Highlighted
                 : selectable == Focused && FocusVisible ? SelectableState.Focused
                 : SelectableState.Normal;
         }

@@ -109,9 +109,7 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
 
     void Touch(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Bullet>() is not { } bullet) return;
-        bullet.OnHit(trnCenter);
-        OnHit(bullet._damage);
+        if (Bullet.EndsOn(other, trnCenter, out float damage)) OnHit(damage);
     }
 
     /// Cleared with the field: its moves stop and it goes, its health as it was.

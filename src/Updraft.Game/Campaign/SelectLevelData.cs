@@ -32,16 +32,18 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     /// The record; null until Load.
     public Root? root;
 
+    /// The horizontally scrolling strip of maps; its Content holds the map groups.
     public ScrollView? ScrollView;
     public Text? txtMapName;
 
     /// The selected level, if any: completions are recorded on it.
     public Level? level;
 
-    public Transform? trnEffSelect;
+    /// The selection marker, a child of the strip's content, moved onto the selected button.
+    public RectTransform? trnEffSelect;
 
     /// Boundaries between the maps along the strip, left to right: i and i + 1 enclose map i + 1.
-    public Transform[] arrTrnLimitMap = [];
+    public RectTransform[] arrTrnLimitMap = [];
 
     public static SelectLevelData Instance(World world) => instance(world);
 
@@ -71,28 +73,63 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         param.SetOpen?.Invoke(true);
     }
 
-    /// A level button became selected: it is the chosen level, and the marker moves onto it.
-    public void SetSelectButton(Level param, int idMap, Transform button)
+    /// A level button became selected: it is the chosen level (in the level map and in the saved
+    /// progress alike, so the run, its heading and the home screen agree), and the marker moves
+    /// onto it.
+    public void SetSelectButton(Level param, int idMap, RectTransform button)
     {
         Load();
         level = param;
         root!.CurrentLevel = param.Id;
         root.CurrentMap = idMap;
-        if (trnEffSelect != null) trnEffSelect.Position = button.Position;
+        GameManager.Instance(World).rootData.Challenge.current_level = param.Id;
+        if (trnEffSelect != null) trnEffSelect.AnchoredPosition = PositionInContent(button);
     }
 
-    /// Shows the title of the map whose boundaries enclose the strip's centre (world x 0).
+    /// Presses <paramref name="button"/> and scrolls the strip so that it is in the middle, as
+    /// far as the strip's ends allow.
+    public void MoveToSelect(ButtonLevel button)
+    {
+        button.OnClick();
+        if (ScrollView?.Content is not { } content) return;
+        float middle = ScrollView.Viewport.Size.X / 2;
+        float hidden = Math.Max(0, content.Size.X - ScrollView.Viewport.Size.X);
+        float x = Math.Clamp(middle - PositionInContent(button.Rect).X, -hidden, 0);
+        ScrollView.StopMovement();
+        ScrollView.ContentPosition = new Vector2(x, ScrollView.ContentPosition.Y);
+    }
+
+    /// Where <paramref name="rect"/>'s pivot lies in the strip's content, from its top-left
+    /// corner (the content is not scaled, so canvas units are content units).
+    Vector2 PositionInContent(RectTransform rect)
+    {
+        rect.ComputeFrame(out var toCanvas);
+        var pivot = toCanvas.Translation;
+        if (ScrollView?.Content is not { } content) return pivot;
+        var local = content.ComputeFrame(out var contentToCanvas);
+        return pivot - Vector2.Transform(local.Min, contentToCanvas);
+    }
+
+    /// Shows the title of the map whose boundaries enclose the strip's middle.
     public void ScrollMap(Vector2 param)
     {
         if (root == null || txtMapName == null) return;
+        float middle = ScrollView != null ? CanvasX(ScrollView.Viewport, ScrollView.Viewport.Size.X / 2) : 0;
         for (int i = 0; i + 1 < arrTrnLimitMap.Length; i++)
         {
-            if (arrTrnLimitMap[i + 1].Position.X > 0 && arrTrnLimitMap[i].Position.X < 0)
+            if (CanvasX(arrTrnLimitMap[i + 1], 0) > middle && CanvasX(arrTrnLimitMap[i], 0) < middle)
             {
                 if (i < root.Maps.Count) txtMapName.Value = root.Maps[i].Name;
                 return;
             }
         }
+    }
+
+    /// The canvas x of a point <paramref name="fromLeft"/> units right of <paramref name="rect"/>'s left edge.
+    static float CanvasX(RectTransform rect, float fromLeft)
+    {
+        var local = rect.ComputeFrame(out var toCanvas);
+        return Vector2.Transform(new Vector2(local.X + fromLeft, local.Y), toCanvas).X;
     }
 
     /// Records a completed level on the selected one: coins, best score, the latest stars.

@@ -5,6 +5,7 @@ using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
+using Updraft.Shell;
 
 namespace Updraft.Demos;
 

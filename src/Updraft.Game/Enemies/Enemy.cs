@@ -139,7 +139,7 @@ public class Enemy : PooledBehaviour, IContactHandler, IHideObject
 
     /// Starts a minion at <paramref name="pos"/>, without the spawner: it takes the current map's
     /// health for its kind (its template's when the map has none) and drifts about.
-    public virtual void Init(Vector2 pos)
+    public void Init(Vector2 pos)
     {
         Begin();
         Transform.KillTweens();
@@ -250,9 +250,7 @@ public class Enemy : PooledBehaviour, IContactHandler, IHideObject
     /// A bullet ends on the enemy first, then the enemy takes its damage.
     void Touch(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Bullet>() is not { } bullet) return;
-        bullet.OnHit(Transform);
-        OnHit(bullet._damage);
+        if (Bullet.EndsOn(other, Transform, out float damage)) OnHit(damage);
     }
 
     /// The clear-field broadcast: put away at its normal size, without reward.

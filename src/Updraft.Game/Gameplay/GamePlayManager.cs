@@ -62,12 +62,14 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     readonly List<Action> _owned = new();
     readonly Action _showPending;
     readonly Action _entryFlightEnds;
+    readonly Action _restartMap;
 
     public GamePlayManager()
     {
         _stageScene = StateScene.GAMEPLAY;
         _showPending = ShowPending;
         _entryFlightEnds = EntryFlightEnds;
+        _restartMap = RestartMap;
     }
 
     public static GamePlayManager Instance(World world) => Singleton<GamePlayManager>.instance(world);
@@ -214,20 +216,20 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     }
 
     // The craft's entry flight starts the runner when it lands, on a run started from level
-    // select. Until the craft exists, the run waits the flight's length and starts it itself.
-    void StandInEntryFlight()
+    // select (a restart starts its own). Until the craft exists, the run waits the flight's
+    // length and does what its landing will.
+    void StandInEntryFlight() => World.Timers.After(EntrySeconds, _entryFlightEnds, this);
+
+    void EntryFlightEnds()
     {
-        if (GameManager.Instance(World)._scenes[(int)StateScene.SELECTLEVEL] is not SelectLevelScreen { isSelect: true } select) return;
+        var select = SelectLevelManager.Instance(World);
+        if (!select.isSelect) return;
         select.isSelect = false;
-        World.Timers.After(EntrySeconds, _entryFlightEnds, this);
+        loadMap.Init(PlayedLevel());
     }
 
-    void EntryFlightEnds() => loadMap.Init(PlayedLevel());
-
     /// A restart starts the runner itself, a moment after the screen is set up again.
-    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap ??= RestartMap, this);
-
-    Action? _restartMap;
+    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap, this);
 
     void RestartMap() => loadMap.Init(GameManager.Instance(World)._modeGame == ModeGame.Classic ? -1 : 1);
 
@@ -254,7 +256,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             _cannotStart = null;
             var manager = GameManager.Instance(World);
             manager.ChangeScene(StateScene.SELECTLEVEL);
-            ((SelectLevelScreen)manager._scenes[(int)StateScene.SELECTLEVEL]).ShowMessage(MapProblemMessage);
+            SelectLevelManager.Instance(World).ShowMessage(MapProblemMessage);
             return;
         }
         if (!Input.GetButtonDown(GamepadButtons.Start)) return;
@@ -273,7 +275,13 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     {
         if (amount <= 0) return;
         coin += amount;
-        StartRoutine(CountCoins(amount));
+        if (IsActiveAndEnabled) StartRoutine(CountCoins(amount));
+        else
+        {
+            // Off the screen there is nothing to watch count up.
+            _coinShown = coin;
+            ShowCoins();
+        }
     }
 
     IEnumerator CountCoins(int amount)

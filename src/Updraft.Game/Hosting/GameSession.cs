@@ -4,6 +4,8 @@ using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
+using Updraft.Preferences;
+using Updraft.Shell;
 
 namespace Updraft.Hosting;
 
@@ -30,6 +32,8 @@ public sealed class GameSession : IDisposable
     public DataFolder Data { get; }
     public Log Log { get; }
 
+    public SettingsService Settings => SettingsService.Of(World);
+
     /// The game asked to quit (its Quit button); the host ends the run as a window close would.
     public bool QuitRequested => Application.Of(World).QuitRequested;
 
@@ -38,12 +42,14 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(options);
         try
         {
+            SettingsService.Start(session.World, options.KeepSettings ? new SettingsStore(session.Data, session.Log) : null);
             session.Sounds = SoundLibrary.Load(session.Content);
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
             ComponentCatalogue.Register(session.World.Components, session.Content);
             options.Components?.Invoke(session.World.Components);
             session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
+            if (options.Open != null && options.Scene == SceneCatalogue.Default) StartView.Add(session.World, options.Open);
             return session;
         }
         catch

@@ -24,4 +24,11 @@ public sealed record GameSessionOptions
     /// Registers components of the caller's own besides the game's (a test's enemy kind), before
     /// the templates are read.
     public Action<Engine.Scene.ComponentRegistry>? Components { get; init; }
+
+    /// Read "settings.xml" from the data folder and keep changes there; otherwise the defaults,
+    /// kept nowhere (a screenshot is the same picture on every machine).
+    public bool KeepSettings { get; init; } = true;
+
+    /// In the game scene, the menu screen or panel to open at start (a StartView name); home when null.
+    public string? Open { get; init; }
 }

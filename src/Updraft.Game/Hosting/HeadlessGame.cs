@@ -20,7 +20,7 @@ public sealed class HeadlessGame : IDisposable
 {
     readonly string? _temporaryData;
     readonly List<string> _logLines;
-    readonly ScriptedInput _script = new();
+    readonly ScriptedInput _script;
     IInputSource _input;
 
     HeadlessGame(GameSession session, string? temporaryData, List<string> logLines)
@@ -28,6 +28,7 @@ public sealed class HeadlessGame : IDisposable
         Session = session;
         _temporaryData = temporaryData;
         _logLines = logLines;
+        _script = new ScriptedInput(session.Settings.Current);
         _input = _script;
     }
 

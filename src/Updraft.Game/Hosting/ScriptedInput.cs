@@ -1,23 +1,33 @@
 using System.Numerics;
 using Updraft.Engine.Input;
 using Updraft.Engine.View;
+using Updraft.Preferences;
 
 namespace Updraft.Hosting;
 
 /// Input that a test or the autoplay bot sets by calls. Presses and releases are latched as a
-/// device's are, so a press and a release told between two steps still make one click.
-public sealed class ScriptedInput : IInputSource
+/// device's are, so a press and a release told between two steps still make one click. Like the
+/// window's devices, it hands each step the player's drag sensitivity and the actions that the
+/// key bindings make of the keys, from the settings it is given (the defaults without them).
+public sealed class ScriptedInput(GameSettings? settings = null) : IInputSource
 {
+    static readonly KeyBindings DefaultBindings = new();
+
     readonly InputLatch _latch = new();
     readonly Queue<ApplicationEvent> _events = new();
     InputSnapshot _held = new();
 
     public Vector2 PointerWorld => _held.PointerWorld;
 
+    /// The settings' drag sensitivity, or this script's own without settings.
     public float PointerSensitivity
     {
-        get => _held.PointerSensitivity;
-        set => _held.PointerSensitivity = value;
+        get => settings?.PointerSensitivity ?? _held.PointerSensitivity;
+        set
+        {
+            if (settings != null) settings.PointerSensitivity = value;
+            else _held.PointerSensitivity = value;
+        }
     }
 
     public Vector2 Stick
@@ -51,6 +61,8 @@ public sealed class ScriptedInput : IInputSource
     {
         var snapshot = _held;
         _latch.Apply(ref snapshot);
+        snapshot.PointerSensitivity = PointerSensitivity;
+        snapshot.Actions = (settings?.Keys ?? DefaultBindings).Resolve(snapshot.Keys, snapshot.Buttons);
         snapshot.Application = _events.Count > 0 ? _events.Dequeue() : ApplicationEvent.None;
         return snapshot;
     }

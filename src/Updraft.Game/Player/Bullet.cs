@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Shell;
 
@@ -57,6 +58,17 @@ public class Bullet : PooledBehaviour, IHideObject
 
     /// It has touched an enemy or a boss (<paramref name="target"/>), which takes its damage next.
     public virtual void OnHit(Transform? target) => GameObject.SetActive(false);
+
+    /// What an enemy or a boss does when <paramref name="other"/> touches it: if it is a bullet,
+    /// the bullet ends on <paramref name="target"/> first, and its damage is what the target takes.
+    public static bool EndsOn(Collider2D other, Transform target, out float damage)
+    {
+        damage = 0f;
+        if (other.GameObject.GetComponent<Bullet>() is not { } bullet) return false;
+        bullet.OnHit(target);
+        damage = bullet._damage;
+        return true;
+    }
 
     public virtual void HideObject(int value) => GameObject.SetActive(false);
 }

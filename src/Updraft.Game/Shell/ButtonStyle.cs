@@ -19,6 +19,9 @@ public sealed record ButtonStyle
     public static readonly ButtonStyle Primary = new() { Face = ScreenKit.Gold, Caption = Menu.Caption with { Colour = ScreenKit.Backdrop } };
     public static readonly ButtonStyle Back = new() { IsCancel = true };
 
+    /// The gold button that closes a panel, and that Esc presses.
+    public static readonly ButtonStyle Close = Primary with { IsCancel = true };
+
     /// A white face for a switch whose picture the settings put on it.
     public static readonly ButtonStyle Icon = new() { Face = Colour.White };
 }

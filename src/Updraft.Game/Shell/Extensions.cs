@@ -35,7 +35,7 @@ public static class Extensions
     /// (<paramref name="sound"/> true) or the music setting, from now on and for good.
     public static AudioSource AddAudio(this GameObject go, bool loop, bool sound)
     {
-        var source = go.AddComponent(new AudioSource { PlayOnAwake = false, Loop = loop });
+        var source = go.AddComponent(new AudioSource { PlayOnAwake = false, Loop = loop, Channel = sound ? AudioChannel.Effects : AudioChannel.Music });
         var manager = SoundManager.instance(go.World);
         if (sound)
         {

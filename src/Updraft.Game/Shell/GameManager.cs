@@ -147,11 +147,13 @@ public sealed class GameManager : Behaviour, ISpriteNames
         else if (rootData.Infinity.high_score < score) rootData.Infinity.high_score = score;
     }
 
-    /// Buys a character and saves at once, so a purchase is never lost to a crash.
-    public void UnLock(int idPlayer)
+    /// Buys a character and saves at once, so a purchase is never lost to a crash. False, with
+    /// nothing changed, when the wallet does not cover the price.
+    public bool UnLock(int idPlayer)
     {
-        rootData.UnLock(idPlayer);
+        if (!rootData.UnLock(idPlayer)) return false;
         Save();
+        return true;
     }
 
     /// Waits <paramref name="time"/> seconds of game time, then calls <paramref name="callback"/>.
@@ -203,16 +205,17 @@ public sealed class GameManager : Behaviour, ISpriteNames
         public string[] SpritesOnOffSound1 = ["ui/sound_on", "ui/sound_off"];
         public string[] SpritesOnOffMusic1 = ["ui/music_on", "ui/music_off"];
 
-        public void SetSound(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSoundMusic);
+        /// The pause panel's switches take their picture's own size.
+        public void SetSound(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSoundMusic, resize: true);
 
         /// The settings panel's switch: like the pause panel's, it tells looping sources too.
-        public void SetSound1(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSound1);
+        public void SetSound1(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSound1, resize: false);
 
-        public void SetMusic(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffSoundMusic);
+        public void SetMusic(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffSoundMusic, resize: true);
 
-        public void SetMusic1(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffMusic1);
+        public void SetMusic1(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffMusic1, resize: false);
 
-        void SetSound(Button btn, bool isChange, string[] sprites)
+        void SetSound(Button btn, bool isChange, string[] sprites, bool resize)
         {
             var info = _manager.rootData.Info;
             if (isChange)
@@ -220,11 +223,11 @@ public sealed class GameManager : Behaviour, ISpriteNames
                 info.Sound = !info.Sound;
                 _manager.Save();
             }
-            Show(btn, sprites, info.Sound);
+            Show(btn, sprites, info.Sound, resize);
             _manager.soundSetting?.Invoke(info.Sound);
         }
 
-        void SetMusic(Button btn, bool isChange, string[] sprites)
+        void SetMusic(Button btn, bool isChange, string[] sprites, bool resize)
         {
             var info = _manager.rootData.Info;
             if (isChange)
@@ -232,12 +235,14 @@ public sealed class GameManager : Behaviour, ISpriteNames
                 info.Music = !info.Music;
                 _manager.Save();
             }
-            Show(btn, sprites, info.Music);
+            Show(btn, sprites, info.Music, resize);
         }
 
-        static void Show(Button btn, string[] sprites, bool on)
+        void Show(Button btn, string[] sprites, bool on, bool resize)
         {
-            if (btn.GameObject.GetComponent<Image>() is { } image) image.Sprite = sprites[on ? 0 : 1];
+            if (btn.GameObject.GetComponent<Image>() is not { } image) return;
+            image.Sprite = sprites[on ? 0 : 1];
+            if (resize && SpriteSizes.Of(_manager.World).Of(image.Sprite) is { } size) image.Rect.SizeDelta = size;
         }
     }
 }

@@ -1,3 +1,4 @@
+using Updraft.Campaign;
 using Updraft.Engine.Content;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
@@ -7,8 +8,8 @@ using Updraft.Gameplay;
 namespace Updraft.Shell;
 
 /// The game's one scene: the camera, the game manager, the sound manager, the three screens (of
-/// which the manager shows the home screen once everything is set up) and the notice shown while
-/// the application is paused.
+/// which the manager shows the home screen once everything is set up), the settings and
+/// more-games panels the menus share, and the notice shown while the application is paused.
 public static class GameScene
 {
     public const string Name = "game";
@@ -22,10 +23,12 @@ public static class GameScene
             world.CreateObject("Main Camera").AddComponent(new Camera());
             manager = world.CreateObject("Game Manager").AddComponent(new GameManager(content, data));
             world.CreateObject("Sound Manager").AddComponent(new SoundManager());
+            var settings = PanelSetting.Build(world);
+            var more = PanelMore.Build(world);
             manager._scenes =
             [
-                HomeManager.Build(world),
-                SelectLevelScreen.Build(world),
+                HomeManager.Build(world, settings, more),
+                SelectLevelManager.Build(world, settings),
                 GamePlayManager.Build(world),
             ];
             PauseNotice.Build(world);

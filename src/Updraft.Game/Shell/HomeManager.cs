@@ -1,41 +1,71 @@
+using System.Numerics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Shell;
 
-/// The home screen: the title, the player's records, the mode buttons and Quit. Esc (or B) on it
-/// asks before quitting, in an overlay.
+/// The home screen: the title with its animation, the player's records, the mode buttons, the
+/// settings, more-games and rate buttons, and Quit. Esc (or B) on it asks before quitting, in an
+/// overlay.
 public sealed class HomeManager : SceneGame
 {
-    Text _campaignBest = null!;
-    Text _current = null!;
-    Text _endlessBest = null!;
+    public Text txtHiScoreChallenge = null!;
+    public Text txtCurrentMapChallenge = null!;
+    public Text txtHiScoreInfinity = null!;
+    public EffectHome effectHome = null!;
 
     public HomeManager() => _stageScene = StateScene.HOME;
 
     /// "Quit Updraft?", with Quit and Stay.
     public Overlay QuitAsk { get; private set; } = null!;
 
-    public static HomeManager Build(World world)
+    public static HomeManager Build(World world, PanelSetting settings, PanelMore more)
     {
         var home = ScreenKit.Screen(world, "Home", new HomeManager());
         var root = ScreenKit.Root(home);
-        ScreenKit.Label(root, "Title", "Updraft", Place.Top(170, 680, 140), LabelStyle.Title with { FontSize = 120 });
-        var records = ScreenKit.Panel(root, "Records", Place.Top(380, 600, 120));
-        var record = LabelStyle.Heading with { FontSize = 30 };
-        home._campaignBest = ScreenKit.Label(records, "Campaign Best", "", Place.Left(20, 270, 100), record);
-        home._current = ScreenKit.Label(records, "Current Level", "", Place.Right(-20, 270, 100), record);
-        home._endlessBest = ScreenKit.Label(root, "Endless Best", "", Place.Top(520, 600, 50), LabelStyle.Body with { Colour = ScreenKit.Dim });
+        var navigation = home.GameObject.AddComponent(new PanelUI());
+        ScreenKit.Picture(root, "Backdrop", "ui/backdrop", new Place(Vector2.Zero, Vector2.Zero, new(720, 1280)));
+        home.effectHome = BuildTitle(home, root);
 
-        var classic = ScreenKit.Button(root, "Classic Button", "Classic", Place.Top(660, 420, 110));
-        var endless = ScreenKit.Button(root, "Endless Button", "Endless", Place.Top(810, 420, 110));
-        var quit = ScreenKit.Button(root, "Quit Button", "Quit", Place.Top(970, 300, 90));
+        var records = ScreenKit.Panel(root, "Records", Place.Top(540, 600, 120));
+        var record = LabelStyle.Heading with { FontSize = 30 };
+        var caption = LabelStyle.Body with { FontSize = 24, Colour = ScreenKit.Dim };
+        ScreenKit.Label(records, "Classic Caption", "Classic", Place.Centre(140, 40), caption);
+        home.txtHiScoreChallenge = ScreenKit.Label(records, "Campaign Best", "", Place.Left(20, 220, 100), record);
+        home.txtCurrentMapChallenge = ScreenKit.Label(records, "Current Level", "", Place.Right(-20, 220, 100), record);
+        ScreenKit.Label(root, "Endless Caption", "Endless", Place.Top(668, 200, 44, x: -110), caption with { FontSize = 28, Alignment = TextAlignment.Right });
+        home.txtHiScoreInfinity = ScreenKit.Label(root, "Endless Best", "", Place.Top(668, 200, 44, x: 110), LabelStyle.Body with { Alignment = TextAlignment.Left });
+
+        var mode = ButtonStyle.Menu with { Clicks = false };
+        var classic = ScreenKit.Button(root, "Classic Button", "Classic", Place.Top(730, 440, 112), ButtonStyle.Primary with { Clicks = false });
+        var endless = ScreenKit.Button(root, "Endless Button", "Endless", Place.Top(862, 440, 112), mode);
         classic.FocusFirst = true;
         home.DefaultButton = classic;
-        classic.Click.AddListener(() => GameManager.Instance(world).ChangeModeGame(ModeGame.Classic));
-        endless.Click.AddListener(() => GameManager.Instance(world).ChangeModeGame(ModeGame.Endless));
+        classic.Click.AddListener(() => navigation.OnClickSelectMode((int)ModeGame.Classic));
+        endless.Click.AddListener(() => navigation.OnClickSelectMode((int)ModeGame.Endless));
+
+        // The small round buttons: settings, more games, rate.
+        (string Name, string Sprite, string Caption, Action Click)[] icons =
+        [
+            ("Settings Button", "ui/gear", "Settings", () => navigation.OnClickSetting(settings)),
+            ("More Button", "ui/more", "More games", () =>
+            {
+                SoundManager.instance(world).PlayAudioButton();
+                more.Show();
+            }),
+            ("Rate Button", "ui/rate", "Rate", navigation.OnClickRate),
+        ];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            float x = (i - 1) * 170;
+            var button = ScreenKit.IconButton(root, icons[i].Name, icons[i].Sprite, Place.Top(1008, 96, 96, x), clicks: false);
+            button.Click.AddListener(icons[i].Click);
+            ScreenKit.Label(root, icons[i].Name.Replace("Button", "Caption"), icons[i].Caption, Place.Top(1108, 170, 34, x), caption);
+        }
+
+        var quit = ScreenKit.Button(root, "Quit Button", "Quit", Place.Bottom(-64, 240, 76), ButtonStyle.Menu with { Caption = ButtonStyle.Menu.Caption with { FontSize = 32 } });
         quit.Click.AddListener(() => Application.Of(world).Quit());
-        ScreenKit.Label(root, "Hint", "Arrows move, Enter chooses, Esc quits", Place.Bottom(-60, 600, 40), LabelStyle.Hint);
+        ScreenKit.Label(root, "Hint", "Arrows move, Enter chooses, Esc quits", Place.Bottom(-18, 600, 36), LabelStyle.Hint with { FontSize = 22 });
 
         home.QuitAsk = BuildQuitAsk(world);
         // Esc that nothing else on screen takes: on this screen, the question.
@@ -44,6 +74,21 @@ public sealed class HomeManager : SceneGame
             if (home.IsActiveAndEnabled) home.QuitAsk.Show();
         });
         return home;
+    }
+
+    /// The emblem, its two turbines (the title's eyes) and the name under it, as one group that
+    /// the title animation scales.
+    static EffectHome BuildTitle(HomeManager home, RectTransform root)
+    {
+        var title = ScreenKit.Element(root, "Title", Place.Top(80, 640, 420));
+        title.Pivot = new(0.5f, 0.5f);
+        title.AnchoredPosition = new(0, 80 + 210);
+        ScreenKit.Picture(title, "Emblem", "ui/title_emblem", Place.Top(0, 560, 300));
+        var left = ScreenKit.Picture(title, "Eye Left", "ui/title_rotor", new Place(new(0.5f, 0), new(-150, 176), new(84, 84)));
+        var right = ScreenKit.Picture(title, "Eye Right", "ui/title_rotor", new Place(new(0.5f, 0), new(150, 176), new(84, 84)));
+        left.Rect.Pivot = right.Rect.Pivot = new(0.5f, 0.5f);
+        ScreenKit.Label(title, "Name", "Updraft", Place.Top(290, 640, 130), LabelStyle.Title with { FontSize = 124 });
+        return home.GameObject.AddComponent(new EffectHome { trnTitle = title.Transform, eyeLeft = left.Transform, eyeRight = right.Transform });
     }
 
     static Overlay BuildQuitAsk(World world)
@@ -64,8 +109,9 @@ public sealed class HomeManager : SceneGame
     public override void Init()
     {
         var data = GameManager.Instance(World).rootData;
-        _campaignBest.Value = data.GetHighScoreChallenge();
-        _current.Value = data.GetCurrentLevelChallenge();
-        _endlessBest.Value = data.GetHighScoreInfinity();
+        txtHiScoreChallenge.Value = data.GetHighScoreChallenge();
+        txtCurrentMapChallenge.Value = data.GetCurrentLevelChallenge();
+        txtHiScoreInfinity.Value = data.GetHighScoreInfinity();
+        effectHome.Init();
     }
 }

@@ -43,6 +43,6 @@ public sealed class PauseNotice : Behaviour
     {
         ref readonly var now = ref Input.Current;
         ref readonly var before = ref Input.Previous;
-        return Input.PointerPressed || (now.Keys.Bits & ~before.Keys.Bits) != 0 || (now.Buttons & ~before.Buttons) != 0;
+        return Input.PointerPressed || Input.AnyKeyDown || (now.Buttons & ~before.Buttons) != 0;
     }
 }

@@ -19,6 +19,14 @@ public static class ScreenKit
     public static readonly Colour ButtonColour = Colour.FromRgb(0x1F2A52);
     const int PanelBorder = 24;
 
+    /// Buttons are a little dimmed at rest, so the pointer over them lights them up.
+    public static readonly ColourTint ButtonTint = new(
+        new Colour(0.84f, 0.84f, 0.86f),
+        Colour.White,
+        Colour.White,
+        new Colour(0.64f, 0.64f, 0.68f),
+        new Colour(0.5f, 0.5f, 0.55f, 0.8f));
+
     /// A screen: a full-canvas object with a dark backdrop, carrying <paramref name="screen"/>.
     public static T Screen<T>(World world, string name, T screen) where T : SceneGame
     {
@@ -54,10 +62,30 @@ public static class ScreenKit
         var rect = Panel(parent, name, place, style.Face);
         var label = RectTransform.Of(parent.World.CreateObject("Label", rect.Transform)).Stretch();
         label.GameObject.AddComponent(Styled(new Text { Value = caption }, style.Caption));
-        var button = rect.GameObject.AddComponent(new Button { IsCancel = style.IsCancel });
-        if (style.Clicks)
+        return AddButton(rect, style.IsCancel, style.Clicks);
+    }
+
+    /// A picture that does not take the pointer unless asked to.
+    public static Image Picture(RectTransform parent, string name, string sprite, Place place, Colour? colour = null, bool takesPointer = false)
+    {
+        var rect = Element(parent, name, place);
+        return rect.GameObject.AddComponent(new Image { Sprite = sprite, Colour = colour ?? Colour.White, RaycastTarget = takesPointer });
+    }
+
+    /// A button that is its picture, such as a level's badge or a settings gear.
+    public static Button IconButton(RectTransform parent, string name, string sprite, Place place, bool clicks = true, bool isCancel = false)
+    {
+        var rect = Element(parent, name, place);
+        rect.GameObject.AddComponent(new Image { Sprite = sprite });
+        return AddButton(rect, isCancel, clicks);
+    }
+
+    static Button AddButton(RectTransform rect, bool isCancel, bool clicks)
+    {
+        var button = rect.GameObject.AddComponent(new Button { IsCancel = isCancel, Tint = ButtonTint });
+        if (clicks)
         {
-            var world = parent.World;
+            var world = rect.World;
             button.Click.AddListener(() => SoundManager.instance(world).PlayAudioButton());
         }
         return button;

@@ -471,11 +471,8 @@ public class LevelMapTests
         Assert.Equal(["1 True", "1 False", "2 True"], journal);
         Assert.Same(two, levels.level);
 
-        var button = game.World.CreateObject("Level 2 Button").Transform;
-        button.Position = new Vector2(1.5f, -2);
-        levels.trnEffSelect = game.World.CreateObject("Marker").Transform;
-        levels.SetSelectButton(two, 1, button);
-        Assert.Equal((1, 2, new Vector2(1.5f, -2)), (levels.root!.CurrentMap, levels.root.CurrentLevel, levels.trnEffSelect.Position));
+        levels.SetSelectButton(two, 1, RectTransform.Of(game.World.CreateObject("Level 2 Button")));
+        Assert.Equal((1, 2, 2), (levels.root!.CurrentMap, levels.root.CurrentLevel, GameManager.Instance(game.World).rootData.Challenge.current_level));
     }
 
     [Fact]
@@ -505,12 +502,12 @@ public class LevelMapTests
         using var _ = game;
         var title = game.World.CreateObject("Title").AddComponent(new Text());
         levels.txtMapName = title;
+        // Markers a canvas unit apart, moved so that the canvas's x 0 falls where the case says;
+        // with no strip, its middle is the canvas's x 0.
+        levels.ScrollView = null;
+        var canvas = Canvas.Create(game.World, "Strip");
         levels.arrTrnLimitMap = Enumerable.Range(0, 7).Select(i =>
-        {
-            var marker = game.World.CreateObject($"Limit {i}").Transform;
-            marker.Position = new Vector2(i + shift, 0);
-            return marker;
-        }).ToArray();
+            RectTransform.Of(game.World.CreateObject($"Limit {i}", canvas.Rect.Transform)).Place(Vector2.Zero, new Vector2(i + shift, 0), Vector2.Zero)).ToArray();
         levels.ScrollMap(Vector2.Zero);
         Assert.Equal(expected, title.Value);
     }

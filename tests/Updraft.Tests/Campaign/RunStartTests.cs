@@ -12,8 +12,7 @@ public class RunStartTests
 {
     static StateScene Shown(HeadlessGame game) => GameManager.Instance(game.World)._sceneActivate;
 
-    static SelectLevelScreen SelectScreen(HeadlessGame game) =>
-        (SelectLevelScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.SELECTLEVEL];
+    static SelectLevelManager SelectScreen(HeadlessGame game) => SelectLevelManager.Instance(game.World);
 
     /// Home, a mode, then play; a step for the gameplay screen to look at its map.
     static void Play(HeadlessGame game, string mode, int level = 1)

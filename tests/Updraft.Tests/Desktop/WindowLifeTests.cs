@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Updraft.Desktop;
-using Updraft.Desktop.Settings;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Desktop;
@@ -31,7 +30,7 @@ public class WindowLifeTests
         Assert.DoesNotContain("X Error", game.Output);
         // The quit callbacks saved the progress, and the window its settings.
         Assert.True(File.GetLastWriteTimeUtc(DataFile(folder, "Data.xml")) >= beforeQuit, "Data.xml was not written at quit");
-        Assert.True(File.Exists(DataFile(folder, DesktopSettings.FileName)), "settings.xml was not written at quit");
+        Assert.True(File.Exists(DataFile(folder, Updraft.Preferences.GameSettings.FileName)), "settings.xml was not written at quit");
     }
 
     public static TheoryData<string?, string> NoDisplays => new()
@@ -60,7 +59,7 @@ public class WindowLifeTests
         using var screen = VirtualScreen.Start();
         using var folder = new TempFolder();
         Directory.CreateDirectory(folder.File("data"));
-        File.WriteAllText(DataFile(folder, DesktopSettings.FileName), """<DesktopSettings MaxFrameRate="40" VSync="true" />""");
+        File.WriteAllText(DataFile(folder, Updraft.Preferences.GameSettings.FileName), """<DesktopSettings MaxFrameRate="40" VSync="true" />""");
         using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]);
         game.WaitForWindow();
         Thread.Sleep(2500);

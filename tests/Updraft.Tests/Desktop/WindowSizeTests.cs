@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Updraft.Desktop.Settings;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Desktop;
@@ -10,7 +9,7 @@ namespace Updraft.Tests.Desktop;
 /// fits and where it was.
 public class WindowSizeTests
 {
-    static string SettingsFile(TempFolder folder) => Path.Combine(folder.File("data"), DesktopSettings.FileName);
+    static string SettingsFile(TempFolder folder) => Path.Combine(folder.File("data"), Updraft.Preferences.GameSettings.FileName);
 
     static void WriteSettings(TempFolder folder, string attributes)
     {

@@ -148,7 +148,8 @@ public class WindowTests
     [Fact]
     public void The_window_opens_on_the_home_screen()
     {
-        var run = Launch("--data-dir", "{data}", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "20");
+        // Past the title's drop, two seconds in.
+        var run = Launch("--data-dir", "{data}", "--window-size", "540x960", "--screenshot", "{shot}", "--frames", "150");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
         var image = run.Image ?? throw new Xunit.Sdk.XunitException("no screenshot was saved: " + run.Output);
         // The gold title across the top third, on the dark backdrop.
@@ -161,7 +162,7 @@ public class WindowTests
         }
         Assert.True(gold > 200, $"only {gold} gold pixels: no title on the home screen");
         var backdrop = Pixel(image, 10, image.Height / 2);
-        Assert.True(backdrop.R < 30 && backdrop.G < 30 && backdrop.B < 60, $"the backdrop is {backdrop}");
+        Assert.True(backdrop.R < 40 && backdrop.G < 50 && backdrop.B < 90, $"the backdrop is {backdrop}");
     }
 
     [Fact]

@@ -68,6 +68,56 @@ public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent
     }
 
     [Fact]
+    public void A_score_pop_up_counts_at_once_and_rises_and_goes_even_while_the_game_is_paused()
+    {
+        using var game = OnGameplay();
+        Minion(game, new Vector2(1, 2)).OnHit(100);
+        Assert.Equal(Enemy.ScoreValue, game.Play.Score);
+        var popUp = Assert.Single(game.Play().poolScoreManager.list, s => s.GameObject.ActiveSelf);
+        Assert.Equal("+10", popUp.txt!.Value);
+        game.Play().ChangePanel(StateGamePlay.PAUSE);
+        game.RunSeconds(Score.RiseDelay + Score.RiseSeconds - 0.05);
+        Assert.True(popUp.GameObject.ActiveSelf);
+        Assert.InRange(popUp.Transform.Position.Y, 2.4f, 2.5f);
+        game.RunSeconds(0.1);
+        Assert.False(popUp.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(TypeBonus.Upgrade, Item.UpgradeSpeed)]
+    [InlineData(TypeBonus.Shield, Item.Speed)]
+    [InlineData(TypeBonus.MaxPower, Item.Speed)]
+    public void An_item_falls_at_its_kinds_speed_and_is_gone_below_the_field(TypeBonus kind, float speed)
+    {
+        using var game = OnGameplay();
+        game.Play().InitItem((int)kind, new Vector2(0, 0));
+        var item = Assert.Single(game.Play().poolManager.list, i => i.GameObject.ActiveSelf);
+        Assert.Equal($"items/{(kind == TypeBonus.MaxPower ? "max_power" : kind.ToString().ToLowerInvariant())}", item._settings.SpriteRender!.Sprite);
+        game.RunSeconds(1);
+        Assert.Equal(-speed, item.Transform.Position.Y, 3);
+        game.RunSeconds(10 / speed);
+        Assert.False(item.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-2.5f, 1)]
+    [InlineData(2.5f, -1)]
+    public void A_coin_thrown_near_a_side_drifts_back_towards_the_middle_and_spins_away_from_it(float x, int drift)
+    {
+        using var game = OnGameplay();
+        for (int i = 0; i < 5; i++)
+        {
+            var coin = game.Play().poolCoinManager.Spawn();
+            coin.Init(x, 0);
+            game.Step();
+            Assert.True(Math.Sign(coin.rigid2D!.Velocity.X) is var sign && (sign == drift || sign == 0));
+            Assert.True(coin.rigid2D.Velocity.Y > 0);
+            Assert.Equal(-drift, Math.Sign(coin.rigid2D.AngularVelocity));
+            coin.GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void A_player_bullet_that_touches_an_enemy_is_put_away_and_deals_its_damage()
     {
         using var game = OnGameplay();

@@ -87,7 +87,12 @@ public class WaveRunnerTests(GameplayContent content) : IClassFixture<GameplayCo
         foreach (var guard in game.OnField()) guard.OnHit(3);
         game.Step();
         Assert.True(game.Runner().bossWarning.GameObject.ActiveSelf);
-        game.RunSeconds(LoadMap.BossWarningSeconds - 0.1);
+        var banner = game.Runner().bossWarning.canvasGroup;
+        game.RunSeconds(BossWarning.ShownSeconds - 0.05);
+        Assert.Equal(1f, banner.Alpha);
+        game.RunSeconds(BossWarning.FadeSeconds);
+        Assert.Equal(0f, banner.Alpha, 2);
+        game.RunSeconds(LoadMap.BossWarningSeconds - BossWarning.ShownSeconds - BossWarning.FadeSeconds - 0.05);
         Assert.Null(game.Boss());
         game.RunSeconds(0.2);
         var boss = game.Boss();
@@ -172,7 +177,7 @@ public class WaveRunnerTests(GameplayContent content) : IClassFixture<GameplayCo
         game.StartClassic(MissingKindLevel);
         game.Step(2);
         Assert.Equal(StateScene.SELECTLEVEL, game.Screen);
-        Assert.Equal(GamePlayManager.MapProblemMessage, ((SelectLevelScreen)GameManager.Instance(game.World)._scenes[(int)StateScene.SELECTLEVEL]).Message);
+        Assert.Equal(GamePlayManager.MapProblemMessage, SelectLevelManager.Instance(game.World).Message);
         Assert.Contains(game.LogLines, line => line.Contains("The run did not start") && line.Contains("Maps/Map6") && line.Contains("Templates/Enemies/Enemy4"));
         game.RunSeconds(3);
         Assert.Empty(game.OnField());

@@ -137,10 +137,10 @@ public class ProgressTests
     [InlineData(1, 0, "1", "10,1,2", "1,0,0", 0, false)]          // fewer characters: the rest come from the default
     [InlineData(5, 4, "1,1,1,1,1", "10,11,12", "1,1,1", 0, true)] // more: the extras go, and a selection past them
     [InlineData(3, 3, "1,0,1", "10,11,12", "1,0,1", 0, true)]     // a selection one past the last character
-    [InlineData(3, 1, "1,0,0", "10,11,12", "1,0,0", 0, true)]     // the selected character is not owned
+    [InlineData(3, 1, "1,0,0", "10,11,12", "1,0,0", 1, false)]    // a locked character may stay selected
     [InlineData(3, -2, "0,0,1", "10,11,12", "0,0,1", 2, true)]
     [InlineData(3, 0, "0,0,0", "10,11,12", "1,0,0", 0, true)]     // nothing owned: the default's owned ones are, no more
-    [InlineData(3, 1, "0,2,0", "10,11,12", "1,2,0", 0, true)]     // any state but 1 is locked, and stays as it was
+    [InlineData(3, 1, "0,2,0", "10,11,12", "1,2,0", 1, true)]     // any state but 1 is locked, and stays as it was
     [InlineData(3, 2, "0,0,1", "10,11,12", "0,0,1", 2, false)]    // a right file is left alone
     public void A_save_of_the_wrong_shape_is_reconciled(int count, int select, string states, string expectedIds, string expectedStates, int expectedSelect, bool loses)
     {
@@ -183,9 +183,8 @@ public class ProgressTests
     {
         using var folder = new TempFolder();
         File.WriteAllText(DataFile(folder), xml);
-        using var game = Boot(folder);
-
-        var data = GameManager.Instance(game.World).rootData;
+        // Read by the store alone: a game makes the current level follow its level map.
+        var data = Store(DataFile(folder)).Load();
         Assert.Equal((700, 11, 12, 9), (data.Challenge.high_score, data.Challenge.current_level, data.Challenge.max_level, data.Infinity.high_score));
         Assert.Equal([1, 1, 0], data.Players.Select(p => p.state));
         Assert.Equal(3000, data.Players[1].coin);
@@ -310,7 +309,8 @@ public class ProgressTests
         game.World.ApplicationQuit();
         Assert.Contains("coin=\"9\"", Saved());
 
-        manager.UnLock(1);
+        manager.AddCoin(3000);
+        Assert.True(manager.UnLock(1));
         Assert.Contains("level_unlock=\"10\" state=\"1\"", Saved());
 
         // The pause notice waits for a key once the focus is back, and fades.

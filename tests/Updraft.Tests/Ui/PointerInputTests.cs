@@ -76,6 +76,28 @@ public class PointerInputTests
     }
 
     [Fact]
+    public void The_button_under_the_pointer_lights_up_unless_another_is_held()
+    {
+        using var f = new Overlap();
+        f.Below.HighlightedSprite = "lit";
+        f.Ui.PointerMove(new Vector2(110, 110));
+        Assert.Equal((SelectableState.Highlighted, SelectableState.Normal), (f.Below.State, f.Above.State));
+        var layout = new CanvasLayout();
+        layout.Build(f.Ui.World);
+        Assert.Equal("lit", layout[layout.IndexOf(f.Below.Rect)].Sprite);
+
+        f.Ui.PointerMove(new Vector2(500, 500));
+        Assert.Equal(SelectableState.Normal, f.Below.State);
+        // Held down on one, the pointer over the other lights neither up.
+        f.Ui.PointerDown(new Vector2(110, 110));
+        f.Ui.PointerMove(new Vector2(230, 170));
+        Assert.Equal((SelectableState.Normal, SelectableState.Normal), (f.Below.State, f.Above.State));
+        f.Ui.PointerUp();
+        f.Ui.Step();
+        Assert.Equal(SelectableState.Highlighted, f.Above.State);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_click_and_shows_its_checkmark_only_when_on()
     {
         using var ui = new UiFixture();

@@ -85,7 +85,7 @@ public sealed class ProgressStore
     /// Brings a readable file of the wrong shape back to what the game can use: missing (or nil)
     /// parts and characters come from the default, the character list has exactly the default's
     /// length, the default's owned characters are owned when none is (the others stay as they
-    /// were), and the selection is an owned character. Each change goes into <paramref name="repairs"/>.
+    /// were), and the selection is one of the characters. Each change goes into <paramref name="repairs"/>.
     public static void Reconcile(Root loaded, Root defaults, Repairs repairs)
     {
         if (loaded.Challenge == null)
@@ -131,8 +131,10 @@ public sealed class ProgressStore
             }
             repairs.Changed($"no character was owned, so character {string.Join(" and ", owned)} became owned");
         }
+        // A locked character may stay selected: the level select screen opens on it, with its
+        // price, and shows no Fight for it.
         int select = loaded.Info.select;
-        if (select < 0 || select >= wanted || !loaded.Players[select].IsOwned)
+        if (select < 0 || select >= wanted)
         {
             int first = loaded.Players.FindIndex(p => p.IsOwned);
             repairs.Changed($"the selected character {select} became {first}");

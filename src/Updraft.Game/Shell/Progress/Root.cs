@@ -29,11 +29,14 @@ public sealed class Root
         if (Challenge.max_level < level) Challenge.max_level = level;
     }
 
-    /// Buys a character. The wallet is not checked: the level select screen offers only what the
-    /// player can afford.
-    public void UnLock(int idPlayer)
+    /// Buys a character: its price leaves the wallet and it is owned. A wallet that does not
+    /// cover the price is refused, with nothing changed, so the wallet never goes below 0.
+    public bool UnLock(int idPlayer)
     {
-        Info.coin -= Players[idPlayer].coin;
-        Players[idPlayer].state = Player.Owned;
+        var player = Players[idPlayer];
+        if (Info.coin < player.coin) return false;
+        Info.coin -= player.coin;
+        player.state = Player.Owned;
+        return true;
     }
 }

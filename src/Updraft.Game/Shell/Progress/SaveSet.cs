@@ -49,6 +49,14 @@ public sealed class SaveSet
         }
         set.Progress = progress.Load();
         set.LevelMap = levels.Load();
+        // A run plays the level map's chosen level, so the saved current level (the home screen's
+        // and the run's heading) follows it; they disagree only after a hand edit or an old save.
+        var challenge = set.Progress.Challenge;
+        if (challenge.current_level != set.LevelMap.CurrentLevel)
+        {
+            log.Info($"The saved current level {challenge.current_level} follows the level map's chosen level {set.LevelMap.CurrentLevel}.");
+            challenge.current_level = set.LevelMap.CurrentLevel;
+        }
         return set;
     }
 

@@ -1,6 +1,6 @@
 using System.Xml.Serialization;
 
-namespace Updraft.Demos;
+namespace Updraft.Shell;
 
 /// The drawn size of an SVG of the art folder: its width and height in canvas units.
 [XmlRoot("svg", Namespace = "http://www.w3.org/2000/svg")]

@@ -1,0 +1,70 @@
+using System.Collections;
+using Updraft.Campaign;
+using Updraft.Engine.Scene;
+
+namespace Updraft.Shell;
+
+/// Opens the game on a menu screen or panel other than home, for a look at it (--open with
+/// --screenshot): the level select screen in Classic or Endless, the settings, controls,
+/// more-games or quit panels, the purchase panel on the second character (once the level
+/// buttons have popped in), or a Classic run of the chosen level, as Fight starts it. It acts once, from the first step, after the game manager has
+/// shown home.
+public sealed class StartView : Behaviour
+{
+    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play"];
+
+    string _name = "home";
+
+    public static void Add(World world, string name)
+    {
+        if (!Names.Contains(name)) throw new ArgumentException($"There is no view \"{name}\"; the views are: {string.Join(", ", Names)}.", nameof(name));
+        world.CreateObject("Start View").AddComponent(new StartView { _name = name });
+    }
+
+    protected override void Start()
+    {
+        var manager = GameManager.Instance(World);
+        switch (_name)
+        {
+            case "select-level":
+                manager.ChangeModeGame(ModeGame.Classic);
+                break;
+            case "endless":
+                manager.ChangeModeGame(ModeGame.Endless);
+                break;
+            case "unlock":
+                manager.ChangeModeGame(ModeGame.Classic);
+                SelectLevelManager.Instance(World).GetCharacter(1);
+                StartRoutine(OpenUnlock());
+                return;
+            case "settings":
+                Settings().Show();
+                break;
+            case "controls":
+                Settings().Show();
+                Settings().Controls.Show();
+                break;
+            case "more":
+                World.FindObjectOfType<PanelMore>(includeInactive: true)!.Show();
+                break;
+            case "play":
+                manager.ChangeModeGame(ModeGame.Classic);
+                SelectLevelManager.Instance(World).GameObject.GetComponent<PanelUI>()!.OnClickPlay();
+                break;
+            case "quit":
+                World.FindObjectOfType<HomeManager>(includeInactive: true)!.QuitAsk.Show();
+                break;
+        }
+        GameObject.SetActive(false);
+    }
+
+    /// Once the level buttons have popped in, which the panel's frozen time would stop.
+    IEnumerator OpenUnlock()
+    {
+        yield return new WaitForSeconds(ButtonLevel.PopDelay + ButtonLevel.PopSeconds);
+        SelectLevelManager.Instance(World).Unlock.Open();
+        GameObject.SetActive(false);
+    }
+
+    PanelSetting Settings() => SelectLevelManager.Instance(World).Settings;
+}

@@ -1,0 +1,98 @@
+using StbImageSharp;
+using Updraft.Tests.Support;
+
+namespace Updraft.Tests.Desktop;
+
+/// Screenshots of every menu screen and panel from the real window (--open), each checked for
+/// what must be there: the screen's gold buttons, or a panel over the dimmed screen.
+public class MenuWindowTests
+{
+    /// The menus' panel colour, as drawn at full opacity.
+    static bool IsPanel((byte R, byte G, byte B) p) => Math.Abs(p.R - 0x14) < 8 && Math.Abs(p.G - 0x21) < 8 && Math.Abs(p.B - 0x3D) < 10;
+
+    static bool IsGold((byte R, byte G, byte B) p) => p.R > 180 && p.G > 150 && p.B < 110;
+
+    static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        int i = (y * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    /// The share of sampled pixels in the band from <paramref name="top"/> to <paramref name="bottom"/>
+    /// (shares of the height) that <paramref name="test"/> accepts.
+    static double Share(ImageResult image, double top, double bottom, Func<(byte, byte, byte), bool> test)
+    {
+        int hits = 0, all = 0;
+        for (int y = (int)(image.Height * top); y < (int)(image.Height * bottom); y += 3)
+        for (int x = 0; x < image.Width; x += 3)
+        {
+            all++;
+            if (test(Pixel(image, x, y))) hits++;
+        }
+        return hits / (double)all;
+    }
+
+    static ImageResult Shot(VirtualScreen screen, TempFolder folder, string view, int width, int height, int frames = 60)
+    {
+        string shot = folder.File($"{view}.png");
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", view, "--window-size", $"{width}x{height}", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        Assert.True(game.WaitForExit(60) == 0, game.Output);
+        Assert.DoesNotContain("magenta checker", game.Output);
+        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+    }
+
+    [Theory]
+    [InlineData("select-level", 540, 0.86, 0.99, 0.12)]   // the gold Fight button along the bottom
+    [InlineData("select-level", 1080, 0.86, 0.99, 0.12)]  // and at a full screen's size
+    [InlineData("endless", 540, 0.86, 0.99, 0.12)]
+    [InlineData("settings", 540, 0.08, 0.9, 0.3)]         // the panel over most of the screen
+    [InlineData("settings", 1080, 0.08, 0.9, 0.3)]
+    [InlineData("controls", 540, 0.15, 0.85, 0.3)]
+    [InlineData("more", 540, 0.2, 0.8, 0.3)]
+    [InlineData("unlock", 540, 0.4, 0.6, 0.3)]
+    [InlineData("quit", 540, 0.4, 0.6, 0.3)]
+    public void Each_menu_screen_and_panel_draws(string view, int width, double top, double bottom, double share)
+    {
+        int height = width * 16 / 9;
+        using var screen = VirtualScreen.Start(1400, 2000);
+        using var folder = new TempFolder();
+        var image = Shot(screen, folder, view, width, height);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        bool screenView = view is "select-level" or "endless";
+        double found = Share(image, top, bottom, p => screenView ? IsGold(p) : IsPanel(p));
+        Assert.True(found >= share, $"{view} at {width}x{height}: {found:P0} of the band is {(screenView ? "gold" : "panel")}");
+    }
+
+    /// A run of the first level, five seconds in: its first wave's red fliers over the upper field
+    /// and the gold coin count of the HUD, nothing over them.
+    [Fact]
+    public void A_run_draws_its_enemies_under_the_heads_up_texts()
+    {
+        using var screen = VirtualScreen.Start(1400, 2000);
+        using var folder = new TempFolder();
+        var image = Shot(screen, folder, "play", 540, 960, frames: 300);
+        double red = Share(image, 0.05, 0.6, p => p.Item1 > 200 && p.Item2 < 120 && p.Item3 > 60 && p.Item3 < 150);
+        Assert.True(red > 0.005, $"{red:P1} of the upper field is an enemy's red");
+        Assert.True(Share(image, 0, 0.12, IsGold) > 0.002, "the coin count in gold");
+        Assert.True(Share(image, 0.7, 1, p => p.Item1 + p.Item2 + p.Item3 > 60) < 0.01, "the lower field is empty");
+    }
+
+    /// The settings panel's fullscreen switch reaches the window, and F11 reaches the panel; the
+    /// changed settings are in "settings.xml" when the game ends.
+    [Fact]
+    public void The_fullscreen_switch_of_the_settings_panel_switches_the_window()
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", "settings", "--window-size", "540x960"]);
+        string window = game.WaitForWindow();
+        Thread.Sleep(400);
+        // The switch's middle: canvas (552, 473), at three quarters of the canvas's size.
+        Xdo.Tool(screen.Display, "mousemove", "--window", window, "414", "355");
+        Thread.Sleep(100);
+        Xdo.Tool(screen.Display, "click", "1");
+        game.WaitForLog("Fullscreen on");
+        game.Quit();
+        Assert.Contains("Fullscreen=\"true\"", File.ReadAllText(Path.Combine(folder.File("data"), Updraft.Preferences.GameSettings.FileName)));
+    }
+}
