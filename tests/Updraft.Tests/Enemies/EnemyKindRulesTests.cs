@@ -155,4 +155,19 @@ public class EnemyKindRulesTests
         Assert.Equal([fortress.trnGun1.Position, fortress.trnGun2.Position], at);
         Assert.True(fortress.trnGun1.Position.X < fortress.trnGun2.Position.X);
     }
+
+    [Fact]
+    public void An_enemy_killed_mid_attack_and_sent_again_in_a_falling_row_looks_idle_not_mid_attack()
+    {
+        using var field = new EnemyField();
+        var trident = (Enemy4)field.Anchored(3, new(0f, 7f));
+        var skeleton = trident._settings.skeAni!;
+        field.Game.RunUntil("its attack", () => skeleton.CurrentClipName == trident.STATE_ATTACK, timeoutSeconds: 10);
+        trident.OnHit(1000);
+        field.Row(3, seconds: 10f);
+        Assert.True(trident.GameObject.ActiveSelf && trident.isMoveDown);
+        Assert.Equal(trident.STATE_IDLE, skeleton.CurrentClipName);
+        field.Game.RunSeconds(3);
+        Assert.Equal(trident.STATE_IDLE, skeleton.CurrentClipName);
+    }
 }
