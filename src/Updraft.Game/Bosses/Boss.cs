@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Campaign;
 using Updraft.Engine.Animation;
+using Updraft.Engine.Content;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
@@ -11,25 +12,44 @@ using Updraft.Shell;
 namespace Updraft.Bosses;
 
 /// What every boss shares: the entry from the right of the field, health from the map, the damage
-/// bullets deal and the health bar, and the death (the boss explosion, the field cleared, a
-/// shower of coins). The wave runner waits for its health to reach 0. Each boss derives from it,
-/// overrides Init and drives its own attacks; the base alone only enters and waits.
+/// the player's bullets deal and the health bar, the driving of its skeleton (a clip with a
+/// callback at its completion, or after a number of loops, and the clip's named events handed to
+/// _event), a white flash on each damaging hit, and the death (the boss explosion, the field
+/// cleared, a shower of coins). The wave runner waits for its health to reach 0. Each boss derives
+/// from it, overrides Init and drives its own attacks through ChangeStage, its event handler and
+/// its tweens and timers, all of which belong to the fight (the life) they were started in.
 public class Boss : PooledBehaviour, IContactHandler, IHideObject
 {
     public const float EntryX = 7.2f, EntrySeconds = 1f;
     public const int MinDeathCoins = 15, MaxDeathCoins = 29;
+    public const string CenterBone = "center", HullBone = "hull", FlashName = "Flash";
+
+    /// The hit flash: how bright it starts, how fast it fades, and how often at most.
+    public const float FlashAlpha = 0.5f, FlashSeconds = 0.08f, FlashInterval = 0.15f;
 
     public Settings _settings = new();
 
     /// Current health; 0 is dead. The wave runner reads it.
     public float _health;
+
+    /// Runs when the clip of the current stage completes (after _countLoop more loops).
     public Action? _callback;
+
+    /// The boss's handler of its clips' named events.
     public Action<string>? _event;
     public int _countLoop = 1;
+
+    /// The bar that shows its health: a child of its own, or the screen's boss bar the spawner
+    /// gives it. Shown for the fight, hidden while the boss is away.
     public HealthBar? healthBar;
 
-    /// Where the explosion and the coins of its death appear: the bone "center", or the boss itself.
+    /// Where hits spark, and where the explosion and the coins of its death appear: the bone
+    /// "center", or the boss itself.
     public Transform trnCenter = null!;
+
+    /// The looping clip of the slide in from the right; it carries no callback, so nothing left
+    /// from an earlier fight runs on its completions.
+    public string STATE_ENTER = "enter";
 
     public sealed class Settings
     {
@@ -41,6 +61,8 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
     }
 
     Action? _entered;
+    SpriteRenderer? _flash;
+    double _lastFlash = double.NegativeInfinity;
     readonly Action _afterEntry;
     readonly Action _throwCoin;
 
@@ -53,20 +75,50 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
     protected override void Awake()
     {
         _settings.skeAni ??= GameObject.GetComponentInChildren<SkeletonAnimation>(includeInactive: true);
-        trnCenter ??= _settings.skeAni?.FindBone("center") ?? Transform;
+        trnCenter ??= _settings.skeAni?.FindBone(CenterBone) ?? Transform;
         healthBar ??= GameObject.GetComponentInChildren<HealthBar>(includeInactive: true);
+        if (_settings.skeAni is { } skeleton)
+        {
+            skeleton.Completed += AnimationState_Callback;
+            skeleton.EventRaised += State_Event;
+        }
+        // The white silhouette rides on the hull, so it follows every clip.
+        if (Transform.Find(FlashName) is { } flash && flash.GameObject.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            if (_settings.skeAni?.FindBone(HullBone) is { } hull) flash.SetParent(hull, keepWorldPosition: false);
+            _flash = sprite;
+            _flash.Colour = _flash.Colour.WithAlpha(0f);
+        }
         World.Services.Find<GameManager>()?.ListenHideObject(this);
     }
 
-    /// Starts a fight with the map's health: the boss comes in from the right, and once there
+    /// The bone <paramref name="name"/> of the boss's skeleton, where a shot starts or a part hangs.
+    protected Transform Bone(string name) =>
+        _settings.skeAni?.FindBone(name)
+        ?? throw new ContentException($"The boss \"{GameObject.Name}\" has no bone \"{name}\" in its skeleton.");
+
+    /// A pool of the projectile template at <paramref name="path"/>, which the run puts back at its end.
+    protected Pool<T> ProjectilePool<T>(string path) where T : Component
+    {
+        var pool = new Pool<T>(BossTemplates.Of(World).Prefab<T>(path));
+        World.Services.Find<GamePlayManager>()?.Own(pool);
+        return pool;
+    }
+
+    /// Starts a fight with the map's health: the boss slides in from the right, and once there
     /// runs <paramref name="action"/> (a boss's first state).
     public virtual void Init(DataInfoBoss info, Action? action)
     {
         Begin();
         GameObject.SetActive(true);
+        ChangeStage(STATE_ENTER, true, null);
         _health = info.Health;
         _settings.Health = info.Health;
-        if (healthBar != null) healthBar.Value = _health / _settings.Health;
+        if (healthBar != null)
+        {
+            healthBar.GameObject.SetActive(true);
+            healthBar.Value = _health / _settings.Health;
+        }
         Transform.Position = new Vector2(EntryX, 0f);
         _entered = action;
         Transform.MoveXTo(0f, EntrySeconds).SetLife(this).OnComplete(_afterEntry);
@@ -74,12 +126,62 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
 
     void AfterEntry() => _entered?.Invoke();
 
+    /// Plays <paramref name="animation"/> on its own (<paramref name="isLoop"/> false) or looping,
+    /// and has <paramref name="callback"/> run when it first completes. A boss that is away
+    /// changes nothing, so a hidden boss's state machine stops.
+    public void ChangeStage(string animation, bool isLoop, Action? callback)
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        _countLoop = 0;
+        _settings.skeAni?.Play(animation, isLoop);
+        _callback = callback;
+    }
+
+    /// Plays <paramref name="animation"/> looping and has <paramref name="callback"/> run when its
+    /// (<paramref name="countLoop"/> + 1)-th loop completes.
+    public void ChangeStage(string animation, int countLoop, Action? callback)
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        _settings.skeAni?.Play(animation, true);
+        _countLoop = countLoop;
+        _callback = callback;
+    }
+
+    /// The skeleton's completion notification, once per loop. A stage ends once: its callback is
+    /// taken as it runs, so a callback that starts no new stage does not run again at the next
+    /// loop and cannot send the fight on twice.
+    public void AnimationState_Callback(TrackEntry entry)
+    {
+        if (_callback == null || entry != _settings.skeAni?.Current) return;
+        if (_countLoop > 0)
+        {
+            _countLoop--;
+            return;
+        }
+        var callback = _callback;
+        _callback = null;
+        callback();
+    }
+
+    public void State_Event(TrackEntry entry, AnimationEvent e) => _event?.Invoke(e.Name);
+
     public virtual void OnHit(float param)
     {
         if (_health == 0) return;
+        float before = _health;
         _health = Math.Max(_health - param, 0);
         if (healthBar != null) healthBar.Value = _health / _settings.Health;
+        if (_health < before) Flash();
         if (_health == 0) SetDie();
+    }
+
+    void Flash()
+    {
+        if (_flash == null || Clock.TimeExact - _lastFlash < FlashInterval) return;
+        _lastFlash = Clock.TimeExact;
+        _flash.KillTweens();
+        _flash.Colour = _flash.Colour.WithAlpha(FlashAlpha);
+        _flash.FadeTo(0f, FlashSeconds);
     }
 
     /// The boss explodes, the field is cleared and its coins fall over the next second, wherever
@@ -107,6 +209,9 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
 
     public void OnCollisionEnter(Collider2D other) => Touch(other);
 
+    /// A bullet ends on the boss and shows its hit at the centre point; then the boss takes its
+    /// damage, through OnHit, so a shield stops it. The player's bullets are the only ones that
+    /// reach a boss: the boss's own shots share its physics layer, which never meets itself.
     void Touch(Collider2D other)
     {
         if (Bullet.EndsOn(other, trnCenter, out float damage)) OnHit(damage);
@@ -117,5 +222,11 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
     {
         Transform.KillTweens();
         GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        healthBar?.GameObject.SetActive(false);
+        base.OnDisable();
     }
 }

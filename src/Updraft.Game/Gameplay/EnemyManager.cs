@@ -40,6 +40,9 @@ public sealed class EnemyManager : BaseSingleton<EnemyManager>
     /// The shots of kinds 4, 5, 6 and 8; none where the content has no template.
     public BulletManager? BulletEnemy4Manager, BulletEnemy5Manager, BulletEnemy6Manager, BulletEnemy8Manager;
 
+    /// The boss health bar on the screen, which every boss shows during its fight.
+    public HealthBar? bossHealthBar;
+
     readonly Pool<Boss>[] _bossPools = new Pool<Boss>[MapValidator.BossCount];
 
     /// The spawner with its templates and pools, on an object below <paramref name="parent"/>.
@@ -140,6 +143,7 @@ public sealed class EnemyManager : BaseSingleton<EnemyManager>
         int slot = (int)info.typeBoss;
         var boss = lsBoss[slot] ??= _bossPools[slot].Spawn(bossPrefabs[slot]
             ?? throw new InvalidOperationException($"There is no template for {info.typeBoss}; a run that needs it should not have started."));
+        boss.healthBar ??= bossHealthBar;
         boss.Init(info, null);
         return boss;
     }

@@ -133,6 +133,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         ];
         screen.loadMap = LoadMap.Build(world, root);
         var spawner = EnemyManager.Build(world, root.Transform);
+        spawner.bossHealthBar = Bosses.HealthBar.BuildBossBar(root);
         screen.BuildPools(world);
         screen._owned.Add(spawner.PutAwayAll);
         return screen;

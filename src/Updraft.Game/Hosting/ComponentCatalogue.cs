@@ -28,6 +28,7 @@ public static class ComponentCatalogue
         registry.Register(values => new SkeletonAnimation(Skeleton(skeletons, content, values.Text("Skeleton")), values.OptionalText("StartClip")));
 
         registry.Register<ParticleSystem>();
+        registry.Register<LineRenderer>();
         registry.Register<WorldText>();
 
         // The game's behaviours: enemies, projectiles, pickups and bosses.
@@ -48,7 +49,19 @@ public static class ComponentCatalogue
         registry.Register<EnemyEffectDie>();
         registry.Register<Enemy1Attack>();
         registry.Register<Boss>();
+        registry.Register<Boss1>();
+        registry.Register<Boss2>();
+        registry.Register<Boss3>();
+        registry.Register<BossPart>();
         registry.Register<HealthBar>();
+        registry.Register<BulletBoss1>();
+        registry.Register<BulletBoss2_1>();
+        registry.Register<BulletBoss2_2>();
+        registry.Register<BulletBoss2_3>();
+        registry.Register<BulletBoss2_3_1>();
+        registry.Register<BulletBoss3_1>();
+        registry.Register<BulletBoss3_2>();
+        registry.Register<BulletBoss3_3>();
         registry.Register<Bullet>();
         registry.Register<BulletEnemy2>();
         registry.Register<BulletEnemy4>();

@@ -22,5 +22,13 @@ sealed class ContentCopy : IDisposable
 
     public string File(string relative) => Path.Combine(Root, relative);
 
+    /// Writes <paramref name="text"/> to the copy's file <paramref name="relative"/>, its folder made if need be.
+    public void Write(string relative, string text)
+    {
+        string file = File(relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        System.IO.File.WriteAllText(file, text);
+    }
+
     public void Dispose() => _folder.Dispose();
 }
