@@ -21,6 +21,7 @@ static class Catalogue
             new(GameplayFieldBenchmark.Title(2_000), () => new GameplayFieldBenchmark(2_000)),
             new(GameplayFieldBenchmark.Title(10_000), () => new GameplayFieldBenchmark(10_000)),
             new(GameplayFieldBenchmark.Title(30_000), () => new GameplayFieldBenchmark(30_000)),
+            new(EnemiesAttackingBenchmark.Title, () => new EnemiesAttackingBenchmark()),
             new(BossFightBenchmark.Title, () => new BossFightBenchmark()),
             new(SkeletonBenchmark.Title, () => new SkeletonBenchmark()),
             new(PoolBenchmark.Title, () => new PoolBenchmark()),

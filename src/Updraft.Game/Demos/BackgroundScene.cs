@@ -41,10 +41,16 @@ public static class BackgroundScene
         world.Load(() =>
         {
             world.CreateObject("Main Camera").AddComponent(new Camera());
-            AddLayer(world, map, "far", FarPeriod, order: 0);
-            AddLayer(world, map, "near", NearPeriod, order: 1);
+            AddBackground(world, map);
             if (dots) AddTestBullets(world);
         });
+    }
+
+    /// Map <paramref name="map"/>'s two layers, scrolling, behind everything else of a scene.
+    public static void AddBackground(World world, int map)
+    {
+        AddLayer(world, map, "far", FarPeriod, order: 0);
+        AddLayer(world, map, "near", NearPeriod, order: 1);
     }
 
     static void AddLayer(World world, int map, string layer, float period, int order)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Updraft.Campaign;
+using Updraft.Enemies;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
@@ -354,5 +355,6 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     int IPlayReadout.EnemiesAlive => loadMap.countEnemies;
     Vector2 IPlayReadout.PlayerPosition => World.Services.Find<PlayerController>()?.Transform.Position ?? Vector2.Zero;
     PlayerState IPlayReadout.PlayerState => World.Services.Find<PlayerController>()?.State ?? PlayerState.OutOfPlay;
-    int IPlayReadout.HostileProjectilesNear(Vector2 centre, float radius, List<Sighting> found) => 0;
+    int IPlayReadout.HostileProjectilesNear(Vector2 centre, float radius, List<Sighting> found) =>
+        HostileProjectiles.Of(World).Near(centre, radius, found);
 }

@@ -1,27 +1,23 @@
 using System.Numerics;
-using Updraft.Engine.Scene;
-using Updraft.Gameplay;
 using Updraft.Shell;
 
 namespace Updraft.Player;
 
-/// A pooled spawner of one kind of bullet, through which enemies fire fans of them: each bullet
-/// of a spawn gets its place in the fan as its id.
-public sealed class BulletManager : Behaviour
+/// A pooled spawner of one kind of bullet, fired a volley at a time: the spawner's four serve
+/// enemy kinds 4, 5, 6 and 8, whose enemies all share them.
+public sealed class BulletManager
 {
-    /// The bullets' template, by its resource path.
-    public string BulletTemplate = "";
-    public Bullet? _bullet;
-    public Pool<Bullet> poolBullet = new();
+    public Bullet _bullet;
+    public Pool<Bullet> poolBullet;
 
-    protected override void Awake()
+    public BulletManager(Bullet template)
     {
-        if (_bullet == null && BulletTemplate.Length > 0) _bullet = EnemyManager.Prefab<Bullet>(World, TemplateLibrary.Of(World), BulletTemplate);
-        if (_bullet == null) return;
-        poolBullet = new Pool<Bullet>(_bullet);
-        World.Services.Find<GamePlayManager>()?.Own(poolBullet);
+        _bullet = template;
+        poolBullet = new Pool<Bullet>(template);
     }
 
+    /// <paramref name="count"/> bullets from <paramref name="position"/>, with ids 0 to count - 1,
+    /// which enemy bullets use to fan out.
     public void SpawBullet(Vector2 position, int count)
     {
         for (int id = 0; id < count; id++) poolBullet.Spawn().Init(position, id);

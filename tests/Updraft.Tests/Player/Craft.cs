@@ -44,7 +44,7 @@ static class Craft
     }
 
     /// An enemy of the shipped kind 1 that stands at <paramref name="at"/> and does not die.
-    public static Enemies.Enemy Target(this HeadlessGame game, Vector2 at, float health = 1e6f)
+    public static Updraft.Enemies.Enemy Target(this HeadlessGame game, Vector2 at, float health = 1e6f)
     {
         var spawner = EnemyManager.instance(game.World);
         var enemy = spawner.PoolEnemyWithId(0);

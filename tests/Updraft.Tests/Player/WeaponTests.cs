@@ -162,7 +162,7 @@ public class WeaponTests
         Assert.Equal(2, sparks.Count);
         Assert.All(sparks, s => Assert.InRange(s.Transform.Position.Y, -3.7f, -2.7f));
         Assert.All(sparks, s => Assert.True(s.particle!.ParticleCount > 0));
-        game.RunSeconds(Enemies.EnemyEffectDie.Seconds - 0.05);
+        game.RunSeconds(Updraft.Enemies.EnemyEffectDie.Seconds - 0.05);
         Assert.All(sparks, s => Assert.True(s.GameObject.ActiveSelf));
         game.RunSeconds(0.1);
         Assert.All(sparks, s => Assert.False(s.GameObject.ActiveSelf));
