@@ -70,9 +70,8 @@ public sealed class BotSession : IDisposable
                 var play = Game.World.Services.Find<IPlayReadout>();
                 if (play == null)
                 {
-                    // The run never started (a map that cannot be played sends the player back).
-                    outcome = "no run";
-                    break;
+                    // A map that cannot be played sends the player back, with the reason in the log.
+                    return Report(level, endless, start, deaths, cleared: false, stuck: false, error: WhyNoRun());
                 }
                 bool dead = play.PlayerState == PlayerState.Dead;
                 if (dead && !wasDead) deaths++;
@@ -101,6 +100,16 @@ public sealed class BotSession : IDisposable
         }
         return Report(level, endless, start, deaths, cleared: outcome == CompletePanel, stuck, error: null);
     }
+
+    string WhyNoRun()
+    {
+        var log = Game.LogLines;
+        for (int i = log.Count - 1; i >= 0; i--)
+            if (log[i].Contains(NoRun, StringComparison.Ordinal)) return log[i];
+        return NoRun;
+    }
+
+    const string NoRun = "The run did not start";
 
     const string CompletePanel = "Complete Panel", DefeatPanel = "Defeat Panel";
 
