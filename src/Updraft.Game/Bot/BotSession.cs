@@ -3,6 +3,7 @@ using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Player;
 using Updraft.Shell;
+using Updraft.Engine.Ui;
 
 namespace Updraft.Bot;
 
@@ -23,6 +24,7 @@ public sealed class BotSession : IDisposable
     readonly TypeCharacter _character;
     readonly int _seed;
     readonly AutoPilot _bot;
+    List<Overlay>? _overlays;
 
     /// <paramref name="invulnerable"/>: the craft cannot die, so every run plays to its end.
     public BotSession(int seed, TypeCharacter character, bool invulnerable = false, string? contentRoot = null)
@@ -83,11 +85,14 @@ public sealed class BotSession : IDisposable
                     last = now;
                     lastProgress = Game.Time;
                 }
-                if (outcome == null && (Game.Time - lastProgress > SoftLockSeconds || Game.Time - start > MaxSeconds))
+                if (outcome != null) break;
+                if (Game.Time - lastProgress > SoftLockSeconds)
                 {
                     stuck = true;
-                    outcome = "stuck";
+                    break;
                 }
+                if (Game.Time - start > MaxSeconds)
+                    return Report(level, endless, start, deaths, cleared: false, stuck: false, error: $"still playing after {MaxSeconds / 60:0} minutes of game time");
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -118,12 +123,13 @@ public sealed class BotSession : IDisposable
     /// The result panel that ends the run, if one shows.
     string? ResultShown()
     {
-        foreach (var panel in GamePlayManager.Instance(Game.World).panelsGamePlay)
+        _overlays ??= Game.World.FindObjectsOfType<Overlay>(includeInactive: true);
+        foreach (var overlay in _overlays)
         {
-            if (!panel.IsShown) continue;
-            string name = panel.GameObject.Name;
-            if (name == CompletePanel) return name;
-            if (name == DefeatPanel && _bot.Revives >= AutoPilot.DefaultRevives) return name;
+            if (!overlay.IsShown) continue;
+            // The bot has taken what revive it takes before the defeat panel comes.
+            string name = overlay.GameObject.Name;
+            if (name is CompletePanel or DefeatPanel) return name;
         }
         return null;
     }
