@@ -47,6 +47,9 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     public Pool<Coin> poolCoinManager = new();
     public Pool<Score> poolScoreManager = new();
 
+    /// The scrolling backdrop of the field, shown with this screen.
+    public MoveBackground background = null!;
+
     /// Mission "Defeat all Enemies": lost once a path enemy flies off the field alive.
     public bool clearAllEnemy = true;
 
@@ -131,6 +134,9 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             GameplayPanels.Defeat(world),
         ];
         screen.loadMap = LoadMap.Build(world, root);
+        screen.background = MoveBackground.Build(world);
+        screen.background.GameObject.SetActive(false);
+        RunStart.Of(world).Background += screen.background.Init;
         var spawner = EnemyManager.Build(world, root.Transform);
         spawner.bossHealthBar = Bosses.HealthBar.BuildBossBar(root);
         screen.BuildPools(world);
@@ -242,8 +248,15 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         loadMap.effBossDie?.SetActive(false);
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        background.GameObject.SetActive(true);
+    }
+
     protected override void OnDisable()
     {
+        background.GameObject.SetActive(false);
         EndRun();
         NewLife();
         World.Services.Remove<IPlayReadout>(this);
