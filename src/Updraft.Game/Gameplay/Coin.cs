@@ -6,10 +6,13 @@ namespace Updraft.Gameplay;
 
 /// A coin thrown from a destroyed enemy or boss: it flies up, falls under its body's gravity and
 /// spins, and is gone below the field. The screen change clears it; a boss's death does not, so
-/// the coins of a dying boss stay to be caught. Its pick-up comes with the player.
-public sealed class Coin : PooledBehaviour, IHideObject
+/// the coins of a dying boss stay to be caught. The craft that touches it earns 3 coins.
+public sealed class Coin : PooledBehaviour, IHideObject, IContactHandler
 {
     public const float Bottom = -10f;
+
+    /// Coins a caught coin earns.
+    public const int Value = 3;
 
     /// Beyond these, a coin from an enemy is thrown back towards the middle.
     public const float Edge = 2f;
@@ -61,5 +64,13 @@ public sealed class Coin : PooledBehaviour, IHideObject
     public void HideObject(int value)
     {
         if (value == -1) GameObject.SetActive(false);
+    }
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag("Player")) return;
+        GameObject.SetActive(false);
+        GamePlayManager.Instance(World).AddCoin(Value);
+        SoundManager.instance(World).PlaySoundCoin1();
     }
 }

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Updraft.Campaign;
+using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Shell;
 
 namespace Updraft.Gameplay;
 
 /// A bonus item dropped by a destroyed enemy: it falls down the field (an upgrade six times as
-/// fast) and is gone below it or when the field is cleared. What the craft gets on touching it
-/// comes with the player.
-public sealed class Item : PooledBehaviour, IHideObject
+/// fast) and is gone below it or when the field is cleared. The craft that touches it takes it:
+/// a sound, then the kind's effect (a max-power item has none beyond the sound).
+public sealed class Item : PooledBehaviour, IHideObject, IContactHandler
 {
     public const float Bottom = -10f, Speed = 1f, UpgradeSpeed = 6f;
 
@@ -50,4 +51,38 @@ public sealed class Item : PooledBehaviour, IHideObject
     }
 
     public void HideObject(int value) => Hide();
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag("Player")) return;
+        var kind = _settings.TypeBonus;
+        var sound = SoundManager.instance(World);
+        if (kind == TypeBonus.Upgrade) sound.SoundUpgrade();
+        else sound.SoundItem();
+        if (World.Services.Find<ICraft>() is { } craft) Give(craft, kind);
+        Hide();
+    }
+
+    static void Give(ICraft craft, TypeBonus kind)
+    {
+        switch (kind)
+        {
+            case TypeBonus.Pet1:
+            case TypeBonus.Pet2:
+                craft.ShowPet((int)kind);
+                break;
+            case TypeBonus.Upgrade:
+                craft.Upgrade();
+                break;
+            case TypeBonus.Shield:
+                craft.SetShieldBonus();
+                break;
+            case TypeBonus.Special:
+                craft.AddSpecial();
+                break;
+            case >= TypeBonus.Bullet1:
+                craft.SetBulletBonus((int)kind);
+                break;
+        }
+    }
 }
