@@ -1,3 +1,5 @@
+using Updraft.Player;
+
 namespace Updraft.Bench;
 
 /// Every benchmark, by name, in the order quick mode prints them. New ones join here. Entries
@@ -19,12 +21,16 @@ static class Catalogue
             new(GameplayFieldBenchmark.Title(2_000), () => new GameplayFieldBenchmark(2_000)),
             new(GameplayFieldBenchmark.Title(10_000), () => new GameplayFieldBenchmark(10_000)),
             new(GameplayFieldBenchmark.Title(30_000), () => new GameplayFieldBenchmark(30_000)),
+            new(EnemiesAttackingBenchmark.Title, () => new EnemiesAttackingBenchmark()),
             new(BossFightBenchmark.Title, () => new BossFightBenchmark()),
             new(SkeletonBenchmark.Title, () => new SkeletonBenchmark()),
             new(PoolBenchmark.Title, () => new PoolBenchmark()),
             new(PoseBenchmark.Title, () => new PoseBenchmark()),
             new(new PlayPhysicsBenchmark(10_000).Name, () => new PlayPhysicsBenchmark(10_000)),
             new(new PlayPhysicsBenchmark(30_000).Name, () => new PlayPhysicsBenchmark(30_000)),
+            new(FiringBenchmark.Title(TypeCharacter.Character1), () => new FiringBenchmark(TypeCharacter.Character1)),
+            new(FiringBenchmark.Title(TypeCharacter.Character2), () => new FiringBenchmark(TypeCharacter.Character2)),
+            new(FiringBenchmark.Title(TypeCharacter.Character3), () => new FiringBenchmark(TypeCharacter.Character3)),
         };
         if (RenderHost.CanOpen)
         {

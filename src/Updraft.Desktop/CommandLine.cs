@@ -13,6 +13,7 @@ static class CommandLine
 {
     public const int MinWidth = Preferences.GameSettings.MinWidth, MinHeight = Preferences.GameSettings.MinHeight, MaxSize = Preferences.GameSettings.MaxSize;
     public const int DefaultScreenshotFrames = 10;
+    public const int CharacterCount = 3;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)
     {
@@ -50,6 +51,26 @@ static class CommandLine
             Description = $"The scene to start with: {string.Join(", ", SceneCatalogue.Names)}.",
             DefaultValueFactory = _ => SceneCatalogue.Default,
         };
+        var level = new Option<int?>("--level")
+        {
+            Description = "Start straight into Classic level N (from 1), skipping the menus.",
+            CustomParser = result =>
+            {
+                int? number = WholeNumber(result, "--level");
+                if (number is < 1) result.AddError("--level wants a level number of at least 1.");
+                return number;
+            },
+        };
+        var character = new Option<int?>("--character")
+        {
+            Description = "Start straight into play with character N (1 to 3), skipping the menus; with --level, at that level, else at the saved one.",
+            CustomParser = result =>
+            {
+                int? number = WholeNumber(result, "--character");
+                if (number is < 1 or > CharacterCount) result.AddError($"--character wants 1 to {CharacterCount}, not {number}.");
+                return number;
+            },
+        };
         scene.Validators.Add(result =>
         {
             string name = result.GetValueOrDefault<string>();
@@ -68,7 +89,14 @@ static class CommandLine
                 result.AddError($"--open wants one of {string.Join(", ", StartView.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene, open };
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene, open, level, character };
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(level) == null && result.GetResult(character) == null) return;
+            string chosen = result.GetValue(scene) ?? SceneCatalogue.Default;
+            if (chosen != SceneCatalogue.Default) result.AddError($"--level and --character start a run of the game, not the scene '{chosen}'.");
+            if (result.GetValue(open) is { } view) result.AddError($"--level and --character start a run, not the view '{view}' of --open.");
+        });
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
         {
@@ -99,6 +127,8 @@ static class CommandLine
             Fullscreen = parsed.GetValue(fullscreen),
             Scene = parsed.GetValue(scene)!,
             Open = parsed.GetValue(open),
+            Level = parsed.GetValue(level),
+            Character = parsed.GetValue(character),
         });
     }
 

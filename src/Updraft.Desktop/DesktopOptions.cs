@@ -21,5 +21,15 @@ public sealed record DesktopOptions
     /// The menu screen or panel to open at start; home when null.
     public string? Open { get; init; }
 
+    /// Start straight into Classic play: this level (from 1) and this character (1 to 3).
+    public int? Level { get; init; }
+    public int? Character { get; init; }
+
+    /// The run to start at once, if the command line asked for one, at the weapon level the
+    /// environment may name.
+    public Hosting.QuickStart? QuickStart(Func<string, string?> environment) =>
+        Level == null && Character == null ? null : new(Level, Character is { } c ? (Player.TypeCharacter)(c - 1) : null,
+            int.TryParse(environment(Hosting.QuickStart.WeaponLevelVariable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int weapon) ? weapon : null);
+
     public bool TakesScreenshot => ScreenshotPath != null;
 }

@@ -49,6 +49,15 @@ using (started)
 {
     var session = started.Session!;
     session.Log.Info($"Updraft started: seed {options.Seed}, data folder {session.Data.Path}.");
+    if (options.QuickStart(Environment.GetEnvironmentVariable) is { } run)
+    {
+        if (run.Problem(session.World) is { } refused)
+        {
+            Console.Error.WriteLine($"error: --level: {refused}");
+            return ExitCodes.BadOption;
+        }
+        run.Apply(session.World);
+    }
     try
     {
         using var window = new UpdraftWindow(options, session, started.Art, started.Fonts!, signals, windowGuard);

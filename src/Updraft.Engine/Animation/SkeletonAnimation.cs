@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 
 namespace Updraft.Engine.Animation;
@@ -34,9 +35,13 @@ public sealed class SkeletonAnimation : Component
     Colour _tint = Colour.White;
     int _sortingLayer, _sortingOrder;
 
-    public SkeletonAnimation(SkeletonData data)
+    /// <paramref name="startClip"/>, when given, is played whenever the object becomes active.
+    public SkeletonAnimation(SkeletonData data, string? startClip = null)
     {
+        if (startClip is { Length: > 0 } && !data.HasClip(startClip))
+            throw new ContentException($"the skeleton \"{data.Name}\" has no clip \"{startClip}\" to start with");
         Data = data;
+        StartClip = startClip is { Length: > 0 } ? startClip : null;
         _bones = new Transform[data.Bones.Count];
         _sprites = new SpriteRenderer?[data.Bones.Count];
         _pose = new Pose[data.Bones.Count];
@@ -44,6 +49,13 @@ public sealed class SkeletonAnimation : Component
     }
 
     public SkeletonData Data { get; }
+
+    /// The clip played (looping unless StartLoop is false) each time the object becomes active,
+    /// so a reused object never shows what it was doing in its last use until it is told what to
+    /// do now; null for none.
+    public string? StartClip { get; }
+
+    public bool StartLoop { get; set; } = true;
 
     /// Multiplies the skeleton's own time: 0 freezes it, 2 plays it twice as fast.
     public float TimeScale { get; set; } = 1f;
@@ -178,6 +190,11 @@ public sealed class SkeletonAnimation : Component
     }
 
     private protected override void OnDestroying() => Animations.Of(World).NoteRemoved();
+
+    internal override void HandleActivated()
+    {
+        if (StartClip != null) Play(StartClip, StartLoop);
+    }
 
     internal void AddFollower(BoneFollower follower)
     {

@@ -17,7 +17,10 @@ public sealed class AudioSystem : IStepSystem
 
     AudioSystem(World world) => _world = world;
 
-    public static AudioSystem Of(World world) => world.GetOrAddSystem(StepPhase.Effects, () => new AudioSystem(world));
+    // Looked up first: the factory captures the world, so making it on every call would allocate.
+    public static AudioSystem Of(World world) => world.GetSystem<AudioSystem>() ?? Create(world);
+
+    static AudioSystem Create(World world) => world.GetOrAddSystem(StepPhase.Effects, () => new AudioSystem(world));
 
     /// Where starts and stops go; the null backend unless the host puts in its own.
     public IAudioBackend Backend { get; set; } = new NullAudioBackend();

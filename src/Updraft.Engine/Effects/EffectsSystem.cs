@@ -14,7 +14,10 @@ public sealed class EffectsSystem : IStepSystem
 
     EffectsSystem(World world) => Random = world.CosmeticRandom;
 
-    public static EffectsSystem Of(World world) => world.GetOrAddSystem(StepPhase.Effects, () => new EffectsSystem(world));
+    // Looked up first: the factory captures the world, so making it on every call would allocate.
+    public static EffectsSystem Of(World world) => world.GetSystem<EffectsSystem>() ?? Create(world);
+
+    static EffectsSystem Create(World world) => world.GetOrAddSystem(StepPhase.Effects, () => new EffectsSystem(world));
 
     public GameRandom Random { get; }
 

@@ -19,5 +19,12 @@ public sealed class ComponentValues
         return _record.Find(name)?.Text.Trim() ?? throw new ContentException($"value \"{name}\" is missing, and {_record.Type} needs it");
     }
 
+    /// The text of a value the component may be made with, or null when the template has none.
+    public string? OptionalText(string name)
+    {
+        _taken.Add(name);
+        return _record.Find(name)?.Text.Trim();
+    }
+
     internal bool WasTaken(string name) => _taken.Contains(name);
 }

@@ -38,7 +38,10 @@ public sealed class UiSystem : IStepSystem
 
     UiSystem(World world) => _world = world;
 
-    public static UiSystem Of(World world) => world.GetOrAddSystem(StepPhase.Ui, () => new UiSystem(world));
+    // Looked up first: the factory captures the world, so making it on every call would allocate.
+    public static UiSystem Of(World world) => world.GetSystem<UiSystem>() ?? Create(world);
+
+    static UiSystem Create(World world) => world.GetOrAddSystem(StepPhase.Ui, () => new UiSystem(world));
 
     /// How the engine measures text; the host puts in one backed by its font.
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;

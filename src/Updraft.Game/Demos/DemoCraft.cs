@@ -1,7 +1,7 @@
 using System.Numerics;
-using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
+using Updraft.Player;
 
 namespace Updraft.Demos;
 
@@ -35,22 +35,12 @@ public sealed class DemoCraft : Behaviour
             position = _dragStartCraft + (input.PointerWorld - _dragStartPointer) * input.PointerSensitivity;
         if (!input.PointerHeld) _dragging = false;
 
-        var steer = Steering(input);
+        var steer = PlayerControls.Steering(input);
         if (steer != Vector2.Zero)
         {
-            bool focus = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            bool focus = PlayerControls.Slow(input);
             position += steer * Speed * (focus ? FocusFactor : 1f) * Clock.DeltaTime;
         }
         Transform.Position = PlayField.ClampCraft(position);
-    }
-
-    static Vector2 Steering(InputState input)
-    {
-        var steer = input.Stick;
-        if (input.GetKey(Key.Left) || input.GetKey(Key.A)) steer.X -= 1;
-        if (input.GetKey(Key.Right) || input.GetKey(Key.D)) steer.X += 1;
-        if (input.GetKey(Key.Up) || input.GetKey(Key.W)) steer.Y += 1;
-        if (input.GetKey(Key.Down) || input.GetKey(Key.S)) steer.Y -= 1;
-        return steer.LengthSquared() > 1 ? Vector2.Normalize(steer) : steer;
     }
 }

@@ -5,6 +5,7 @@ using Updraft.Campaign;
 using Updraft.Enemies;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
+using Updraft.Player;
 using Updraft.Shell;
 
 namespace Updraft.Gameplay;
@@ -12,14 +13,17 @@ namespace Updraft.Gameplay;
 /// The enemy spawner: it places the enemies of each ordinary wave from the enemy pool (along a
 /// path, at a start anchor, or as a falling row), hands each its tuning, its bonus and whether it
 /// attacks, keeps one instance of each boss, gives bosses and enemies their minions, and owns the
-/// pools of the enemy death effect and of the first kind's blast. Its placing routines run on the
-/// wave runner, so stopping the runner stops them.
+/// pools of the enemy death effect and of the first kind's blast, and the four bullet managers
+/// that every enemy of kinds 4, 5, 6 and 8 fires through. Its placing routines run on the wave
+/// runner, so stopping the runner stops them.
 /// The templates are content: "Templates/Enemies/EnemyN" for kind N, "Templates/Bosses/BossN"
-/// for boss N, "Templates/Effects/EnemyEffectDie" and "Templates/Effects/Enemy1Attack".
+/// for boss N, "Templates/Effects/EnemyEffectDie" and "Templates/Effects/Enemy1Attack", and
+/// "Templates/Bullets/BulletEnemyN" for the shots of kinds 4, 5, 6 and 8.
 public sealed class EnemyManager : BaseSingleton<EnemyManager>
 {
     public const string EnemyFolder = "Templates/Enemies/Enemy", BossFolder = "Templates/Bosses/Boss";
     public const string EffectDieTemplate = "Templates/Effects/EnemyEffectDie", Enemy1AttackTemplate = "Templates/Effects/Enemy1Attack";
+    public const string BulletFolder = "Templates/Bullets/BulletEnemy";
 
     /// One template per enemy kind, indexed by TypeEnemy; none where the content has no template.
     public Enemy?[] enemyPrefabs = new Enemy?[MapValidator.KindCount];
@@ -32,6 +36,9 @@ public sealed class EnemyManager : BaseSingleton<EnemyManager>
     public Enemy1Attack? prefabEnemy1Attack;
     public Pool<EnemyEffectDie> poolEnemyDie = new();
     public Pool<Enemy1Attack> poolEnemy1Attack = new();
+
+    /// The shots of kinds 4, 5, 6 and 8; none where the content has no template.
+    public BulletManager? BulletEnemy4Manager, BulletEnemy5Manager, BulletEnemy6Manager, BulletEnemy8Manager;
 
     /// The boss health bar on the screen, which every boss shows during its fight.
     public HealthBar? bossHealthBar;
@@ -56,8 +63,15 @@ public sealed class EnemyManager : BaseSingleton<EnemyManager>
         spawner.prefabEnemy1Attack = Prefab<Enemy1Attack>(world, templates, Enemy1AttackTemplate);
         if (spawner.prefabEnemyDie != null) spawner.poolEnemyDie = new Pool<EnemyEffectDie>(spawner.prefabEnemyDie);
         if (spawner.prefabEnemy1Attack != null) spawner.poolEnemy1Attack = new Pool<Enemy1Attack>(spawner.prefabEnemy1Attack);
+        spawner.BulletEnemy4Manager = Manager(world, templates, 4);
+        spawner.BulletEnemy5Manager = Manager(world, templates, 5);
+        spawner.BulletEnemy6Manager = Manager(world, templates, 6);
+        spawner.BulletEnemy8Manager = Manager(world, templates, 8);
         return spawner;
     }
+
+    static BulletManager? Manager(World world, TemplateLibrary templates, int kind) =>
+        Prefab<Bullet>(world, templates, BulletFolder + kind.ToString(CultureInfo.InvariantCulture)) is { } shot ? new BulletManager(shot) : null;
 
     public static string EnemyTemplate(TypeEnemy kind) => EnemyFolder + ((int)kind + 1).ToString(CultureInfo.InvariantCulture);
 
@@ -78,6 +92,8 @@ public sealed class EnemyManager : BaseSingleton<EnemyManager>
         poolEnemy.PutAwayAll();
         poolEnemyDie.PutAwayAll();
         poolEnemy1Attack.PutAwayAll();
+        foreach (var manager in (ReadOnlySpan<BulletManager?>)[BulletEnemy4Manager, BulletEnemy5Manager, BulletEnemy6Manager, BulletEnemy8Manager])
+            manager?.poolBullet.PutAwayAll();
         foreach (var pool in _bossPools) pool.PutAwayAll();
     }
 

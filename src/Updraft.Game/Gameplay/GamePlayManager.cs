@@ -2,10 +2,12 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Updraft.Campaign;
+using Updraft.Enemies;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Hosting;
+using Updraft.Player;
 using Updraft.Shell;
 
 namespace Updraft.Gameplay;
@@ -27,8 +29,8 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     /// Between a request for the defeat state and its panel.
     public const float DefeatPanelDelay = 0.3f;
 
-    /// The craft's entry flight, after which the runner starts.
-    public const float EntrySeconds = 2f;
+    /// The craft's entry flight, after which the runner starts; a restart waits as long.
+    public const float EntrySeconds = PlayerController.EntrySeconds;
 
     /// A coin of the shown count every this many seconds.
     public const float CoinCountSeconds = 0.3f;
@@ -63,14 +65,12 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     double _pendingDue;
     readonly List<Action> _owned = new();
     readonly Action _showPending;
-    readonly Action _entryFlightEnds;
     readonly Action _restartMap;
 
     public GamePlayManager()
     {
         _stageScene = StateScene.GAMEPLAY;
         _showPending = ShowPending;
-        _entryFlightEnds = EntryFlightEnds;
         _restartMap = RestartMap;
     }
 
@@ -179,11 +179,10 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         _Coin = 0;
         World.Services.Set<IPlayReadout>(this);
         FindMap(manager);
-        if (_cannotStart == null) StandInEntryFlight();
     }
 
     /// The level the run plays: the level map's selected level in Classic, 1 otherwise.
-    int PlayedLevel()
+    public int PlayedLevel()
     {
         if (GameManager.Instance(World)._modeGame != ModeGame.Classic) return 1;
         var levels = SelectLevelData.Instance(World);
@@ -219,19 +218,6 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         Log.Warning($"The run did not start: {problem}");
         _cannotStart = problem;
         Map = null;
-    }
-
-    // The craft's entry flight starts the runner when it lands, on a run started from level
-    // select (a restart starts its own). Until the craft exists, the run waits the flight's
-    // length and does what its landing will.
-    void StandInEntryFlight() => World.Timers.After(EntrySeconds, _entryFlightEnds, this);
-
-    void EntryFlightEnds()
-    {
-        var select = SelectLevelManager.Instance(World);
-        if (!select.isSelect) return;
-        select.isSelect = false;
-        loadMap.Init(PlayedLevel());
     }
 
     /// A restart starts the runner itself, a moment after the screen is set up again.
@@ -380,7 +366,8 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     int IPlayReadout.Coins => coin;
     int IPlayReadout.Wave => loadMap.Wave;
     int IPlayReadout.EnemiesAlive => loadMap.countEnemies;
-    Vector2 IPlayReadout.PlayerPosition => Vector2.Zero;
-    PlayerState IPlayReadout.PlayerState => PlayerState.OutOfPlay;
-    int IPlayReadout.HostileProjectilesNear(Vector2 centre, float radius, List<Sighting> found) => 0;
+    Vector2 IPlayReadout.PlayerPosition => World.Services.Find<PlayerController>()?.Transform.Position ?? Vector2.Zero;
+    PlayerState IPlayReadout.PlayerState => World.Services.Find<PlayerController>()?.State ?? PlayerState.OutOfPlay;
+    int IPlayReadout.HostileProjectilesNear(Vector2 centre, float radius, List<Sighting> found) =>
+        HostileProjectiles.Of(World).Near(centre, radius, found);
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 using Updraft.Campaign;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Player;
 using Updraft.Shell;
 
 namespace Updraft.Gameplay;
 
 /// A bonus item dropped by a destroyed enemy: it falls down the field (an upgrade six times as
-/// fast) and is gone below it or when the field is cleared. The craft that touches it takes it:
-/// a sound, then the kind's effect (a max-power item has none beyond the sound).
+/// fast) and is gone below it or when the field is cleared. The craft that touches it takes its
+/// effect: a weapon level, a shield, and the pickup flash for the rest; pets, bombs and bonus
+/// weapons are the craft's to give once it has them.
 public sealed class Item : PooledBehaviour, IHideObject, IContactHandler
 {
     public const float Bottom = -10f, Speed = 1f, UpgradeSpeed = 6f;
@@ -54,25 +56,19 @@ public sealed class Item : PooledBehaviour, IHideObject, IContactHandler
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
-        var kind = _settings.TypeBonus;
+        if (!other.GameObject.CompareTag("Player") || World.Services.Find<PlayerController>() is not { } craft) return;
         var sound = SoundManager.instance(World);
-        if (kind == TypeBonus.Upgrade) sound.SoundUpgrade();
+        if (_settings.TypeBonus == TypeBonus.Upgrade) sound.SoundUpgrade();
         else sound.SoundItem();
-        if (World.Services.Find<ICraft>() is { } craft) Give(craft, kind);
-        Hide();
-    }
-
-    static void Give(ICraft craft, TypeBonus kind)
-    {
-        switch (kind)
+        switch (_settings.TypeBonus)
         {
             case TypeBonus.Pet1:
             case TypeBonus.Pet2:
-                craft.ShowPet((int)kind);
+                craft.ShowPet((int)_settings.TypeBonus);
                 break;
             case TypeBonus.Upgrade:
-                craft.Upgrade();
+                craft._countBullet++;
+                craft.SetEffectItem();
                 break;
             case TypeBonus.Shield:
                 craft.SetShieldBonus();
@@ -81,8 +77,9 @@ public sealed class Item : PooledBehaviour, IHideObject, IContactHandler
                 craft.AddSpecial();
                 break;
             case >= TypeBonus.Bullet1:
-                craft.SetBulletBonus((int)kind);
+                craft.SetBulletBonus((int)_settings.TypeBonus);
                 break;
         }
+        Hide();
     }
 }

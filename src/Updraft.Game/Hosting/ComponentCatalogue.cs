@@ -25,15 +25,28 @@ public static class ComponentCatalogue
         registry.Register<CircleCollider2D>();
         registry.Register<Rigidbody2D>();
         var skeletons = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
-        registry.Register(values => new SkeletonAnimation(Skeleton(skeletons, content, values.Text("Skeleton"))));
+        registry.Register(values => new SkeletonAnimation(Skeleton(skeletons, content, values.Text("Skeleton")), values.OptionalText("StartClip")));
 
         registry.Register<ParticleSystem>();
+        registry.Register<LightningBolt>();
         registry.Register<LineRenderer>();
         registry.Register<WorldText>();
 
         // The game's behaviours: enemies, projectiles, pickups and bosses.
         registry.Register<Enemy>();
-        registry.Register<PlaceholderEnemy>();
+        registry.Register<Enemy1>();
+        registry.Register<Enemy2>();
+        registry.Register<Enemy3>();
+        registry.Register<Enemy4>();
+        registry.Register<Enemy5>();
+        registry.Register<Enemy6>();
+        registry.Register<Enemy7>();
+        registry.Register<Enemy8>();
+        registry.Register<Enemy9>();
+        registry.Register<Enemy10>();
+        registry.Register<Enemy11>();
+        registry.Register<Enemy12>();
+        registry.Register<Enemy13>();
         registry.Register<EnemyEffectDie>();
         registry.Register<Enemy1Attack>();
         registry.Register<Boss>();
@@ -51,9 +64,34 @@ public static class ComponentCatalogue
         registry.Register<BulletBoss3_2>();
         registry.Register<BulletBoss3_3>();
         registry.Register<Bullet>();
+        registry.Register<BulletEnemy2>();
+        registry.Register<BulletEnemy4>();
+        registry.Register<BulletEnemy6>();
+        registry.Register<BulletEnemy8>();
+        registry.Register<BulletEnemy12>();
+        registry.Register<BulletEnemy13>();
+        registry.Register<BulletEnemy15>();
+        registry.Register<BulletEnemy16>();
+        registry.Register<BulletEnemy17>();
+        registry.Register<BulletEnemy18>();
+        registry.Register<BulletEnemy19>();
+        registry.Register<BulletEnemy20>();
+        registry.Register<BulletEnemy21>();
+        registry.Register<BulletEnemy22>();
+        registry.Register<BulletEnemy22_1>();
+        registry.Register<BulletEnemy24>();
+        registry.Register<BulletEnemy25>();
         registry.Register<Item>();
         registry.Register<Coin>();
         registry.Register<Score>();
+
+        // The player's craft, its characters and their shots.
+        registry.Register<PlayerController>();
+        registry.Register<PlayerMove>();
+        registry.Register<Player1>();
+        registry.Register<Player2>();
+        registry.Register<Player3>();
+        registry.Register<Bullet3>();
 
         // The demo scenes'.
         registry.Register<DriftingSprite>();

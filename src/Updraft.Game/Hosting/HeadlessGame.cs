@@ -5,6 +5,7 @@ using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
+using Updraft.Player;
 using Updraft.Shell;
 
 namespace Updraft.Hosting;
@@ -113,24 +114,37 @@ public sealed class HeadlessGame : IDisposable
     static string Describe(StateScene? screen) => screen?.ToString() ?? "none";
 
     /// From the home screen, as a player would: Classic, level <paramref name="level"/> chosen,
-    /// Play. The run's map starts once the craft's entry is over.
-    public void StartClassic(int level)
+    /// <paramref name="character"/> chosen, Play. The run's map starts once the craft's entry is over.
+    public void StartClassic(int level, TypeCharacter character = TypeCharacter.Character1)
     {
         Step();
         Click("Classic Button");
         var levels = SelectLevelData.Instance(World);
         levels.Load();
         levels.root!.CurrentLevel = level;
+        ChooseCharacter(character);
         Click("Play Button");
     }
 
-    /// From the home screen: Endless, Play.
-    public void StartEndless()
+    /// From the home screen: Endless, <paramref name="character"/> chosen, Play.
+    public void StartEndless(TypeCharacter character = TypeCharacter.Character1)
     {
         Step();
         Click("Endless Button");
+        ChooseCharacter(character);
         Click("Play Button");
     }
+
+    /// The carousel shows <paramref name="character"/>, so that Fight starts a run with it; a
+    /// character the save does not own is owned first, as buying it would, without its price.
+    void ChooseCharacter(TypeCharacter character)
+    {
+        GameManager.Instance(World).rootData.Players[(int)character].state = Shell.Progress.Player.Owned;
+        SelectLevelManager.Instance(World).GetCharacter((int)character);
+    }
+
+    /// The player's craft of the game scene.
+    public PlayerController Craft => PlayerController.Of(World);
 
     /// The scripted input that the calls below set; what the steps read unless UseInput gave
     /// them another source.

@@ -20,6 +20,7 @@ public static class SceneCatalogue
         ["motion"] = (world, content, _) => MotionDemoScene.Build(world, content),
         [GalleryScene.Name] = (world, content, _) => GalleryScene.Build(world, content),
         [BackgroundScene.Name] = (world, _, _) => BackgroundScene.Build(world),
+        [EnemiesScene.Name] = (world, content, data) => EnemiesScene.Build(world, content, data),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -8,11 +8,15 @@ namespace Updraft.Player;
 /// The base of every projectile: the player's, the pets', the bonus weapons', the enemies' and
 /// the bosses'. As it stands it flies straight up at _speed while _isEnable is set and is put
 /// away above the top of the field or when the field is cleared; enemies and bosses that it
-/// touches call OnHit and then take its _damage.
+/// touches call OnHit and then take its _damage. The first character's shots are plain bullets
+/// started by InitBulletPlayer.
 public class Bullet : PooledBehaviour, IHideObject
 {
     /// Above this height a bullet has left the field for good.
     public const float TopLimit = 10f;
+
+    /// From this weapon level index on, each level adds a tenth to a straight shot's damage.
+    public const int DamageBonusFrom = 6;
 
     public bool _isEnable;
 
@@ -22,9 +26,13 @@ public class Bullet : PooledBehaviour, IHideObject
     public SpriteRenderer? SpriteRender;
     public float _damage = 1f;
 
+    /// The part that hits, which a shot's look sizes.
+    public Collider2D? Hitbox;
+
     protected override void Awake()
     {
         SpriteRender ??= GameObject.GetComponent<SpriteRenderer>();
+        Hitbox ??= GameObject.GetComponent<Collider2D>();
         World.Services.Find<GameManager>()?.ListenHideObject(this);
     }
 
@@ -56,8 +64,28 @@ public class Bullet : PooledBehaviour, IHideObject
         _isEnable = true;
     }
 
-    /// It has touched an enemy or a boss (<paramref name="target"/>), which takes its damage next.
-    public virtual void OnHit(Transform? target) => GameObject.SetActive(false);
+    /// A shot of a straight volley, leaving the muzzle at <paramref name="gun"/>, fired at weapon
+    /// level index <paramref name="level"/>.
+    public virtual void InitBulletPlayer(InfoSpawBulletPlayer info, Vector2 gun, int level)
+    {
+        Begin();
+        _isEnable = true;
+        Transform.Position = gun + info.Pos;
+        Transform.Rotation = 0f;
+        _damage = info.Damage + Math.Max(0, (level - DamageBonusFrom) * 0.1f);
+        if (SpriteRender != null) SpriteRender.Sprite = info.Sprite;
+        info.Look.Apply(SpriteRender, Hitbox);
+        Transform.LocalScale = new Vector2(info.Scale, info.Scale);
+        GameObject.SetActive(true);
+    }
+
+    /// It has touched an enemy or a boss (<paramref name="target"/>), which takes its damage next:
+    /// it is put away, and the character in play shows its sparks where it hit.
+    public virtual void OnHit(Transform? target)
+    {
+        GameObject.SetActive(false);
+        if (target != null) World.Services.Find<PlayerController>()?.GetCharacter()?.SpawmEffect(Transform.Position);
+    }
 
     /// What an enemy or a boss does when <paramref name="other"/> touches it: if it is a bullet,
     /// the bullet ends on <paramref name="target"/> first, and its damage is what the target takes.

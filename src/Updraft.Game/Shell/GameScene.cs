@@ -4,12 +4,14 @@ using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
 using Updraft.Gameplay;
+using Updraft.Player;
 
 namespace Updraft.Shell;
 
 /// The game's one scene: the camera, the game manager, the sound manager, the three screens (of
 /// which the manager shows the home screen once everything is set up), the settings and
-/// more-games panels the menus share, and the notice shown while the application is paused.
+/// more-games panels the menus share, the player's craft (put away until a run starts) and the
+/// notice shown while the application is paused.
 public static class GameScene
 {
     public const string Name = "game";
@@ -39,6 +41,8 @@ public static class GameScene
         // The layers and which of them touch: the player's bullets meet enemies, enemies never
         // meet each other or their own projectiles.
         Physics2D.Of(world).Settings = PhysicsSettings.Load(content, PhysicsSettingsPath);
+        // Put away until a run starts; made once the progress it plays with is loaded.
+        PlayerController.Build(world, content);
         return manager;
     }
 }

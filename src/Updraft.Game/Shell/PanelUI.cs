@@ -1,6 +1,7 @@
 using Updraft.Campaign;
 using Updraft.Engine.Scene;
 using Updraft.Gameplay;
+using Updraft.Player;
 using Updraft.Preferences;
 
 namespace Updraft.Shell;
@@ -56,11 +57,13 @@ public class PanelUI : Behaviour
 
     public void OnClickLevel(PanelUI? panel) => GoTo(StateScene.SELECTLEVEL, panel);
 
-    /// Plays the run again from its start: the same map in Classic, the first map otherwise. The
-    /// runner starts once the screen has been set up anew, as after the craft's entry.
+    /// Plays the run again from its start, with the same character: the same map in Classic, the
+    /// first map otherwise. The runner starts once the screen has been set up anew, as after the
+    /// craft's entry.
     public void OnClickRestart(PanelUI? panel)
     {
         GameManager.Instance(World).ChangeScene(StateScene.GAMEPLAY);
+        PlayerController.Of(World).Init();
         GamePlayManager.Instance(World).RestartMapLater();
         panel?.Hide();
     }

@@ -88,6 +88,28 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void A_start_clip_plays_at_every_activation_whatever_the_last_use_ended_on()
+    {
+        var data = SkeletonData.FromRecord(XmlRecords.ReadText<SkeletonRecord>(Xml, "test"), "test");
+        var skeleton = _world.CreateObject("reused").AddComponent(new SkeletonAnimation(data, startClip: "idle"));
+        Assert.Equal("idle", skeleton.CurrentClipName);
+        skeleton.Play("attack", loop: false);
+        _world.StepSeconds(1);
+        skeleton.GameObject.SetActive(false);
+        skeleton.GameObject.SetActive(true);
+        Assert.Equal("idle", skeleton.CurrentClipName);
+        Assert.True(skeleton.Current!.Loop);
+
+        var once = _world.CreateObject("burst").AddComponent(new SkeletonAnimation(data, startClip: "attack") { StartLoop = false });
+        once.GameObject.SetActive(false);
+        once.GameObject.SetActive(true);
+        Assert.False(once.Current!.Loop);
+
+        var problem = Assert.Throws<ContentException>(() => new SkeletonAnimation(data, startClip: "dance"));
+        Assert.Contains("\"dance\"", problem.Message);
+    }
+
+    [Fact]
     public void A_one_shot_clip_completes_once_and_holds_its_last_frame()
     {
         var skeleton = Make();

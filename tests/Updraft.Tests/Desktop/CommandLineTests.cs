@@ -1,4 +1,6 @@
 using Updraft.Desktop;
+using Updraft.Hosting;
+using Updraft.Player;
 
 namespace Updraft.Tests.Desktop;
 
@@ -32,6 +34,23 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", null, null, null)]
+    [InlineData("--level 3", 3, null, null)]
+    [InlineData("--character 2", null, null, TypeCharacter.Character2)]
+    [InlineData("--level 1 --character 3 --scene game", 1, null, TypeCharacter.Character3)]
+    [InlineData("--level 1 --character 1", 1, 9, TypeCharacter.Character1)]
+    public void Level_and_character_start_a_run_at_once(string line, int? level, int? weaponLevel, TypeCharacter? character)
+    {
+        var start = Options(line).QuickStart(name => name == QuickStart.WeaponLevelVariable && weaponLevel != null ? "9" : null);
+        if (line.Length == 0)
+        {
+            Assert.Null(start);
+            return;
+        }
+        Assert.Equal(new QuickStart(level, character, weaponLevel), start);
+    }
+
+    [Theory]
     [InlineData("--screenshot s.png", 10)]        // a screenshot of frame 10 unless told
     [InlineData("--screenshot s.png --frames 3", 3)]
     [InlineData("--frames 5", 5)]                 // a counted smoke run with no picture
@@ -57,6 +76,11 @@ public class CommandLineTests
     [InlineData("--frames many", "--frames wants a whole number")]
     [InlineData("--frames 0", "at least 1")]
     [InlineData("--scene nowhere", "--scene wants one of")]
+    [InlineData("--level 0", "--level wants a level number of at least 1")]
+    [InlineData("--level two", "--level wants a whole number")]
+    [InlineData("--character 4", "--character wants 1 to 3, not 4")]
+    [InlineData("--character 0", "--character wants 1 to 3")]
+    [InlineData("--level 2 --scene motion", "--level and --character start a run of the game, not the scene 'motion'")]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--seed", "--seed")]
     public void A_bad_argument_leaves_with_exit_1_and_says_what_is_wrong(string line, string says)

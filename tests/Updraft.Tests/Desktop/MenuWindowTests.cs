@@ -63,18 +63,19 @@ public class MenuWindowTests
         Assert.True(found >= share, $"{view} at {width}x{height}: {found:P0} of the band is {(screenView ? "gold" : "panel")}");
     }
 
-    /// A run of the first level, five seconds in: its first wave's red fliers over the upper field
-    /// and the gold coin count of the HUD, nothing over them.
+    /// A run of the first level just after the craft's entry: its first wave's red fliers over the
+    /// upper field (before the craft's shots have reached them) and the gold coin count of the
+    /// HUD, nothing over them; the craft's white hull in the lower field.
     [Fact]
     public void A_run_draws_its_enemies_under_the_heads_up_texts()
     {
         using var screen = VirtualScreen.Start(1400, 2000);
         using var folder = new TempFolder();
-        var image = Shot(screen, folder, "play", 540, 960, frames: 300);
+        var image = Shot(screen, folder, "play", 540, 960, frames: 170);
         double red = Share(image, 0.05, 0.6, p => p.Item1 > 200 && p.Item2 < 120 && p.Item3 > 60 && p.Item3 < 150);
-        Assert.True(red > 0.005, $"{red:P1} of the upper field is an enemy's red");
+        Assert.True(red > 0.002, $"{red:P1} of the upper field is an enemy's red");
         Assert.True(Share(image, 0, 0.12, IsGold) > 0.002, "the coin count in gold");
-        Assert.True(Share(image, 0.7, 1, p => p.Item1 + p.Item2 + p.Item3 > 60) < 0.01, "the lower field is empty");
+        Assert.True(Share(image, 0.8, 0.98, p => p.Item1 > 200 && p.Item2 > 220 && p.Item3 > 220) > 0.001, "the craft's hull in the lower field");
     }
 
     /// The settings panel's fullscreen switch reaches the window, and F11 reaches the panel; the

@@ -3,76 +3,75 @@ using Updraft.Campaign;
 using Updraft.Engine.Audio;
 using Updraft.Gameplay;
 using Updraft.Hosting;
+using Updraft.Player;
 using Updraft.Shell;
 using static Updraft.Tests.Gameplay.GameplayContent;
 
 namespace Updraft.Tests.Gameplay;
 
-/// What the craft collects: each item kind's effect and sound, coins three at a time, and only
-/// on touching the craft.
+/// What the craft collects as the run counts it: each item with its sound, coins three at a
+/// time, only what the craft touches and items only from their carrier.
 public class CollectionTests(GameplayContent content) : IClassFixture<GameplayContent>
 {
-    static readonly Vector2 CraftAt = new(0, -4);
-
-    HeadlessGame OnGameplay(out PickupCraft craft)
+    /// The craft flying alone on the field: its map stopped and the field cleared.
+    HeadlessGame Alone(int seed = 1)
     {
-        var game = content.Boot();
-        game.Step();
-        GameManager.Instance(game.World).ChangeScene(StateScene.GAMEPLAY);
-        craft = PickupCraft.Place(game.World, CraftAt);
+        var game = content.Boot(seed);
+        game.StartClassic(AnchoredLevel);
+        game.RunUntil("the craft in play", () => game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: PlayerController.EntrySeconds + 0.5);
+        game.Runner().StopLoadMap();
+        game.Spawner().PutAwayAll();
         return game;
     }
 
+    static PlayerController Craft(HeadlessGame game) => PlayerController.Of(game.World);
+
+    static bool Heard(HeadlessGame game, AudioClip? clip) => AudioSystem.Of(game.World).IsAudible(clip!.Name);
+
     [Theory]
-    [InlineData(TypeBonus.Pet1, "ShowPet 0", "item")]
-    [InlineData(TypeBonus.Pet2, "ShowPet 1", "item")]
-    [InlineData(TypeBonus.Upgrade, "Upgrade", "upgrade")]
-    [InlineData(TypeBonus.Shield, "SetShieldBonus", "item")]
-    [InlineData(TypeBonus.MaxPower, null, "item")]
-    [InlineData(TypeBonus.Special, "AddSpecial", "item")]
-    [InlineData(TypeBonus.Bullet1, "SetBulletBonus 6", "item")]
-    [InlineData(TypeBonus.Bullet5, "SetBulletBonus 10", "item")]
-    public void An_item_the_craft_touches_plays_its_sound_gives_its_kinds_effect_once_and_is_gone(TypeBonus kind, string? asked, string sound)
+    [InlineData(TypeBonus.Upgrade, 2, true)]
+    [InlineData(TypeBonus.MaxPower, 1, false)]
+    [InlineData(TypeBonus.Pet2, 1, false)]
+    [InlineData(TypeBonus.Special, 1, false)]
+    [InlineData(TypeBonus.Bullet5, 1, false)]
+    public void An_item_the_craft_touches_is_gone_with_its_kinds_sound(TypeBonus kind, int weaponLevel, bool upgradeSound)
     {
-        using var game = OnGameplay(out var craft);
+        using var game = Alone();
         var play = game.Play();
         var sounds = SoundManager.instance(game.World);
-        play.InitItem((int)kind, CraftAt + new Vector2(0.3f, 0.6f));
-        Assert.Single(play.poolManager.list, i => i.GameObject.ActiveSelf);
+        play.InitItem((int)kind, game.Play.PlayerPosition + new Vector2(0.2f, 0.3f));
         game.Step(3);
         Assert.DoesNotContain(play.poolManager.list, i => i.GameObject.ActiveSelf);
-        Assert.Equal(asked == null ? [] : [asked], craft.Asked);
-        var clip = sound == "upgrade" ? sounds.clipUpgrade! : sounds.clipItem!;
-        Assert.True(AudioSystem.Of(game.World).IsAudible(clip.Name), $"{clip.Name} is not heard");
+        Assert.Equal(weaponLevel, Craft(game)._countBullet);
+        Assert.Equal((upgradeSound, !upgradeSound), (Heard(game, sounds.clipUpgrade), Heard(game, sounds.clipItem)));
     }
 
     [Fact]
     public void Items_and_coins_out_of_the_crafts_reach_stay_on_the_field()
     {
-        using var game = OnGameplay(out var craft);
+        using var game = Alone();
         var play = game.Play();
-        play.InitItem((int)TypeBonus.Upgrade, CraftAt + new Vector2(2, 3));
+        var at = game.Play.PlayerPosition;
+        play.InitItem((int)TypeBonus.Upgrade, at + new Vector2(2, 4));
         var coin = play.poolCoinManager.Spawn();
-        coin.Init(2.5f, 3);
+        coin.Init(at.X + 2.5f, at.Y + 4);
         game.Step(3);
-        Assert.Empty(craft.Asked);
         Assert.Single(play.poolManager.list, i => i.GameObject.ActiveSelf);
         Assert.True(coin.GameObject.ActiveSelf);
-        Assert.Equal(0, play._Coin);
+        Assert.Equal((1, 0), (Craft(game)._countBullet, play._Coin));
     }
 
     [Fact]
-    public void A_coin_the_craft_touches_is_gone_with_its_sound_and_adds_three_coins_one_at_a_time()
+    public void A_coin_the_craft_touches_is_gone_with_its_sound_and_its_three_coins_show_one_at_a_time()
     {
-        using var game = OnGameplay(out _);
+        using var game = Alone();
         var play = game.Play();
         var coin = play.poolCoinManager.Spawn();
-        coin.Init(CraftAt.X, CraftAt.Y);
+        coin.Init(game.Play.PlayerPosition.X, game.Play.PlayerPosition.Y);
         game.Step(2);
         Assert.False(coin.GameObject.ActiveSelf);
-        Assert.Equal(Coin.Value, play._Coin);
-        Assert.True(AudioSystem.Of(game.World).IsAudible(SoundManager.instance(game.World).coin1!.Name));
-        Assert.Equal(1, play.CoinsShown);
+        Assert.True(Heard(game, SoundManager.instance(game.World).coin1));
+        Assert.Equal((Coin.Value, 1), (play._Coin, play.CoinsShown));
         game.RunSeconds(2 * GamePlayManager.CoinCountSeconds);
         Assert.Equal(3, play.CoinsShown);
     }

@@ -15,7 +15,7 @@ public sealed class GameplayContent : IDisposable
     /// Where the anchored waves of the test maps start: anchor (2, 3) of the shipped field.
     public static readonly System.Numerics.Vector2 Anchor = new(4.2f, 4f);
 
-    readonly ContentCopy _copy = new(Shipped("MapsEndLess"));
+    readonly ContentCopy _copy = new([.. Shipped("MapsEndLess"), "Templates/Enemies/Enemy4.xml"]);
 
     public GameplayContent()
     {

@@ -2,6 +2,7 @@ using Updraft.Bosses;
 using Updraft.Enemies;
 using Updraft.Gameplay;
 using Updraft.Hosting;
+using Updraft.Player;
 
 namespace Updraft.Tests.Gameplay;
 
@@ -18,7 +19,12 @@ static class GameplayReads
 
     public static Boss? Boss(this HeadlessGame game) => game.Spawner().lsBoss.FirstOrDefault(b => b != null && b.GameObject.ActiveSelf);
 
-    /// Steps until the run's map has begun (the craft's entry lasts 2 s).
-    public static void UntilFirstWave(this HeadlessGame game) =>
+    /// Steps until the run's map has begun (the craft's entry lasts 2 s), then takes the craft off
+    /// the field: these tests look at the runner's rules, which the craft's shots and its death
+    /// would cut short.
+    public static void UntilFirstWave(this HeadlessGame game)
+    {
         game.RunUntil("the first wave", () => game.Play.Wave == 1, timeoutSeconds: GamePlayManager.EntrySeconds + 0.5);
+        PlayerController.Of(game.World).GameObject.SetActive(false);
+    }
 }

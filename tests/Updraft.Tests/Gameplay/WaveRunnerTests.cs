@@ -60,7 +60,9 @@ public class WaveRunnerTests(GameplayContent content) : IClassFixture<GameplayCo
         Assert.All(row, e => Assert.True(e.isMoveDown));
         Assert.Single(row, e => e._idItem == (int)TypeBonus.Shield);
 
-        game.RunSeconds(1 - 1 / 60.0);
+        // The craft's flight ends in the step's tween pass and starts the row there, so the row
+        // falls from the next step on.
+        game.RunSeconds(1);
         Assert.All(row, e => Assert.Equal(0f, e.Transform.Position.Y, 3));
         game.RunSeconds(1 - 1 / 60.0);
         Assert.All(row, e => Assert.Equal(Enemy.RowBottom + 7f / 60, e.Transform.Position.Y, 3));

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Updraft.Enemies;
+using Updraft.Engine.Physics;
+using Updraft.Engine.Scene;
+using Updraft.Gameplay;
+using Updraft.Hosting;
+using Updraft.Shell;
+
+namespace Updraft.Bench;
+
+/// The whole game step of a run under fire: the gameplay screen with 100 enemies of kinds 1 to
+/// 13 (the shipped templates, from the spawner's pool) moving and attacking off a path, firing
+/// their own shots, and enemy projectiles of every class kept at 5,000 in flight (a gun tops up
+/// what left the field, round the classes, from the top half of the field, aimed at the craft).
+/// The craft is a stand-in at (0, -5) with its hitbox on the layer "Player" that nothing kills.
+/// An enemy that left (the fuse mites blow themselves up) is started again at once.
+public sealed class EnemiesAttackingBenchmark : IStepBenchmark
+{
+    public const string Title = "enemies attacking (100 enemies, 5,000 projectiles)";
+    public const int Enemies = 100, Projectiles = 5_000, Kinds = 13, WarmSteps = 60 * 60;
+
+    static readonly string[] Shots =
+    [
+        "BulletEnemy2", "BulletEnemy4", "BulletEnemy5", "BulletEnemy6", "BulletEnemy8", "BulletEnemy12", "BulletEnemy13",
+        "BulletEnemy15", "BulletEnemy16", "BulletEnemy17", "BulletEnemy18", "BulletEnemy19", "BulletEnemy20", "BulletEnemy21",
+        "BulletEnemy22", "BulletEnemy24", "BulletEnemy25",
+    ];
+
+    HeadlessGame? _game;
+    readonly List<Enemy> _enemies = new();
+    readonly List<Pool<EnemyBullet>> _pools = new();
+    HostileProjectiles _flying = null!;
+    int _next;
+
+    public string Name => Title;
+
+    public void Setup()
+    {
+        _game = HeadlessGame.Boot(seed: 7);
+        var world = _game.World;
+        _game.Step();
+        // On the gameplay screen without starting its map: the field is the benchmark's own.
+        GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY);
+        _game.Step();
+
+        var craft = world.CreateObject("Craft");
+        craft.Tag = EnemyTargets.PlayerTag;
+        craft.Layer = Physics2D.Of(world).Settings.NameToLayer("Player");
+        craft.Transform.Position = new Vector2(0f, -5f);
+        craft.AddComponent(new CircleCollider2D { Radius = 0.1f, IsTrigger = true });
+
+        _flying = HostileProjectiles.Of(world);
+        foreach (var shot in Shots) _pools.Add(Prefabs.Of(world).Pool<EnemyBullet>("Templates/Bullets/" + shot));
+
+        var spawner = EnemyManager.instance(world);
+        for (int i = 0; i < Enemies; i++)
+        {
+            var enemy = spawner.PoolEnemyWithId(i % Kinds);
+            _enemies.Add(enemy);
+            Start(enemy);
+        }
+        TopUp();
+        // A minute of play, so every kind has run every step of its rhythm and every class has
+        // been fired and put away many times: all the code that runs from then on has been
+        // compiled, and new code running for the first time no longer keeps the optimising
+        // compiler waiting, which on one core would otherwise leave the measured steps slow.
+        for (int i = 0; i < WarmSteps; i++) Step();
+    }
+
+    void Start(Enemy enemy)
+    {
+        var random = enemy.World.Random;
+        enemy.Transform.Position = new Vector2(random.Range(-3f, 3f), random.Range(0f, 5f));
+        enemy._settings.Health = int.MaxValue;
+        enemy.Init(false);
+    }
+
+    void TopUp()
+    {
+        int inFlight = 0;
+        var all = _flying.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].GameObject.ActiveInHierarchy) inFlight++;
+        var random = _game!.World.Random;
+        for (; inFlight < Projectiles; inFlight++)
+        {
+            var shot = _pools[_next++ % _pools.Count].Spawn();
+            var at = new Vector2(random.Range(-3.5f, 3.5f), random.Range(0f, 6f));
+            int id = random.Range(0, 2);
+            if (shot is CurvingBullet curving) curving.Init1(at, id, left: (_next & 1) == 0);
+            else shot.Init(at, id);
+        }
+    }
+
+    public void Step()
+    {
+        for (int i = 0; i < _enemies.Count; i++)
+            if (!_enemies[i].GameObject.ActiveSelf) Start(_enemies[i]);
+        TopUp();
+        _game!.Step();
+    }
+
+    public void Dispose() => _game?.Dispose();
+}

@@ -1,0 +1,51 @@
+using Updraft.Engine.Tweening;
+using Updraft.Shell;
+
+namespace Updraft.Enemies;
+
+/// The dart: off a path it moves from random point to random point without a pause; wherever
+/// it was placed it takes pot shots at the craft when the spawner made it its wave's attacker
+/// (isAttack, which only path waves write).
+public class Enemy2 : Enemy
+{
+    public string STATE_IDLE = "idle";
+    public string bullet = "Templates/Bullets/BulletEnemy2";
+    public Pool<BulletEnemy2> poolBullet = null!;
+    public Tween tweener;
+
+    readonly Action _idle;
+
+    public Enemy2() => _idle = Idle;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        poolBullet = Prefabs.Of(World).Pool<BulletEnemy2>(bullet);
+    }
+
+    public override void Default(bool _isMovePath)
+    {
+        base.Default(_isMovePath);
+        ChangeStage(STATE_IDLE, true, null);
+    }
+
+    public override void Init(bool movePath)
+    {
+        base.Init(movePath);
+        tweener.Kill();
+        ChangeStage(STATE_IDLE, true, null);
+        if (ShootsThisLife()) Invoke(nameof(Attack), Random.Range(PotShots.MinFirst, PotShots.MaxFirst));
+        if (!movePath) Idle();
+    }
+
+    /// Whether this start schedules the first shot.
+    protected virtual bool ShootsThisLife() => isAttack;
+
+    public void Idle() => tweener = Wander.ToRandomPoint(this).OnComplete(_idle);
+
+    public void Attack()
+    {
+        if (isMoveDown) return;
+        PotShots.Fire(this, poolBullet, nameof(Attack));
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Updraft.Enemies;
+using Updraft.Engine;
+using Updraft.Engine.Animation;
+using Updraft.Engine.Scene;
+using Updraft.Gameplay;
+using Updraft.Shell;
+
+namespace Updraft.Player;
+
+/// What the three playable characters share: the craft's look (its skeleton), the sparks where
+/// its shots hit, the tint of the bonus wings, and showing, hiding and arming its weapon, which
+/// only the player controller's _isAttack lets fire. One is shown at a time, on the craft.
+public abstract class Character : Behaviour
+{
+    public const string HitEffectTemplate = "Templates/Player/HitSpark";
+    public const string STATE_IDLE = "idle", STATE_BANK_LEFT = "bank_left", STATE_BANK_RIGHT = "bank_right";
+
+    public SkeletonAnimation? skAni;
+
+    /// The sparks' template: a pool copies it. They are a burst like an enemy's death, in white.
+    public EnemyEffectDie? effBullet;
+    public Pool<EnemyEffectDie> poolEffBullet = new();
+
+    /// The tint the bonus weapon's wings take while this character flies.
+    public Colour colorWing = Colour.White;
+
+    /// The craft this character is on; set when the craft is built.
+    public PlayerController controller = null!;
+
+    protected override void Awake() => skAni ??= GameObject.GetComponent<SkeletonAnimation>();
+
+    /// Where the shots leave: the skeleton's bone "muzzle", or the character itself.
+    protected Transform FindMuzzle() => skAni?.FindBone("muzzle") ?? Transform;
+
+    /// Shows (true) or hides the character.
+    public virtual void Init(bool isEnable)
+    {
+        GameObject.SetActive(isEnable);
+        if (isEnable && skAni != null) skAni.Play(STATE_IDLE, true);
+    }
+
+    /// The weapon level as an index into a table of <paramref name="levels"/> entries: the
+    /// controller's level from 1, beyond the table its last entry.
+    protected int LevelIndex(int levels) => Math.Clamp(controller._countBullet - 1, 0, levels - 1);
+
+    /// Lets the player's weapons fire (true) or holds them.
+    public virtual void Attack(bool isAttack) => controller._isAttack = isAttack;
+
+    /// The sparks at <paramref name="position"/>, where one of this character's shots hit.
+    public void SpawmEffect(Vector2 position)
+    {
+        if (effBullet == null)
+        {
+            effBullet = EnemyManager.Prefab<EnemyEffectDie>(World, TemplateLibrary.Of(World), HitEffectTemplate);
+            if (effBullet == null) return;
+            poolEffBullet = new Pool<EnemyEffectDie>(effBullet);
+            World.Services.Find<GamePlayManager>()?.Own(poolEffBullet);
+        }
+        poolEffBullet.Spawn().Init(position, Colour.White);
+    }
+
+    /// A pool of <paramref name="template"/>'s objects that the run puts back when it ends.
+    protected Pool<T> RunPool<T>(string template) where T : Bullet
+    {
+        var prefab = EnemyManager.Prefab<T>(World, TemplateLibrary.Of(World), template)
+            ?? throw new Engine.Content.ContentException($"The craft's bullets need the template \"{template}\".");
+        var pool = new Pool<T>(prefab);
+        World.Services.Find<GamePlayManager>()?.Own(pool);
+        return pool;
+    }
+}

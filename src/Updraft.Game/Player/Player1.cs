@@ -1,0 +1,55 @@
+using Updraft.Engine.Scene;
+using Updraft.Shell;
+
+namespace Updraft.Player;
+
+/// The first character: volleys of straight shots on a steady beat, the volley's pattern set by
+/// the weapon level.
+public sealed class Player1 : VolleyCharacter, ISpriteNames
+{
+    public const string BulletTemplate = "Templates/Player/Bullet1";
+
+    public Transform trnGun = null!;
+
+    /// Seconds between volleys.
+    public float TimeAttack = 2f;
+    public Bullet? bullet;
+    public Pool<Bullet> poolBullet = new();
+
+    /// One entry a weapon level.
+    public Settings[] _settings = [];
+
+    /// The level index of the last volley.
+    public int _levelBullet;
+
+    public sealed class Settings
+    {
+        public List<InfoSpawBulletPlayer> LevelsBulletPlayer1 = new();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        trnGun = FindMuzzle();
+        poolBullet = RunPool<Bullet>(BulletTemplate);
+        bullet = poolBullet.prefab;
+    }
+
+    protected override float VolleyPeriod => TimeAttack;
+
+    public override void Volley()
+    {
+        if (_settings.Length == 0) return;
+        int level = LevelIndex(_settings.Length);
+        _levelBullet = level;
+        SoundManager.instance(World).PlayerShooter1();
+        var gun = trnGun.Position;
+        foreach (var info in _settings[level].LevelsBulletPlayer1) poolBullet.Spawn().InitBulletPlayer(info, gun, level);
+    }
+
+    void ISpriteNames.AddSpriteNames(ICollection<string> names)
+    {
+        foreach (var level in _settings)
+            foreach (var info in level.LevelsBulletPlayer1) names.Add(info.Sprite);
+    }
+}

@@ -1,0 +1,420 @@
+using System.Globalization;
+using System.Numerics;
+using Updraft.Campaign;
+using Updraft.Engine.Animation;
+using Updraft.Engine.Physics;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Tweening;
+using Updraft.Gameplay;
+using Updraft.Hosting;
+using Updraft.Shell;
+
+namespace Updraft.Player;
+
+/// The player's craft: the three characters (one shown at a time), the weapon level, the shield
+/// and the pickup flash. Each run begins with an entry flight under the shield, at whose end the
+/// weapon fires and, for a run started from level select, the wave runner starts. Touching
+/// anything on the layer "Enemy" without a shield kills it; the defeat panel is asked for a
+/// moment later, and the revive offer can bring it back where it died.
+/// What it fires and how it flies are per world: _isAttack and _countBullet are its own fields.
+/// Leaving the gameplay screen only puts the craft away (no shield or entry flight starts
+/// behind the menus) and silences its engine.
+public sealed class PlayerController : BaseSingleton<PlayerController>, IContactHandler, IHideObject
+{
+    public const string Template = "Templates/Player/Craft", DieTemplate = "Templates/Player/CraftDie";
+    public const float EntryStartY = -10f, EntryEndY = -5f, EntrySeconds = 2f, GrowFrom = 0.3f;
+    public const float StartShieldSeconds = 8f, BonusShieldSeconds = 5f, FlashSeconds = 1f;
+    public const float AttackDelay = 1f, DefeatDelay = 0.7f, DieEffectSeconds = 1f;
+
+    /// The shield blinks for its last seconds.
+    public const float ShieldEndingSeconds = 1.5f;
+
+    /// Where the explosion shows, from the craft.
+    public static readonly Vector2 DieEffectOffset = new(0f, 0.7f);
+
+    public Character[] characters = [];
+    public TypeCharacter _typeCharacter;
+
+    /// The weapon level, from 1; each upgrade adds one, without bound.
+    public int _countBullet = 1;
+
+    /// The player's weapons fire.
+    public bool _isAttack;
+
+    /// The delayed attack start has fired.
+    public bool _setAttack;
+
+    /// The ring shown when an item is picked up.
+    public GameObject? effectItem;
+
+    /// The shield's bubble.
+    public SkeletonAnimation? effectShield;
+    public bool _setBonus;
+    public float _timeEffectBonus;
+    public float _timeEffectShield;
+
+    /// The craft ignores contacts with enemies.
+    public bool _shield;
+
+    /// The entry flight is over: the craft takes input.
+    public bool _init;
+
+    /// The ease of the grow-in at the start of a run and after a revive.
+    public Ease curvePlayer = Ease.OutBack;
+
+    /// The explosion shown at death.
+    public GameObject? effDie;
+
+    /// The marker of the craft's hitbox, shown with the visible-hitbox option or while slowed.
+    public GameObject? hitboxMarker;
+
+    bool _dead;
+    int _enemyLayer = -1;
+    CircleCollider2D? _hitbox;
+    readonly Collider2D[] _touching = new Collider2D[1];
+    readonly Action _entryEnds;
+    readonly Action _attackStarts;
+    readonly Action _askDefeat;
+    readonly Action _hideDie;
+
+    public PlayerController()
+    {
+        _entryEnds = EntryEnds;
+        _attackStarts = AttackStarts;
+        _askDefeat = () => GamePlayManager.Instance(World).ChangePanel(StateGamePlay.DEAFEAT);
+        _hideDie = () => effDie?.SetActive(false);
+    }
+
+    /// The craft of the world's game scene.
+    public static PlayerController Of(World world) => instance(world);
+
+    /// The craft from its template, with its characters' weapons from the weapons record, put
+    /// away until a run starts.
+    public static PlayerController Build(World world, Engine.Content.ContentStore content)
+    {
+        var templates = TemplateLibrary.Of(world);
+        var craft = world.Instantiate(templates.Get(Template), active: false);
+        var controller = craft.GetComponent<PlayerController>()
+            ?? throw new Engine.Content.ContentException($"The template \"{Template}\" has no PlayerController.");
+        var weapons = WeaponsRecord.Load(content);
+        var found = new List<Character>();
+        craft.GetComponentsInChildren(found, includeInactive: true);
+        controller.characters = new Character[Enum.GetValues<TypeCharacter>().Length];
+        foreach (var character in found)
+        {
+            character.controller = controller;
+            switch (character)
+            {
+                case Player1 p1:
+                    p1._settings = weapons.VolleysOfPlayer1();
+                    controller.characters[(int)TypeCharacter.Character1] = p1;
+                    break;
+                case Player2 p2:
+                    p2.DamageLevels = weapons.Player2.Select(l => l.Damage).ToArray();
+                    p2.WidthLevels = weapons.Player2.Select(l => l.Width).ToArray();
+                    p2.BoltLevels = weapons.Player2.Select(l => l.Bolts).ToArray();
+                    controller.characters[(int)TypeCharacter.Character2] = p2;
+                    break;
+                case Player3 p3:
+                    p3._settings = weapons.VolleysOfPlayer3();
+                    controller.characters[(int)TypeCharacter.Character3] = p3;
+                    break;
+            }
+        }
+        if (controller.characters.Any(c => c == null)) throw new Engine.Content.ContentException($"The template \"{Template}\" must carry Player1, Player2 and Player3.");
+        controller.effectShield = craft.Transform.Find("Shield")?.GameObject.GetComponent<SkeletonAnimation>();
+        controller.effectItem = craft.Transform.Find("Pickup Flash")?.GameObject;
+        controller.hitboxMarker = craft.Transform.Find("Hitbox")?.GameObject;
+        if (templates.Find(DieTemplate) is { } die) controller.effDie = world.Instantiate(die, active: false);
+        world.Services.Set(controller);
+        // Fight prepares the craft inside the switch to the gameplay screen; the carousel tells it
+        // each character it shows, as the one whose bomb the next run's reset prepares.
+        var run = RunStart.Of(world);
+        run.Player += controller.Init;
+        run.CharacterShown += character => controller._typeCharacter = character;
+        return controller;
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _hitbox = GameObject.GetComponent<CircleCollider2D>();
+        _enemyLayer = Physics2D.Of(World).Settings.NameToLayer("Enemy");
+        World.Services.Find<GameManager>()?.ListenHideObject(this);
+    }
+
+    /// Where the craft is in its life, for those who watch the run.
+    public PlayerState State => _dead ? PlayerState.Dead : !GameObject.ActiveSelf ? PlayerState.OutOfPlay : _init ? PlayerState.Flying : PlayerState.Entering;
+
+    /// Prepares a run with <paramref name="type"/>: the run reset, then that character shown
+    /// and the others hidden. Fight calls it (through RunStart) inside the switch to the
+    /// gameplay screen.
+    public void Init(TypeCharacter type)
+    {
+        Default();
+        _typeCharacter = type;
+        ShowCharacterInPlay();
+        HidePets();
+    }
+
+    /// The same with the character already in play: the restart button's.
+    public void Init() => Init(_typeCharacter);
+
+    /// The run reset: shield up, weapon level 1, the craft below the field flying in.
+    public void Default()
+    {
+        if (!Reset()) return;
+        Transform.Position = new Vector2(0f, EntryStartY);
+        Appear();
+        MoveInit();
+    }
+
+    /// What a run start and a revive reset alike, on the gameplay screen only: false elsewhere,
+    /// where the characters are only hidden.
+    bool Reset()
+    {
+        HideCharacters();
+        if (!OnGameplay()) return false;
+        NewLife();
+        _dead = false;
+        _isAttack = false;
+        _setBonus = false;
+        _setAttack = false;
+        _shield = true;
+        _init = false;
+        _timeEffectShield = StartShieldSeconds;
+        _countBullet = 1;
+        return true;
+    }
+
+    // The craft comes on the field with its weapon held.
+    void Appear()
+    {
+        PrepareSpecial();
+        GetCharacter()?.Attack(false);
+        Transform.KillTweens();
+        GameObject.SetActive(true);
+    }
+
+    // The craft takes input and fires; a run started from level select starts its map.
+    void TakeControl()
+    {
+        _init = true;
+        GetCharacter()?.Attack(true);
+        StartWaves();
+        StopEngine();
+    }
+
+    /// The entry flight: the craft grows in and flies up to its place in two seconds.
+    public void MoveInit()
+    {
+        ShowShield();
+        GrowIn();
+        Transform.MoveYTo(EntryEndY, EntrySeconds).SetLife(this).OnComplete(_entryEnds);
+    }
+
+    public const string InPlayMessage = "The craft is in play: ", QuitMessage = "The craft was at ";
+
+    void EntryEnds()
+    {
+        if (!OnGameplay()) return;
+        TakeControl();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{InPlayMessage}{_typeCharacter} at {Transform.Position.X:0.00},{Transform.Position.Y:0.00}."));
+    }
+
+    /// Where a run was left, for whoever reads the log of a session.
+    protected override void OnApplicationQuit() =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{QuitMessage}{Transform.Position.X:0.00},{Transform.Position.Y:0.00}, {State}, weapon level {_countBullet}."));
+
+    /// Revive after defeat, where the craft died: the revive offer's.
+    public void InitRevive()
+    {
+        Revive();
+        ShowCharacterInPlay();
+        HidePets();
+    }
+
+    /// Back in place at once, shielded, the weapon waiting for the first touch.
+    public void Revive()
+    {
+        if (!Reset()) return;
+        Appear();
+        ShowShield();
+        GrowIn();
+        TakeControl();
+    }
+
+    public Character? GetCharacter() => (uint)_typeCharacter < (uint)characters.Length ? characters[(int)_typeCharacter] : null;
+
+    /// The weapons start a second after the first touch or movement input; each call while they
+    /// have not yet started schedules its own start.
+    public void SetAttack()
+    {
+        if (_setAttack) return;
+        World.Timers.After(AttackDelay, _attackStarts, this);
+    }
+
+    void AttackStarts()
+    {
+        _setAttack = true;
+        _isAttack = true;
+        if (_typeCharacter == TypeCharacter.Character2) GetCharacter()?.Attack(true);
+    }
+
+    public void SetEffectItem()
+    {
+        _timeEffectBonus = FlashSeconds;
+        _setBonus = true;
+        if (effectItem == null) return;
+        effectItem.SetActive(true);
+        effectItem.Transform.KillTweens();
+        effectItem.Transform.LocalScale = new Vector2(0.6f, 0.6f);
+        effectItem.Transform.ScaleTo(1.2f, FlashSeconds * 0.5f).SetEase(Ease.OutQuad);
+    }
+
+    public void SetShieldBonus()
+    {
+        SetEffectItem();
+        _timeEffectShield = BonusShieldSeconds;
+        _shield = true;
+        ShowShield();
+    }
+
+    /// A bonus weapon of kind <paramref name="typeBonus"/> (a TypeBonus value): the flash, and
+    /// the bonus weapon once there is one; until then the main weapon fires on.
+    public void SetBulletBonus(int typeBonus) => SetEffectItem();
+
+    /// The pet <paramref name="id"/> (a TypePet value) comes out: nothing until there are pets.
+    public void ShowPet(int id) { }
+
+    /// One more special bomb: nothing until there is a bomb button.
+    public void AddSpecial() { }
+
+    // The special bomb's button is prepared here for the character in play, once it exists.
+    void PrepareSpecial() { }
+
+    // Both pets go in here, once they exist.
+    void HidePets() { }
+
+    /// Death: the weapon stops, the craft goes, the explosion shows, and the defeat panel is asked
+    /// for a moment later.
+    public void SetDie()
+    {
+        GetCharacter()?.Attack(false);
+        _dead = true;
+        GameObject.SetActive(false);
+        SoundManager.instance(World).PlayerDie();
+        if (effDie != null)
+        {
+            effDie.Transform.Position = Transform.Position + DieEffectOffset;
+            effDie.SetActive(true);
+            World.Timers.After(DieEffectSeconds, _hideDie);
+        }
+        World.Timers.After(DefeatDelay, _askDefeat, this);
+    }
+
+    public void OnTriggerEnter(Collider2D other) => Touch(other);
+
+    public void OnCollisionEnter(Collider2D other) => Touch(other);
+
+    void Touch(Collider2D other)
+    {
+        if (_shield || _dead) return;
+        if (other.GameObject.Layer == _enemyLayer) SetDie();
+    }
+
+    protected override void Update()
+    {
+        float dt = Clock.DeltaTime;
+        if (_setBonus)
+        {
+            _timeEffectBonus = Math.Max(0f, _timeEffectBonus - dt);
+            if (_timeEffectBonus == 0f)
+            {
+                _setBonus = false;
+                effectItem?.SetActive(false);
+            }
+        }
+        if (_shield)
+        {
+            _timeEffectShield = Math.Max(0f, _timeEffectShield - dt);
+            if (_timeEffectShield == 0f) ShieldEnds();
+            else if (_timeEffectShield <= ShieldEndingSeconds) PlayShield("ending");
+            else if (effectShield?.Current is { ClipName: "appear" } entry && entry.TrackTime >= entry.Clip.Duration) PlayShield("on");
+        }
+        hitboxMarker?.SetActive(PlayerControls.ShowHitbox(World) || PlayerControls.Slow(Input));
+    }
+
+    /// The shield is gone; whatever hostile the craft still overlaps kills it now, as if the
+    /// contact had only just begun.
+    void ShieldEnds()
+    {
+        _shield = false;
+        effectShield?.GameObject.SetActive(false);
+        if (_dead || _hitbox == null || _enemyLayer < 0) return;
+        var centre = _hitbox.Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(_hitbox.Offset);
+        float radius = _hitbox.Radius * MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
+        if (Physics2D.Of(World).OverlapCircle(centre, radius, 1u << _enemyLayer, _touching) > 0)
+        {
+            _touching[0] = null!;
+            SetDie();
+        }
+    }
+
+    /// The clear-field broadcast: the explosion goes, and at a screen change the craft is put away
+    /// with its engine silent; the next run's Init sets it up anew.
+    public void HideObject(int value)
+    {
+        effDie?.SetActive(false);
+        if (value != -1) return;
+        HideCharacters();
+        Transform.KillTweens();
+        NewLife();
+        _dead = false;
+        _init = false;
+        GameObject.SetActive(false);
+        StopEngine();
+    }
+
+    bool OnGameplay() => GameManager.Instance(World)._sceneActivate == StateScene.GAMEPLAY;
+
+    void HideCharacters()
+    {
+        foreach (var character in characters) character.Init(false);
+    }
+
+    void ShowCharacterInPlay()
+    {
+        for (int i = 0; i < characters.Length; i++) characters[i].Init(i == (int)_typeCharacter);
+    }
+
+    void ShowShield()
+    {
+        if (effectShield == null) return;
+        effectShield.GameObject.SetActive(true);
+        effectShield.Play("appear", false);
+    }
+
+    void PlayShield(string clip)
+    {
+        if (effectShield != null && effectShield.CurrentClipName != clip) effectShield.Play(clip, true);
+    }
+
+    void GrowIn()
+    {
+        Transform.LocalScale = new Vector2(GrowFrom, GrowFrom);
+        Transform.ScaleTo(1f, EntrySeconds).SetEase(curvePlayer).SetLife(this);
+    }
+
+    /// For a run started from level select: its map, the level played in Classic, 1 otherwise.
+    void StartWaves()
+    {
+        var select = SelectLevelManager.Instance(World);
+        if (!select.isSelect) return;
+        select.isSelect = false;
+        var play = GamePlayManager.Instance(World);
+        play.loadMap.Init(play.PlayedLevel());
+    }
+
+    void StopEngine() => SoundManager.instance(World).SoundPlayer?.Stop();
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Updraft.Enemies;
+
+namespace Updraft.Tests.Enemies;
+
+/// What happened on an EnemyField while it was watched, one step at a time: the shots fired, by
+/// template name, and the clips one enemy played, how far it moved and where it was.
+sealed class FieldWatch(EnemyField field, Enemy enemy)
+{
+    readonly Dictionary<EnemyBullet, (bool Active, int Life)> _seen = new();
+    Vector2 _last = enemy.Transform.Position;
+
+    public Dictionary<string, int> Shots { get; } = new();
+    public HashSet<string> Clips { get; } = new();
+    public float Travelled { get; private set; }
+    public float LowestY { get; private set; } = float.MaxValue;
+
+    /// Each shot fired, by template name, where it was and how it was turned when first seen.
+    public List<(string Name, Vector2 At, float Rotation)> Fired { get; } = new();
+
+    public void Run(double seconds)
+    {
+        int steps = (int)Math.Round(seconds * 60);
+        for (int i = 0; i < steps; i++)
+        {
+            field.Game.Step();
+            Look();
+        }
+    }
+
+    void Look()
+    {
+        foreach (var shot in HostileProjectiles.Of(field.World).All)
+        {
+            bool active = shot.GameObject.ActiveInHierarchy;
+            var was = _seen.GetValueOrDefault(shot);
+            if (active && (!was.Active || was.Life != shot.Life))
+            {
+                string name = shot.GameObject.Name;
+                Shots[name] = Shots.GetValueOrDefault(name) + 1;
+                Fired.Add((name, shot.Transform.Position, shot.Transform.Rotation));
+            }
+            _seen[shot] = (active, shot.Life);
+        }
+        if (!enemy.GameObject.ActiveSelf) return;
+        if (enemy._settings.skeAni?.CurrentClipName is { } clip) Clips.Add(clip);
+        var at = enemy.Transform.Position;
+        Travelled += Vector2.Distance(at, _last);
+        LowestY = MathF.Min(LowestY, at.Y);
+        _last = at;
+    }
+}
