@@ -10,7 +10,8 @@ using static Updraft.Tests.Gameplay.GameplayContent;
 namespace Updraft.Tests.Gameplay;
 
 /// What the craft collects as the run counts it: each item with its sound, coins three at a
-/// time, only what the craft touches and items only from their carrier.
+/// time, only what the craft touches, items only from their carrier, and shields that never
+/// shorten one already running.
 public class CollectionTests(GameplayContent content) : IClassFixture<GameplayContent>
 {
     /// The craft flying alone on the field: its map stopped and the field cleared.
@@ -74,6 +75,21 @@ public class CollectionTests(GameplayContent content) : IClassFixture<GameplayCo
         Assert.Equal((Coin.Value, 1), (play._Coin, play.CoinsShown));
         game.RunSeconds(2 * GamePlayManager.CoinCountSeconds);
         Assert.Equal(3, play.CoinsShown);
+    }
+
+    [Theory]
+    [InlineData(2, 6)]  // seconds into the run, seconds of shield after the pickup: the start shield's 6 s stay
+    [InlineData(7.5, PlayerController.BonusShieldSeconds)]
+    [InlineData(9, PlayerController.BonusShieldSeconds)]  // after the start shield: a fresh one
+    public void A_shield_pickup_never_shortens_a_shield_already_running(double after, float left)
+    {
+        using var game = Alone();
+        game.RunSeconds(after - PlayerController.EntrySeconds);
+        var craft = Craft(game);
+        game.Play().InitItem((int)TypeBonus.Shield, game.Play.PlayerPosition);
+        game.Step(2);
+        Assert.True(craft._shield);
+        Assert.Equal(left, craft._timeEffectShield, 1);
     }
 
     [Fact]

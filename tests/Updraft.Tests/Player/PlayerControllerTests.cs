@@ -65,14 +65,18 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void A_shield_pickup_gives_five_seconds_even_when_more_were_left()
+    public void A_shield_pickup_keeps_the_longer_of_its_five_seconds_and_what_was_left()
     {
         using var game = Craft.Alone();
-        game.RunSeconds(1);
+        game.RunSeconds(0.5);
+        float left = game.Craft._timeEffectShield;
+        Assert.True(left > PlayerController.BonusShieldSeconds);
+        game.Craft.SetShieldBonus();
+        Assert.Equal(left, game.Craft._timeEffectShield);
+        game.RunSeconds(left + 0.05);
+        Assert.False(game.Craft._shield);
         game.Craft.SetShieldBonus();
         Assert.Equal(PlayerController.BonusShieldSeconds, game.Craft._timeEffectShield);
-        game.RunSeconds(5.05);
-        Assert.False(game.Craft._shield);
     }
 
     [Fact]
