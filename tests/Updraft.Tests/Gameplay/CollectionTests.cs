@@ -25,8 +25,6 @@ public class CollectionTests(GameplayContent content) : IClassFixture<GameplayCo
         return game;
     }
 
-    static PlayerController Craft(HeadlessGame game) => PlayerController.Of(game.World);
-
     static bool Heard(HeadlessGame game, AudioClip? clip) => AudioSystem.Of(game.World).IsAudible(clip!.Name);
 
     [Theory]
@@ -43,7 +41,7 @@ public class CollectionTests(GameplayContent content) : IClassFixture<GameplayCo
         play.InitItem((int)kind, game.Play.PlayerPosition + new Vector2(0.2f, 0.3f));
         game.Step(3);
         Assert.DoesNotContain(play.poolManager.list, i => i.GameObject.ActiveSelf);
-        Assert.Equal(weaponLevel, Craft(game)._countBullet);
+        Assert.Equal(weaponLevel, game.Craft._countBullet);
         Assert.Equal((upgradeSound, !upgradeSound), (Heard(game, sounds.clipUpgrade), Heard(game, sounds.clipItem)));
     }
 
@@ -59,7 +57,7 @@ public class CollectionTests(GameplayContent content) : IClassFixture<GameplayCo
         game.Step(3);
         Assert.Single(play.poolManager.list, i => i.GameObject.ActiveSelf);
         Assert.True(coin.GameObject.ActiveSelf);
-        Assert.Equal((1, 0), (Craft(game)._countBullet, play._Coin));
+        Assert.Equal((1, 0), (game.Craft._countBullet, play._Coin));
     }
 
     [Fact]
@@ -85,7 +83,7 @@ public class CollectionTests(GameplayContent content) : IClassFixture<GameplayCo
     {
         using var game = Alone();
         game.RunSeconds(after - PlayerController.EntrySeconds);
-        var craft = Craft(game);
+        var craft = game.Craft;
         game.Play().InitItem((int)TypeBonus.Shield, game.Play.PlayerPosition);
         game.Step(2);
         Assert.True(craft._shield);
