@@ -212,7 +212,10 @@ public sealed class PanelComplete : PanelUI
             manager.rootData.CheckMaxLevel(played + 1);
             var levels = SelectLevelData.Instance(World);
             levels.Load();
-            levels.level = levels.root!.FindLevel(played);
+            var record = levels.root!.FindLevel(played);
+            // The level the map had selected, if another, gives way to the one played.
+            if (record != null && levels.level != null && levels.level != record) levels.level.IsOpen = false;
+            levels.level = record;
             levels.SetData(score, star, coin);
             levels.OpenNextLevel();
         }

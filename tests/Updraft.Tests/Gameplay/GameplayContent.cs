@@ -51,7 +51,8 @@ public sealed class GameplayContent : IDisposable
     public string Root => _copy.Root;
 
     /// A game on this content, seeded, with the test kinds registered.
-    public HeadlessGame Boot(int seed = 1) => HeadlessGame.Boot(seed: seed, contentRoot: Root, components: Register);
+    public HeadlessGame Boot(int seed = 1, string? dataDirectory = null) =>
+        HeadlessGame.Boot(seed: seed, dataDirectory: dataDirectory, contentRoot: Root, components: Register);
 
     public static void Register(ComponentRegistry registry)
     {
