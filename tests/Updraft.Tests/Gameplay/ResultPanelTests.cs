@@ -20,6 +20,7 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
 {
     /// Long enough in real time for both count-ups and the star effect to end.
     const double CountedUp = 2;
+    const int PickupZoneLayer = 11;
 
     sealed class Run : IDisposable
     {
@@ -95,6 +96,39 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         Assert.Equal((0, false), (run.Level(3).Stars, run.Level(4).Enable));
         Assert.Equal((wallet + 17, 3), (run.Manager.rootData.Info.coin, run.Manager.rootData.Challenge.max_level));
         Assert.Equal(3, run.SavedMap().Find(1, 2)!.Stars);
+    }
+
+    [Fact]
+    public void A_level_flown_from_its_first_wave_through_its_boss_ends_on_the_complete_panel_with_three_stars_and_its_coins_banked()
+    {
+        using var run = new Run(content, BossLevel);
+        int wallet = run.Manager.rootData.Info.coin;
+        var pilot = new DodgingPilot(run.Game.World, new System.Numerics.Vector2(0, DodgingPilot.HomeY));
+        // The craft's catching circle, the only thing that pickups meet.
+        var catcher = run.Game.World.CreateObject("Pickup Zone", pilot.Craft.Transform);
+        (catcher.Tag, catcher.Layer) = ("Player", PickupZoneLayer);
+        catcher.AddComponent(new Updraft.Engine.Physics.CircleCollider2D { Radius = 0.45f, IsTrigger = true });
+        double started = run.Game.Time;
+        while (run.Game.Overlay != "Complete Panel" && run.Game.Time - started < 90)
+        {
+            var boss = run.Game.Boss();
+            var guards = run.Game.OnField();
+            // Between fights it goes for the coin falling lowest.
+            var coin = run.Play.poolCoinManager.list.Where(c => c.GameObject.ActiveSelf && c.Transform.Position.Y > DodgingPilot.HomeY - 0.3f)
+                .OrderBy(c => c.Transform.Position.Y).FirstOrDefault();
+            pilot.Fly(boss != null ? boss.trnCenter.Position.X : guards.Count > 0 ? guards[0].Transform.Position.X : coin?.Transform.Position.X ?? 0f);
+            run.Game.Step();
+        }
+        Assert.Equal("Complete Panel", run.Game.Overlay);
+        Assert.Empty(pilot.Craft.Hits);
+        int coins = run.Play._Coin;
+        Assert.True(coins > 0, "the pilot picked up no coin");
+        run.Game.RunSeconds(CountedUp);
+        Assert.Equal($"COIN: {coins}", run.Complete.txtCoin.Value);
+        Assert.Equal(3, run.Level(BossLevel).Stars);
+        Assert.Equal(run.Play._Score, run.Level(BossLevel).Score);
+        Assert.Equal(wallet + coins, run.SavedProgress().Info.coin);
+        Assert.True(run.SavedMap().FindLevel(BossLevel + 1)!.IsOpen);
     }
 
     [Fact]
