@@ -55,6 +55,7 @@ public sealed class PanelComplete : PanelUI
     Button[] _boxButtons = [];
     Routine? _coinCount;
     Button _restart = null!;
+    Text _pick = null!;
     readonly Action<bool[]> _showStars;
 
     public PanelComplete()
@@ -102,7 +103,7 @@ public sealed class PanelComplete : PanelUI
         panel.txtStars.RichText = true;
         panel.txtScore = ScreenKit.Label(body, "Score", "", Place.Top(458, 560, 56), LabelStyle.Heading with { FontSize = 42 });
         panel.txtCoin = ScreenKit.Label(body, "Coin", "", Place.Top(516, 560, 56), LabelStyle.Heading with { FontSize = 42, Colour = ScreenKit.Gold });
-        ScreenKit.Label(body, "Pick", "Pick a chest", Place.Top(590, 560, 40), LabelStyle.Hint with { FontSize = 28 });
+        panel._pick = ScreenKit.Label(body, "Pick", "Pick a chest", Place.Top(590, 560, 40), LabelStyle.Hint with { FontSize = 28 });
 
         // The light of the opened chest, behind the chests; the reward sits just above the chest
         // it came from, and moves with the light.
@@ -161,6 +162,7 @@ public sealed class PanelComplete : PanelUI
             box.Transform.LocalScale = Vector2.One;
         }
         openBox.SetActive(false);
+        _pick.GameObject.SetActive(canOpen);
         txtValue.Value = "";
         PlaceMissionStars();
         // The count-ups start from what a run without coins or points shows, never from the last run's.
@@ -252,6 +254,8 @@ public sealed class PanelComplete : PanelUI
         txtValue.Value = "+ " + reward.ToString(CultureInfo.InvariantCulture);
         RectTransform.Of(openBox).AnchoredPosition = img.Rect.AnchoredPosition;
         openBox.SetActive(true);
+        // The reward takes the hint's place.
+        _pick.GameObject.SetActive(false);
         Glow();
         img.Sprite = spritesBoxs[1];
         if (SpriteSizes.Of(World).Of(img.Sprite) is { } size) img.Rect.SizeDelta = size;

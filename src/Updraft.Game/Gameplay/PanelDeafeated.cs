@@ -26,6 +26,7 @@ public sealed class PanelDeafeated : PanelUI
     Button _revive = null!;
     Button _restart = null!;
     int _bankedRun = -1;
+    const float Width = 640, ClassicHeight = 620, EndlessHeight = 500;
     readonly Action _showHome;
 
     public PanelDeafeated()
@@ -37,7 +38,7 @@ public sealed class PanelDeafeated : PanelUI
 
     public static PanelDeafeated Build(World world)
     {
-        var panel = Create(world, "Defeat Panel", new PanelDeafeated(), new OverlayOptions { Panel = Place.Centre(640, 620), Dim = 0.7f });
+        var panel = Create(world, "Defeat Panel", new PanelDeafeated(), new OverlayOptions { Panel = Place.Centre(Width, ClassicHeight), Dim = 0.7f });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Defeated", Place.Top(40, 580, 84), LabelStyle.Title with { FontSize = 64, Colour = ScreenKit.Danger });
         panel._score = ScreenKit.Label(body, "Score", "", Place.Top(150, 560, 56), LabelStyle.Heading with { FontSize = 42 });
@@ -62,6 +63,8 @@ public sealed class PanelDeafeated : PanelUI
         bool classic = manager._modeGame == ModeGame.Classic;
         _score.Value = string.Format(CultureInfo.InvariantCulture, TextScore, play._Score);
         _revive.GameObject.SetActive(classic);
+        // Without the revive the panel closes up over the way out.
+        Overlay.Panel.SizeDelta = new System.Numerics.Vector2(Width, classic ? ClassicHeight : EndlessHeight);
         _revive.FocusFirst = classic;
         _restart.FocusFirst = !classic;
         if (!classic)
