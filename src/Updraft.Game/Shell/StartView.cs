@@ -10,17 +10,19 @@ namespace Updraft.Shell;
 /// --screenshot): the level select screen in Classic or Endless, the settings, controls,
 /// more-games or quit panels, the purchase panel on the second character (once the level
 /// buttons have popped in), a Classic run of the chosen level, as Fight starts it, or the panels
-/// that end a run: complete (a run with a lost mission and a few coins), the revive offer and
+/// that end a run: complete (a run with a lost mission and a few coins), the same with its middle
+/// chest opened once the count-ups are done (chest), the revive offer and
 /// the defeat panel after the craft's death, and the defeat panel of an Endless run. They record
 /// what a real run would. It acts once, from the first step, after the game manager has shown
 /// home.
 public sealed class StartView : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play", "complete", "revive", "defeat", "endless-defeat"];
+    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play", "complete", "chest", "revive", "defeat", "endless-defeat"];
 
     /// How long a run plays before its panel is asked for: the craft's entry and a moment more.
     public const float RunSeconds = 3f;
     public const int RunScore = 1280, RunCoins = 27;
+    const float ChestAfterSeconds = 1.5f;
 
     string _name = "home";
 
@@ -61,6 +63,7 @@ public sealed class StartView : Behaviour
                 SelectLevelManager.Instance(World).GameObject.GetComponent<PanelUI>()!.OnClickPlay();
                 break;
             case "complete":
+            case "chest":
             case "revive":
             case "defeat":
             case "endless-defeat":
@@ -90,10 +93,16 @@ public sealed class StartView : Behaviour
         var play = GamePlayManager.Instance(World);
         play.AddScore(RunScore);
         play.AddCoin(RunCoins);
-        if (_name == "complete")
+        if (_name is "complete" or "chest")
         {
             play.clearAllEnemy = false;
             play.ChangePanel(StateGamePlay.COMPLETE);
+            if (_name == "chest")
+            {
+                yield return new WaitForSecondsRealtime(ChestAfterSeconds);
+                var panel = (PanelComplete)play.panelsGamePlay[1];
+                panel.OpenBox(panel.boxs[1]);
+            }
         }
         else
         {

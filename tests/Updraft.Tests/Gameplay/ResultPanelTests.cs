@@ -1,6 +1,8 @@
 using Updraft.Campaign;
 using Updraft.Engine.Content;
 using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Input;
+using Updraft.Engine.Ui;
 using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Player;
@@ -8,6 +10,7 @@ using Updraft.Services;
 using Updraft.Shell;
 using Updraft.Shell.Progress;
 using Updraft.Tests.Player;
+using Updraft.Tests.Shell;
 using Updraft.Tests.Support;
 using static Updraft.Tests.Gameplay.GameplayContent;
 
@@ -259,6 +262,52 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         Assert.Null(game.Overlay);
         Assert.Equal(PlayerState.Flying, game.Play.PlayerState);
         Assert.Equal((wallet, best), (progress.Info.coin, progress.Challenge.high_score));
+    }
+
+    /// Without a pointer: Enter revives from the offer (once the first key has shown the focus), Esc skips it, B on the defeat panel goes
+    /// to level select; on the complete panel the keys reach the chests and A opens one.
+    [Fact]
+    public void The_result_panels_answer_the_keys_and_the_gamepad()
+    {
+        using var game = Craft.Alone();
+        game.Craft.SetDie();
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        MenuGame.Settle(game);
+        // The first key shows the focus, on Revive; the second presses it.
+        MenuGame.Tap(game, Key.Enter);
+        Assert.Equal("Revive Button", UiSystem.Of(game.World).Focused!.GameObject.Name);
+        MenuGame.Tap(game, Key.Enter);
+        Assert.Equal((null, PlayerState.Flying), (game.Overlay, game.Play.PlayerState));
+
+        game.RunSeconds(PlayerController.StartShieldSeconds + 0.5);
+        game.Craft.SetDie();
+        game.RunUntil("the revive offer again", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        MenuGame.Settle(game);
+        MenuGame.Tap(game, Key.Escape);
+        Assert.Equal("Defeat Panel", game.Overlay);
+        MenuGame.Settle(game);
+        game.ButtonDown(GamepadButtons.B);
+        game.Step();
+        game.ButtonUp(GamepadButtons.B);
+        game.Step();
+        Assert.Equal(StateScene.SELECTLEVEL, game.Screen);
+    }
+
+    [Fact]
+    public void The_keys_reach_a_chest_of_the_complete_panel_and_A_opens_it()
+    {
+        using var run = new Run(content, AnchoredLevel);
+        run.Finish(100, 3);
+        MenuGame.Settle(run.Game);
+        int wallet = run.Manager.rootData.Info.coin;
+        MenuGame.Tap(run.Game, Key.Right);
+        run.Game.ButtonDown(GamepadButtons.A);
+        run.Game.Step();
+        run.Game.ButtonUp(GamepadButtons.A);
+        run.Game.Step();
+        Assert.True(run.Complete.openBox.ActiveSelf);
+        Assert.True(run.Manager.rootData.Info.coin > wallet);
+        Assert.Equal("Restart Button", UiSystem.Of(run.Game.World).Focused!.GameObject.Name);
     }
 
     [Fact]
