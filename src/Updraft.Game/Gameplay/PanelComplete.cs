@@ -131,16 +131,9 @@ public sealed class PanelComplete : PanelUI
         return panel;
     }
 
-    public override void Show()
-    {
-        bool opening = !IsShown;
-        base.Show();
-        if (opening) Opened();
-    }
-
     /// Each time it opens: the sound, the chests closed (and clickable unless this run's chest was
     /// taken), then the run's result.
-    void Opened()
+    protected override void Opened()
     {
         SoundManager.instance(World).PlaySoundComplete();
         bool canOpen = _boxRun != GamePlayManager.Instance(World).Life;

@@ -49,14 +49,7 @@ public sealed class PanelDeafeated : PanelUI
         return panel;
     }
 
-    public override void Show()
-    {
-        bool opening = !IsShown;
-        base.Show();
-        if (opening) Opened();
-    }
-
-    void Opened()
+    protected override void Opened()
     {
         var play = GamePlayManager.Instance(World);
         var manager = GameManager.Instance(World);

@@ -66,14 +66,7 @@ public sealed class PanelMoreLive : PanelUI
         return panel;
     }
 
-    public override void Show()
-    {
-        bool opening = !IsShown;
-        base.Show();
-        if (opening) Opened();
-    }
-
-    void Opened()
+    protected override void Opened()
     {
         _Time = OfferTime;
         GamePlayManager.Instance(World).playerDie = true;
