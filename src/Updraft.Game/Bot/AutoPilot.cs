@@ -35,7 +35,7 @@ public sealed class AutoPilot : IInputSource
         _devices = devices;
         _hands = new ScriptedInput(settings);
         var move = PlayerController.Of(world).GameObject.GetComponent<PlayerMove>();
-        _pilot = new Pilot(world.BotRandom, move?.Speed ?? 5.5f, move?.SlowFactor ?? 0.4f);
+        _pilot = new Pilot(world.BotRandom, move?.Speed ?? 5.5f, move?.SlowFactor ?? 0.4f, (float)world.Clock.FixedStep);
         _menus = new MenuWalker(world, _hands, revivesPerRun);
     }
 
