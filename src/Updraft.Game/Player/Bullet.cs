@@ -51,6 +51,20 @@ public class Bullet : PooledBehaviour, IHideObject
         }
     }
 
+    /// Flies along its own up direction at _speed while _isEnable; above the top of the field it
+    /// stops and is put away. Shots that leave at an angle move this way.
+    protected void FlyForward()
+    {
+        if (!_isEnable) return;
+        if (Transform.Position.Y > TopLimit)
+        {
+            GameObject.SetActive(false);
+            _isEnable = false;
+            return;
+        }
+        Transform.Position += Transform.Up * (_speed * Clock.DeltaTime);
+    }
+
     /// Bonus bullets start this way; the base does nothing.
     public virtual void Init(int id, Vector2 position) { }
 
