@@ -203,11 +203,11 @@ public sealed class BulletSpecial : Behaviour
         Refresh();
     }
 
-    // The button takes presses only when a press would fire; a refused press is told until the
-    // bomb is ready.
+    // The button takes presses while bombs are held, so that a press during the cool-down is
+    // refused in words rather than ignored; a refused press is told until the bomb is ready.
     void Refresh()
     {
-        btn.Interactable = IsReady;
+        btn.Interactable = _count > 0;
         if (IsReady) _refused = false;
         txtState.Enabled = _refused;
     }
