@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Tweening;
 using Updraft.Shell;
 
 namespace Updraft.Player;
@@ -63,6 +64,21 @@ public class Bullet : PooledBehaviour, IHideObject
             return;
         }
         Transform.Position += Transform.Up * (_speed * Clock.DeltaTime);
+    }
+
+    /// Shows it afresh with <paramref name="glow"/>: unturned, its sprite white and opaque, and
+    /// nothing left of the tweens of an earlier flight.
+    protected void ShowWithGlow(GameObject? glow)
+    {
+        GameObject.SetActive(true);
+        glow?.SetActive(true);
+        if (SpriteRender != null)
+        {
+            SpriteRender.KillTweens();
+            SpriteRender.Colour = Engine.Colour.White;
+        }
+        Transform.KillTweens();
+        Transform.Rotation = 0f;
     }
 
     /// Bonus bullets start this way; the base does nothing.

@@ -65,16 +65,8 @@ public sealed class BulletBonus4 : Bullet
         _pos = pos;
         Transform.Position = pos;
         target = new Vector2(pos.X, Math.Min(pos.Y + Random.Range(MinRise, MaxRise), Ceiling));
-        GameObject.SetActive(true);
-        eff?.SetActive(true);
-        if (SpriteRender != null)
-        {
-            SpriteRender.KillTweens();
-            SpriteRender.Colour = Engine.Colour.White;
-        }
-        Transform.KillTweens();
+        ShowWithGlow(eff);
         _sprite.KillTweens();
-        Transform.Rotation = 0f;
         _sprite.LocalRotation = 0f;
         Spin(_sprite, SpriteTurnSeconds);
         Spin(Transform, TurnSeconds);

@@ -32,15 +32,7 @@ public sealed class BulletBonus5 : Bullet
         _isEnable = true;
         _pos = pos;
         Transform.Position = pos;
-        GameObject.SetActive(true);
-        eff?.SetActive(true);
-        if (SpriteRender != null)
-        {
-            SpriteRender.KillTweens();
-            SpriteRender.Colour = Engine.Colour.White;
-        }
-        Transform.KillTweens();
-        Transform.Rotation = 0f;
+        ShowWithGlow(eff);
     }
 
     /// The sweeps begin.

@@ -141,4 +141,16 @@ public class PetTests
         Assert.True(shot.GameObject.ActiveSelf);
         Assert.DoesNotContain(GamePlayManager.Instance(game.World).poolBulletPet2.list, e => e.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Shots_meant_for_a_pet_aim_where_it_sits_beside_the_craft_shown_or_not()
+    {
+        using var game = Craft.Alone();
+        var targets = Updraft.Enemies.EnemyTargets.Of(game.World);
+        var craft = game.At();
+        Assert.False(Pet(game, TypePet.Pet1).GameObject.ActiveSelf);
+        Assert.Equal(craft + new Vector2(-0.9f, -0.3f), targets.PetOrPlayer(0));
+        Assert.Equal(craft + new Vector2(0.9f, -0.3f), targets.PetOrPlayer(1));
+        Assert.Equal(craft, targets.PetOrPlayer(2));
+    }
 }
