@@ -236,11 +236,20 @@ public class BonusWeaponTests
         using var game = Craft.Alone();
         var target = game.Target(new Vector2(1.5f, 0f), health: 1000f);
         game.Craft.SetBulletBonus((int)TypeBonus.Bullet5);
+        double started = game.Time;
         var wave = Bonus(game).bullet5!;
         Assert.Equal(BulletBonus5.SweepStart, wave.Transform.Position);
         float sweep = (BulletBonus5.Restart - BulletBonus5.SweepStart.Y) / wave._speed;
         game.RunSeconds(sweep * 3 + 0.05);
         Assert.Equal(997f, target._health);
         Assert.InRange(wave.Transform.Position.Y, BulletBonus5.SweepStart.Y, BulletBonus5.Restart);
+        // Nothing else fires meanwhile: the main weapon rests for the whole 15 seconds.
+        var dart = (Player1)game.Craft.GetCharacter()!;
+        var mainShots = new Spawns<Bullet>(dart.poolBullet);
+        mainShots.Take();
+        game.RunSeconds(AttackBulletBonus.Duration - 0.2 - game.Time + started);
+        Assert.Equal((0, false), (mainShots.Take(), game.Craft._isAttack));
+        game.RunSeconds(0.5);
+        Assert.True(game.Craft._isAttack);
     }
 }
