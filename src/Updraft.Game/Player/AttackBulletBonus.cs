@@ -12,9 +12,11 @@ namespace Updraft.Player;
 /// kind's pattern fires on its own beat (a widening fan, growing triple blades with a zapping
 /// field, wobbling shots, burst bombs, or a wave sweeping up the field).
 /// Each start is a life of its own: a second pickup restarts the 15 seconds, and an earlier
-/// bonus's end never ends a later one. Death, a run's start and the clear-field broadcast end it
-/// at once without re-arming the main weapon; its own end re-arms the main weapon only while the
-/// craft is flying. While it runs nothing else re-arms the main weapon (the craft asks Holds).
+/// bonus's end never ends a later one. Death and a run's start end it at once without re-arming
+/// the main weapon. Its own end, and the clear-field broadcast of a boss's death (after which an
+/// Endless run flies on), end it and re-arm the main weapon if the craft is flying: nothing else
+/// would, since the weapon's delayed start has long fired. While it runs nothing else re-arms the
+/// main weapon (the craft asks Holds).
 public sealed class AttackBulletBonus : Behaviour, IHideObject
 {
     public const float Duration = 15f;
@@ -140,7 +142,10 @@ public sealed class AttackBulletBonus : Behaviour, IHideObject
         ShowKindObjects();
     }
 
-    public void HideObject(int value) => Stop();
+    public void HideObject(int value)
+    {
+        if (attack) End();
+    }
 
     // The wave and the zapping field show exactly while their kind runs.
     void ShowKindObjects()

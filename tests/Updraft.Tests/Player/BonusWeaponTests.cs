@@ -252,4 +252,17 @@ public class BonusWeaponTests
         game.RunSeconds(0.5);
         Assert.True(game.Craft._isAttack);
     }
+
+    [Fact]
+    public void A_boss_s_death_ends_a_running_bonus_and_gives_the_flying_craft_its_main_weapon_back()
+    {
+        // An Endless run flies on after a boss: a craft left unarmed would stay so.
+        using var game = Craft.Alone();
+        var boss = EnemyManager.instance(game.World).SpawnBoss(new DataInfoBoss { typeBoss = TypeBoss.boss1, Health = 100000 });
+        game.Craft.SetBulletBonus((int)TypeBonus.Bullet4);
+        game.RunSeconds(1);
+        Assert.False(game.Craft._isAttack);
+        boss.SetDie();
+        Assert.Equal((false, true), (Bonus(game).attack, game.Craft._isAttack));
+    }
 }
