@@ -174,4 +174,18 @@ public class BombTests
         game.RunSeconds(Super1.ShakeSeconds);
         Assert.True(Vector2.Distance(rest, camera.LocalPosition) < 1e-4f, $"{camera.LocalPosition}");
     }
+
+    [Fact]
+    public void After_a_boss_s_death_the_third_character_s_bomb_still_blasts()
+    {
+        // An Endless run flies on after a boss, with the same bomb button.
+        using var game = Craft.Alone(TypeCharacter.Character3);
+        var boss = EnemyManager.instance(game.World).SpawnBoss(new DataInfoBoss { typeBoss = TypeBoss.boss1, Health = 100000 });
+        game.Step();
+        boss.SetDie();
+        var target = game.Target(new Vector2(-3f, 6f), health: 1000f);
+        Button(game).OnClick();
+        game.RunSeconds(Super3.MaxDelay + Super3Bullet.RiseSeconds + 0.1);
+        Assert.Equal(1000f - Super.EnemyDamage * Super3.Rockets, target._health);
+    }
 }
