@@ -139,7 +139,7 @@ public sealed class Pilot
         _last = best;
         bool bomb = bestHit <= HardSeconds * 0.5f && time - _lastBomb >= BombEvery;
         if (bomb) _lastBomb = time;
-        return best == Still ? new PilotMove(Vector2.Zero, false, bomb) : new PilotMove(Directions[best % 8], best / 8 % 2 == 1, bomb);
+        return best == Still ? new PilotMove(Vector2.Zero, false, bomb) : new PilotMove(Directions[best % 8], best / 8 % 2 == 1, bomb, StopAfter[best / 16]);
     }
 
     /// The shapes that any move could reach within the horizon.
