@@ -276,10 +276,12 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         effectItem.Transform.ScaleTo(1.2f, FlashSeconds * 0.5f).SetEase(Ease.OutQuad);
     }
 
+    /// A shield pickup: five seconds of shield, or what is left of a longer one running already,
+    /// so a pickup never leaves the craft less protected than it was.
     public void SetShieldBonus()
     {
         SetEffectItem();
-        _timeEffectShield = BonusShieldSeconds;
+        _timeEffectShield = _shield ? Math.Max(_timeEffectShield, BonusShieldSeconds) : BonusShieldSeconds;
         _shield = true;
         ShowShield();
     }
