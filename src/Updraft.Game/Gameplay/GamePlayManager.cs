@@ -23,6 +23,7 @@ namespace Updraft.Gameplay;
 public sealed class GamePlayManager : SceneGame, IPlayReadout
 {
     public const string ItemTemplate = "Templates/Pickups/Item", CoinTemplate = "Templates/Pickups/Coin", ScoreTemplate = "Templates/Pickups/Score";
+    public const string FreezeTemplate = "Templates/Player/BulletPet2Effect";
 
     /// What the player is told when the run's map cannot be played.
     public const string MapProblemMessage = "This level cannot be played: its map is missing or damaged.";
@@ -55,6 +56,9 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     public Score? prefabScore;
     public Pool<Coin> poolCoinManager = new();
     public Pool<Score> poolScoreManager = new();
+
+    /// The ice over enemies the second pet froze.
+    public Pool<BulletPet2Effect> poolBulletPet2 = new();
 
     /// The scrolling backdrop of the field, shown with this screen.
     public MoveBackground background = null!;
@@ -166,9 +170,11 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         if (prefab != null) poolManager = new Pool<Item>(prefab);
         if (prefabCoin != null) poolCoinManager = new Pool<Coin>(prefabCoin);
         if (prefabScore != null) poolScoreManager = new Pool<Score>(prefabScore);
+        if (EnemyManager.Prefab<BulletPet2Effect>(world, templates, FreezeTemplate) is { } freeze) poolBulletPet2 = new Pool<BulletPet2Effect>(freeze);
         Own(poolManager);
         Own(poolCoinManager);
         Own(poolScoreManager);
+        Own(poolBulletPet2);
     }
 
     /// The run puts back everything <paramref name="pool"/> holds whenever it ends, restarts or is
