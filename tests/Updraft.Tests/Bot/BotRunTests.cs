@@ -9,7 +9,7 @@ public class BotRunTests
 {
     [Theory]
     [InlineData(1)]
-    [InlineData(3)]
+    [InlineData(7)]
     public void The_bot_clears_a_shipped_level(int level)
     {
         using var session = new BotSession(seed: 1, TypeCharacter.Character1);
