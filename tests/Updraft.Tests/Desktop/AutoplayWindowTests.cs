@@ -15,9 +15,9 @@ public class AutoplayWindowTests
         using var screen = VirtualScreen.Start();
         using var folder = new TempFolder();
         string shot = folder.File("autoplay.png");
-        // 320 frames of 16 steps: 85 s of game time, level 1 (about 40 s) and the menus around it twice.
+        // 440 frames of 16 steps: 117 s of game time, level 1 (93 s with this seed) and the menus around it.
         using var game = GameProcess.Start(screen.Display,
-            ["--data-dir", folder.File("data"), "--seed", "1", "--window-size", "540x960", "--autoplay", "--speed", "16", "--frames", "320", "--screenshot", shot]);
+            ["--data-dir", folder.File("data"), "--seed", "1", "--window-size", "540x960", "--autoplay", "--speed", "16", "--frames", "440", "--screenshot", shot]);
         Assert.Equal(0, game.WaitForExit(60));
         int runs = Regex.Matches(game.Output, Regex.Escape(PlayerController.InPlayMessage)).Count;
         Assert.True(runs >= 2, $"the bot came into play {runs} times:\n{game.Output}");
