@@ -7,12 +7,13 @@ namespace Updraft.Bot;
 
 /// The bot's flying, a step at a time, from what the field shows this step and nothing else.
 /// It weighs sixty-five moves (eight ways at full speed and slowed, each held or stopped after a
-/// moment, and keeping still): each is flown ahead for a short horizon against every hostile shape carried on at its current
-/// velocity and growth, and the warnings of hazards about to hurt; a move that touches one soon
-/// is out, one that passes close costs by how close and how soon. Among what is left it prefers
-/// being under an enemy to shoot it, picking up items and coins, and the lower middle of the
-/// field, which keeps it out of corners. Cornered, it bombs. Its own random stream only breaks
-/// ties, so a seed flies the same way every time.
+/// moment, and keeping still): each is flown ahead for a short horizon against every hostile
+/// shape carried on at its current velocity and growth, and the warnings of hazards about to
+/// hurt; a move that touches one soon is out, one that touches one later or passes close costs
+/// by how soon and how close, and where a move leaves the craft is looked at once more a second
+/// on. Among what is left it prefers being under an enemy to shoot it, picking up items and
+/// coins, and the lower middle of the field, which keeps it out of corners. Cornered, it bombs.
+/// Its own random stream only breaks ties, so a seed flies the same way every time.
 public sealed class Pilot
 {
     /// How far ahead each move is flown, and how often along the way it is looked at.
