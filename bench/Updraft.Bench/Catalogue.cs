@@ -32,6 +32,7 @@ static class Catalogue
             new(FiringBenchmark.Title(TypeCharacter.Character2), () => new FiringBenchmark(TypeCharacter.Character2)),
             new(FiringBenchmark.Title(TypeCharacter.Character3), () => new FiringBenchmark(TypeCharacter.Character3)),
             new(PowerUpsBenchmark.Title, () => new PowerUpsBenchmark()),
+            new(BotFlightBenchmark.Title, () => new BotFlightBenchmark()),
         };
         if (RenderHost.CanOpen)
         {

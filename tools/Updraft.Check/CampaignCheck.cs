@@ -80,7 +80,7 @@ public sealed class CampaignCheck
     /// Plays one job into <paramref name="runs"/>; for a soak returns its closing line.
     string? Play(Job job, List<RunReport> runs)
     {
-        using var session = new BotSession(job.Seed, (TypeCharacter)(job.Character - 1), _options.Invulnerable, _options.ContentRoot);
+        using var session = new BotSession(job.Seed, (TypeCharacter)(job.Character - 1), _options.Invulnerable, _options.ContentRoot, _options.ReactionSeconds);
         if (_options.SoakMinutes <= 0)
         {
             runs.Add(_options.Endless ? session.PlayEndless() : session.PlayLevel(job.Level));

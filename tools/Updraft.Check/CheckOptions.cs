@@ -14,13 +14,16 @@ public sealed record CheckOptions
     public double SoakMinutes { get; init; }
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
+    /// How long the bot takes to see and answer, in seconds; 0: every step, its best.
+    public double ReactionSeconds { get; init; }
+
     /// The content folder to play, in place of the one built beside the tool.
     public string? ContentRoot { get; init; }
 
-    public const int MaxLevel = 27, MaxCharacter = 3, MaxSeed = 1_000_000;
+    public const int MaxLevel = 27, MaxCharacter = 3, MaxSeed = 1_000_000, MaxReactionMs = 1000;
 
     public const string Usage =
-        "usage: Updraft.Check [--levels 1-27] [--characters 1,2] [--seeds 1-3] [--invulnerable] [--endless] [--soak MINUTES] [--jobs N] [--content DIR]\n" +
+        "usage: Updraft.Check [--levels 1-27] [--characters 1,2] [--seeds 1-3] [--invulnerable] [--endless] [--soak MINUTES] [--jobs N] [--reaction MS] [--content DIR]\n" +
         "  each of --levels, --characters and --seeds takes numbers, ranges A-B, or a list of them joined by commas";
 
     /// The options <paramref name="args"/> give, or the reason they give none.
@@ -48,6 +51,7 @@ public sealed record CheckOptions
                 "--seeds" => options with { Seeds = Numbers(name, value, 0, MaxSeed) },
                 "--soak" => options with { SoakMinutes = Minutes(value) },
                 "--content" => options with { ContentRoot = value },
+                "--reaction" => options with { ReactionSeconds = Numbers(name, value, 0, MaxReactionMs) is [var ms] ? ms / 1000.0 : throw new FormatException("--reaction takes one number of milliseconds.") },
                 "--jobs" => options with { Jobs = Numbers(name, value, 1, 1024) is [var jobs] ? jobs : throw new FormatException("--jobs takes one number.") },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };

@@ -15,8 +15,9 @@ public sealed class Boss3 : Boss
 {
     public const string HandLeftBone = "hand_left", HandRightBone = "hand_right", BeamBone = "beam", AimBone = "aim";
 
-    /// The sight line counts as shown from this opacity on.
-    public const float AimShownAlpha = 0.05f;
+    /// The sight line counts as shown from this opacity on; it is at full opacity as the beam
+    /// fires. A mark stands half a second before its cross.
+    public const float AimShownAlpha = 0.05f, MarkUrgency = 0.5f;
 
     /// The throws land in this part of the field (y from the left hand's height down).
     public const float TargetHalfWidth = 3f, TargetBottom = -6f;
@@ -86,7 +87,7 @@ public sealed class Boss3 : Boss
         {
             var beam = _beamBox.Transform;
             var half = _beamBox.Size * Vector2.Abs(beam.LossyScale) * 0.5f;
-            found.Add(new Hostile(HostileKind.Warning, beam.TransformPoint(_beamBox.Offset), Vector2.Zero, false, half, beam.Rotation, Vector2.Zero));
+            found.Add(new Hostile(HostileKind.Warning, beam.TransformPoint(_beamBox.Offset), Vector2.Zero, false, half, beam.Rotation, Vector2.Zero, aim.Colour.A));
         }
         var orbs = poolBullet1.list;
         for (int i = 0; i < orbs.Count; i++)
@@ -94,8 +95,8 @@ public sealed class Boss3 : Boss
             if (orbs[i].eff is not { } mark || !mark.ActiveInHierarchy) continue;
             var at = mark.Transform.Position;
             var arm = new Vector2(BulletBoss3_2.HitWidth * 0.5f, BulletBoss3_2.FullSize);
-            found.Add(new Hostile(HostileKind.Warning, at, Vector2.Zero, false, arm, 0f, Vector2.Zero));
-            found.Add(new Hostile(HostileKind.Warning, at, Vector2.Zero, false, arm, 90f, Vector2.Zero));
+            found.Add(new Hostile(HostileKind.Warning, at, Vector2.Zero, false, arm, 0f, Vector2.Zero, MarkUrgency));
+            found.Add(new Hostile(HostileKind.Warning, at, Vector2.Zero, false, arm, 90f, Vector2.Zero, MarkUrgency));
         }
     }
 

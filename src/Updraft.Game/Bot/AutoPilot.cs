@@ -19,8 +19,8 @@ public sealed class AutoPilot : IInputSource
     /// The revive offer is taken once a run; the next death goes to the defeat panel.
     public const int DefaultRevives = 1;
 
-    const GamepadButtons Flight = GamepadButtons.DPadUp | GamepadButtons.DPadDown | GamepadButtons.DPadLeft
-        | GamepadButtons.DPadRight | GamepadButtons.LeftShoulder | GamepadButtons.X;
+    const GamepadButtons Moves = GamepadButtons.DPadUp | GamepadButtons.DPadDown | GamepadButtons.DPadLeft | GamepadButtons.DPadRight;
+    const GamepadButtons Flight = Moves | GamepadButtons.LeftShoulder | GamepadButtons.X;
 
     readonly World _world;
     readonly IInputSource? _devices;
@@ -28,14 +28,21 @@ public sealed class AutoPilot : IInputSource
     readonly Pilot _pilot;
     readonly MenuWalker _menus;
     GamepadButtons _held;
+    readonly int _reactionSteps;
+    int _sinceDecision;
 
-    public AutoPilot(World world, GameSettings? settings = null, IInputSource? devices = null, int revivesPerRun = DefaultRevives)
+    /// <paramref name="reactionSteps"/>: the pilot looks and decides once in that many steps and
+    /// holds its move in between, as a slower player does; 1 is every step, the bot's best.
+    public AutoPilot(World world, GameSettings? settings = null, IInputSource? devices = null, int revivesPerRun = DefaultRevives, int reactionSteps = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(reactionSteps, 1);
+        _reactionSteps = reactionSteps;
+        _sinceDecision = reactionSteps;
         _world = world;
         _devices = devices;
         _hands = new ScriptedInput(settings);
         var move = PlayerController.Of(world).GameObject.GetComponent<PlayerMove>();
-        _pilot = new Pilot(world.BotRandom, move?.Speed ?? 5.5f, move?.SlowFactor ?? 0.4f);
+        _pilot = new Pilot(world.BotRandom, move?.Speed ?? 5.5f, move?.SlowFactor ?? 0.4f, (float)world.Clock.FixedStep);
         _menus = new MenuWalker(world, _hands, revivesPerRun);
     }
 
@@ -64,8 +71,19 @@ public sealed class AutoPilot : IInputSource
         {
             Hold(default);
             LastMove = PilotMove.None;
+            _sinceDecision = _reactionSteps;
             return;
         }
+        // Between decisions the hands keep to the plan: the move for as long as it was meant,
+        // then still; a bomb is pressed once.
+        if (++_sinceDecision < _reactionSteps)
+        {
+            var keep = _held & ~GamepadButtons.X;
+            if (_sinceDecision * _world.Clock.FixedStep >= LastMove.Seconds) keep &= ~Moves;
+            Hold(keep);
+            return;
+        }
+        _sinceDecision = 0;
         var move = _pilot.Decide(play, play.PlayerPosition, _world.Clock.TimeExact);
         LastMove = move;
         GamepadButtons buttons = default;

@@ -27,13 +27,16 @@ public sealed class BotSession : IDisposable
     List<Overlay>? _overlays;
 
     /// <paramref name="invulnerable"/>: the craft cannot die, so every run plays to its end.
-    public BotSession(int seed, TypeCharacter character, bool invulnerable = false, string? contentRoot = null)
+    /// <paramref name="reactionSeconds"/>: how long the bot takes to see and answer, 0 for every
+    /// step (see AutoPilot).
+    public BotSession(int seed, TypeCharacter character, bool invulnerable = false, string? contentRoot = null, double reactionSeconds = 0)
     {
         _seed = seed;
         _character = character;
         Game = HeadlessGame.Boot(seed: seed, contentRoot: contentRoot);
         Game.Craft.Invulnerable = invulnerable;
-        _bot = new AutoPilot(Game.World, Game.Session.Settings.Current);
+        int reaction = Math.Max(1, (int)Math.Round(reactionSeconds * Game.World.Clock.StepsPerSecond));
+        _bot = new AutoPilot(Game.World, Game.Session.Settings.Current, reactionSteps: reaction);
     }
 
     public HeadlessGame Game { get; }

@@ -6,18 +6,24 @@ using Updraft.Hosting;
 namespace Updraft.Bot;
 
 /// The bot's flying, a step at a time, from what the field shows this step and nothing else.
-/// It weighs seventeen moves (eight ways at full speed and slowed, and keeping still): each is
-/// flown ahead for a short horizon against every hostile shape carried on at its current
-/// velocity and growth, and the warnings of hazards about to hurt; a move that touches one soon
-/// is out, one that passes close costs by how close and how soon. Among what is left it prefers
-/// being under an enemy to shoot it, picking up items and coins, and the lower middle of the
-/// field, which keeps it out of corners. Cornered, it bombs. Its own random stream only breaks
-/// ties, so a seed flies the same way every time.
+/// It weighs sixty-five moves (eight ways at full speed and slowed, each held or stopped after a
+/// moment, and keeping still): each is flown ahead for a short horizon against every hostile
+/// shape carried on at its current velocity and growth, and the warnings of hazards about to
+/// hurt; a move that touches one soon is out, one that touches one later or passes close costs
+/// by how soon and how close, and where a move leaves the craft is looked at once more a second
+/// on. Among what is left it prefers being under an enemy to shoot it, picking up items and
+/// coins, and the lower middle of the field, which keeps it out of corners. Cornered, it bombs.
+/// Its own random stream only breaks ties, so a seed flies the same way every time.
 public sealed class Pilot
 {
     /// How far ahead each move is flown, and how often along the way it is looked at.
+    /// Every step at first, where a miss and a touch are a step apart, then more sparsely.
     public const float Horizon = 0.6f;
-    public const int Samples = 18;
+    public const int Samples = 24, EverySteps = 16;
+
+    /// Past the horizon the craft is looked at again where each move leaves it, waiting there, so
+    /// that a slow wall coming (a falling row) is seen while there is still time to find a gap.
+    static readonly float[] LateTimes = [0.9f, 1.2f, 1.6f];
 
     /// A move that touches something sooner than this is never taken while another does not.
     public const float HardSeconds = 0.3f;
@@ -28,12 +34,18 @@ public sealed class Pilot
     /// Closer than this to a shape costs; the bodies of enemies are given a wider berth.
     public const float Margin = 0.45f, BodyMargin = 0.35f;
 
+    /// A warning this urgent is kept clear of as the hazard itself.
+    public const float HardUrgency = 0.75f;
+
     /// Bombs no oftener than this.
     public const float BombEvery = 1.5f;
 
-    /// Eight ways at full speed, the same eight slowed, and keeping still.
-    const int Ways = 17, Still = 16;
+    /// Each of the eight ways at full speed and slowed is flown to the horizon, or for a moment
+    /// and then held still (to stop in a gap); keeping still is the last way.
+    static readonly float[] StopAfter = [float.PositiveInfinity, 0.08f, 0.16f, 0.3f];
+    const int Ways = 8 * 2 * 4 + 1, Still = Ways - 1;
     const float CraftRadius = 0.08f;
+    const float MaxRiskCost = 12f, LateHitCost = 20f;
     const float Sight = 16f;
     const float TopOfField = 6.2f;
 
@@ -44,21 +56,32 @@ public sealed class Pilot
     readonly List<Hostile> _seen = new(1024);
     readonly List<Hostile> _near = new(1024);
     readonly List<Sighting> _pickups = new(64);
+    /// For each move and sample: the clearance from the nearest shape that hurts, the same
+    /// with the wider berth bodies get, and the clearance from the nearest warning.
     readonly float[] _closest = new float[Ways * Samples];
+    readonly float[] _berth = new float[Ways * Samples];
+    readonly float[] _warned = new float[Ways * Samples];
+
+    /// For each move: the clearance at each of the later looks, the craft waiting where the
+    /// move left it.
+    readonly float[] _late = new float[Ways * LateTimes.Length];
     readonly float[] _times = new float[Samples];
     readonly Vector2[] _paths = new Vector2[Ways * Samples];
     int _last = Still;
     float _aimX;
+    float _urgency;
     double _lastBomb = double.NegativeInfinity;
 
     /// <paramref name="speed"/> and <paramref name="slowFactor"/> are the craft's, as its
-    /// player learns them.
-    public Pilot(GameRandom random, float speed, float slowFactor)
+    /// player learns them; <paramref name="stepSeconds"/> the game's step.
+    public Pilot(GameRandom random, float speed, float slowFactor, float stepSeconds)
     {
         _random = random;
         _speed = speed;
         _slowFactor = slowFactor;
-        for (int k = 0; k < Samples; k++) _times[k] = Horizon * (k + 1) / Samples;
+        float step = stepSeconds, dense = EverySteps * step;
+        for (int k = 0; k < Samples; k++)
+            _times[k] = k < EverySteps ? (k + 1) * step : dense + (Horizon - dense) * (k - EverySteps + 1) / (Samples - EverySteps);
     }
 
     /// The move of the step about to run, with the craft at <paramref name="craft"/>; the time
@@ -80,19 +103,31 @@ public sealed class Pilot
         {
             float hit = float.PositiveInfinity;
             float risk = 0f;
+            int warned = 0;
             for (int k = 0; k < Samples; k++)
             {
-                float clear = _closest[way * Samples + k];
-                if (clear < 0f && hit == float.PositiveInfinity) hit = _times[k];
-                if (clear < Margin)
+                int i = way * Samples + k;
+                if (_closest[i] < 0f && hit == float.PositiveInfinity) hit = _times[k];
+                float berth = _berth[i];
+                if (berth < Margin)
                 {
-                    float closeness = 1f - MathF.Max(clear, 0f) / Margin;
+                    float closeness = 1f - MathF.Max(berth, 0f) / Margin;
                     risk += closeness * closeness / (1f + _times[k] * 4f);
                 }
+                if (_warned[i] < 0f) warned++;
             }
-            float score = -risk * 6f + Goal(_paths[way * Samples + Samples / 2 - 1]);
+            // Passing close costs, but never as much as a touch: a narrow gap beats a wall.
+            float score = -MathF.Min(risk * 6f, MaxRiskCost) + Goal(_paths[way * Samples + EverySteps + (Samples - EverySteps) / 2]);
+            for (int j = 0; j < LateTimes.Length; j++)
+                if (_late[way * LateTimes.Length + j] < 0f)
+                {
+                    score -= LateHitCost - 4f * j;
+                    break;
+                }
+            // A warning does not hurt yet: crossing one is better than a hit, lingering on one is not.
+            if (warned > 0) score -= (4f + 8f * warned / Samples) * (0.5f + _urgency);
             if (hit <= HardSeconds) score -= 1000f + 1000f * (HardSeconds - hit);
-            else if (hit < float.PositiveInfinity) score -= 8f * (1f - (hit - HardSeconds) / (Horizon - HardSeconds)) + 2f;
+            else if (hit < float.PositiveInfinity) score -= 40f * (1f - (hit - HardSeconds) / (Horizon - HardSeconds)) + LateHitCost + 2f;
             if (way == _last) score += 0.15f;
             score += _random.Value * 0.01f;
             if (score > bestScore)
@@ -105,7 +140,7 @@ public sealed class Pilot
         _last = best;
         bool bomb = bestHit <= HardSeconds * 0.5f && time - _lastBomb >= BombEvery;
         if (bomb) _lastBomb = time;
-        return best == Still ? new PilotMove(Vector2.Zero, false, bomb) : new PilotMove(Directions[best % 8], best >= 8, bomb);
+        return best == Still ? new PilotMove(Vector2.Zero, false, bomb) : new PilotMove(Directions[best % 8], best / 8 % 2 == 1, bomb, StopAfter[best / 16]);
     }
 
     /// The shapes that any move could reach within the horizon.
@@ -113,9 +148,10 @@ public sealed class Pilot
     {
         _near.Clear();
         float reach = _speed * Horizon + Margin + BodyMargin + CraftRadius;
+        float late = LateTimes[^1];
         foreach (var hostile in _seen)
         {
-            float travel = (hostile.Velocity.Length() + hostile.Growth.Length()) * Horizon;
+            float travel = (hostile.Velocity.Length() + hostile.Growth.Length()) * late;
             if (Vector2.Distance(hostile.Centre, craft) - hostile.Reach - travel <= reach) _near.Add(hostile);
         }
     }
@@ -126,19 +162,43 @@ public sealed class Pilot
         for (int way = 0; way < Ways; way++)
         {
             var velocity = Velocity(way);
+            float stop = way == Still ? 0f : StopAfter[way / 16];
             for (int k = 0; k < Samples; k++)
             {
-                _paths[way * Samples + k] = PlayField.ClampCraft(craft + velocity * _times[k]);
+                _paths[way * Samples + k] = PlayField.ClampCraft(craft + velocity * MathF.Min(_times[k], stop));
                 _closest[way * Samples + k] = float.PositiveInfinity;
+                _berth[way * Samples + k] = float.PositiveInfinity;
+                _warned[way * Samples + k] = float.PositiveInfinity;
             }
+            for (int j = 0; j < LateTimes.Length; j++) _late[way * LateTimes.Length + j] = float.PositiveInfinity;
         }
+        _urgency = 0f;
         foreach (var hostile in _near)
         {
-            float extra = CraftRadius + (hostile.Kind == HostileKind.Body ? BodyMargin : 0f);
+            if (hostile.Kind == HostileKind.Warning) _urgency = MathF.Max(_urgency, hostile.Urgency);
+            // A warning about to turn into its hazard is one already.
+            bool warning = hostile.Kind == HostileKind.Warning && hostile.Urgency < HardUrgency;
+            float berth = hostile.Kind == HostileKind.Body ? BodyMargin : 0f;
             for (int i = 0; i < _paths.Length; i++)
             {
-                float d = hostile.Distance(_paths[i], _times[i % Samples]) - extra;
+                float d = hostile.Distance(_paths[i], _times[i % Samples]) - CraftRadius;
+                if (warning)
+                {
+                    if (d < _warned[i]) _warned[i] = d;
+                    continue;
+                }
                 if (d < _closest[i]) _closest[i] = d;
+                if (d - berth < _berth[i]) _berth[i] = d - berth;
+            }
+            if (warning) continue;
+            for (int way = 0; way < Ways; way++)
+            {
+                var end = _paths[way * Samples + Samples - 1];
+                for (int j = 0; j < LateTimes.Length; j++)
+                {
+                    float d = hostile.Distance(end, LateTimes[j]) - CraftRadius;
+                    if (d < _late[way * LateTimes.Length + j]) _late[way * LateTimes.Length + j] = d;
+                }
             }
         }
     }
@@ -146,7 +206,7 @@ public sealed class Pilot
     Vector2 Velocity(int way)
     {
         if (way == Still) return Vector2.Zero;
-        return Directions[way % 8] * (way >= 8 ? _speed * _slowFactor : _speed);
+        return Directions[way % 8] * (way / 8 % 2 == 1 ? _speed * _slowFactor : _speed);
     }
 
     /// What a place is worth apart from its dangers: under the enemy to shoot, near pickups,

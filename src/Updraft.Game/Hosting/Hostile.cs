@@ -5,8 +5,9 @@ namespace Updraft.Hosting;
 
 /// A hostile shape as seen this step: where it is, how it moves (units a second, from its last
 /// step on the field) and how its box grows, and its size: a circle of radius HalfSize.X, or a
-/// box of half extents HalfSize turned by Angle degrees.
-public readonly record struct Hostile(HostileKind Kind, Vector2 Centre, Vector2 Velocity, bool IsCircle, Vector2 HalfSize, float Angle, Vector2 Growth)
+/// box of half extents HalfSize turned by Angle degrees. A warning's Urgency, from 0 to 1, is
+/// how near the hazard is to coming, as the warning shows it (a sight line brightening).
+public readonly record struct Hostile(HostileKind Kind, Vector2 Centre, Vector2 Velocity, bool IsCircle, Vector2 HalfSize, float Angle, Vector2 Growth, float Urgency = 0f)
 {
     /// The signed distance from <paramref name="point"/> to the shape carried on
     /// <paramref name="seconds"/> at its current velocity and growth: negative inside.

@@ -25,15 +25,17 @@ public class CheckOptionsTests
     [Fact]
     public void The_switches_and_the_soak_are_read()
     {
-        var options = CheckOptions.Parse(Split("--invulnerable --endless --soak 2.5 --jobs 3 --content /tmp/c"));
+        var options = CheckOptions.Parse(Split("--invulnerable --endless --soak 2.5 --jobs 3 --content /tmp/c --reaction 250"));
         Assert.True(options.Invulnerable);
         Assert.True(options.Endless);
         Assert.Equal(2.5, options.SoakMinutes);
         Assert.Equal(3, options.Jobs);
         Assert.Equal("/tmp/c", options.ContentRoot);
+        Assert.Equal(0.25, options.ReactionSeconds);
         var plain = CheckOptions.Parse([]);
         Assert.False(plain.Invulnerable || plain.Endless);
         Assert.Equal(0, plain.SoakMinutes);
+        Assert.Equal(0, plain.ReactionSeconds);
     }
 
     [Theory]
@@ -49,6 +51,7 @@ public class CheckOptionsTests
     [InlineData("--soak 0", "positive number of minutes")]
     [InlineData("--soak NaN", "positive number of minutes")]
     [InlineData("--jobs 1,2", "one number")]
+    [InlineData("--reaction 1001", "outside 0 to 1000")]
     [InlineData("--level 1", "Unknown option")]
     public void A_wrong_argument_is_refused_with_its_reason(string line, string reason)
     {

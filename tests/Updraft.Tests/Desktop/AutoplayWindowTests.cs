@@ -5,7 +5,8 @@ using Updraft.Tests.Support;
 namespace Updraft.Tests.Desktop;
 
 /// The autoplay bot in the real window: from the home screen it goes through the menus into a
-/// level, plays it to its end at sixteen steps a frame, and goes on into the next run.
+/// level, plays it to its end at sixteen steps a frame, and goes on into the next run; what it
+/// earned is saved.
 public class AutoplayWindowTests
 {
     [Fact]
@@ -14,13 +15,17 @@ public class AutoplayWindowTests
         using var screen = VirtualScreen.Start();
         using var folder = new TempFolder();
         string shot = folder.File("autoplay.png");
-        // 700 frames of 16 steps: three minutes of game time, level 1 and the menus around it twice.
+        // 440 frames of 16 steps: 117 s of game time, level 1 (93 s with this seed) and the menus around it.
         using var game = GameProcess.Start(screen.Display,
-            ["--data-dir", folder.File("data"), "--window-size", "540x960", "--autoplay", "--speed", "16", "--frames", "700", "--screenshot", shot]);
+            ["--data-dir", folder.File("data"), "--seed", "1", "--window-size", "540x960", "--autoplay", "--speed", "16", "--frames", "440", "--screenshot", shot]);
         Assert.Equal(0, game.WaitForExit(60));
         int runs = Regex.Matches(game.Output, Regex.Escape(PlayerController.InPlayMessage)).Count;
         Assert.True(runs >= 2, $"the bot came into play {runs} times:\n{game.Output}");
         Assert.DoesNotContain("error", game.Output, StringComparison.OrdinalIgnoreCase);
         Assert.True(new FileInfo(shot).Length > 0);
+        // Its progress is saved as a player's: level 1 has its stars, and level 2 is unlocked.
+        string map = File.ReadAllText(Path.Combine(folder.File("data"), "Map.xml"));
+        Assert.Matches(@"<Level id=""1"">\s*<IsOpen>\w+</IsOpen>\s*<Enable>true</Enable>\s*<Stars>[1-3]</Stars>", map);
+        Assert.Matches(@"<Level id=""2"">\s*<IsOpen>\w+</IsOpen>\s*<Enable>true</Enable>", map);
     }
 }

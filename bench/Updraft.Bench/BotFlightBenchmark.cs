@@ -1,0 +1,28 @@
+using Updraft.Bot;
+using Updraft.Hosting;
+
+namespace Updraft.Bench;
+
+/// The whole game step with the autoplay bot deciding every step: it plays the shipped
+/// campaign from the home screen, level after level, menus included, as the campaign check
+/// does. The check's "seconds a game minute per core" is this figure times 3,600.
+public sealed class BotFlightBenchmark : IStepBenchmark
+{
+    public const string Title = "bot flying the campaign (every step a decision)";
+
+    HeadlessGame? _game;
+
+    public string Name => Title;
+
+    public void Setup()
+    {
+        _game = HeadlessGame.Boot(seed: 5);
+        _game.UseInput(new AutoPilot(_game.World, _game.Session.Settings.Current));
+        // Two minutes in, well into the second level: the pools have grown.
+        _game.RunSeconds(120);
+    }
+
+    public void Step() => _game!.Step();
+
+    public void Dispose() => _game?.Dispose();
+}
