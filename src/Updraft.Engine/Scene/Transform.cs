@@ -49,7 +49,15 @@ public sealed class Transform
         set
         {
             _localPosition = value;
-            if (!_stale) MarkStale();
+            if (_stale) return;
+            // A root's world position is its local one: a moved bullet stays up to date, and the
+            // physics step reading it next has nothing to work out.
+            if (Parent == null)
+            {
+                _position = value;
+                for (int i = 0; i < _childCount; i++) _children[i].MarkStale();
+            }
+            else MarkStale();
         }
     }
 
