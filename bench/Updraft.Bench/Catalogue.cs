@@ -31,6 +31,7 @@ static class Catalogue
             new(FiringBenchmark.Title(TypeCharacter.Character1), () => new FiringBenchmark(TypeCharacter.Character1)),
             new(FiringBenchmark.Title(TypeCharacter.Character2), () => new FiringBenchmark(TypeCharacter.Character2)),
             new(FiringBenchmark.Title(TypeCharacter.Character3), () => new FiringBenchmark(TypeCharacter.Character3)),
+            new(PowerUpsBenchmark.Title, () => new PowerUpsBenchmark()),
         };
         if (RenderHost.CanOpen)
         {

@@ -25,13 +25,17 @@ public sealed class FiringBenchmark(TypeCharacter character) : IStepBenchmark
 
     public string Name => Title(character);
 
-    public void Setup()
+    public void Setup() => _game = StartField(character, weaponLevel: 9);
+
+    /// A run with <paramref name="character"/> at <paramref name="weaponLevel"/>, its craft in
+    /// play under an endless shield, over the benchmark's own field of enemies.
+    internal static HeadlessGame StartField(TypeCharacter character, int weaponLevel)
     {
-        _game = HeadlessGame.Boot(seed: 7);
-        var world = _game.World;
+        var game = HeadlessGame.Boot(seed: 7);
+        var world = game.World;
         AudioSystem.Of(world).Backend = new SilentAudio();
-        new QuickStart(1, character, WeaponLevel: 9).Apply(world);
-        _game.RunUntil("the craft in play", () => _game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: 3);
+        new QuickStart(1, character, WeaponLevel: weaponLevel).Apply(world);
+        game.RunUntil("the craft in play", () => game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: 3);
         var craft = PlayerController.Of(world);
         craft._timeEffectShield = float.MaxValue;
         var play = GamePlayManager.Instance(world);
@@ -48,8 +52,9 @@ public sealed class FiringBenchmark(TypeCharacter character) : IStepBenchmark
             enemy._settings.Health = int.MaxValue;
             enemy.Init(true);
             path.SetLife(enemy);
-            _game.Step();
+            game.Step();
         }
+        return game;
     }
 
     public void Step() => _game!.Step();

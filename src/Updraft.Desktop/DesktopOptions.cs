@@ -29,7 +29,8 @@ public sealed record DesktopOptions
     /// environment may name.
     public Hosting.QuickStart? QuickStart(Func<string, string?> environment) =>
         Level == null && Character == null ? null : new(Level, Character is { } c ? (Player.TypeCharacter)(c - 1) : null,
-            int.TryParse(environment(Hosting.QuickStart.WeaponLevelVariable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int weapon) ? weapon : null);
+            int.TryParse(environment(Hosting.QuickStart.WeaponLevelVariable), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int weapon) ? weapon : null,
+            environment(Hosting.QuickStart.PowerUpsVariable));
 
     public bool TakesScreenshot => ScreenshotPath != null;
 }

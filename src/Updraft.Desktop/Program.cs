@@ -56,6 +56,11 @@ using (started)
             Console.Error.WriteLine($"error: --level: {refused}");
             return ExitCodes.BadOption;
         }
+        if (QuickStart.PowerUpsProblem(run.PowerUps) is { } wrong)
+        {
+            Console.Error.WriteLine($"error: {wrong}");
+            return ExitCodes.BadOption;
+        }
         run.Apply(session.World);
     }
     try

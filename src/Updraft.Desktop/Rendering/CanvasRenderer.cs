@@ -1,4 +1,5 @@
 using System.Text;
+using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Updraft.Engine.Scene;
@@ -29,6 +30,8 @@ sealed class CanvasRenderer : IDisposable
     readonly CanvasLayout _layout = new();
     readonly StringBuilder _text = new();
     readonly TextLine[] _lines = new TextLine[Text.MaxLines];
+    readonly Engine.Colour[] _colours = new Engine.Colour[RichText.MaxDepth];
+    int _colourDepth;
 
     float _scale;
     PixelRect _view;
@@ -200,7 +203,7 @@ sealed class CanvasRenderer : IDisposable
         if (text.Value.Length == 0) return;
         var local = node.Local;
         var m = node.ToCanvas;
-        int count = TextLayout.BreakLines(text.Value, text.FontSize, text.Face, text.Wrap ? local.Width : float.PositiveInfinity, _fonts, _lines);
+        int count = TextLayout.BreakLines(text.Value, text.FontSize, text.Face, text.Wrap ? local.Width : float.PositiveInfinity, _fonts, _lines, text.RichText);
         float lineHeight = _fonts.LineHeight(text.FontSize, text.Face);
         var (ax, ay) = TextPlacement.Factors(text.Alignment);
         float top = local.Y + (local.Height - count * lineHeight) * ay;
@@ -211,13 +214,81 @@ sealed class CanvasRenderer : IDisposable
         var colour = Premultiply.Of(node.Colour);
         var effectColour = Premultiply.Of(text.EffectColour with { A = text.EffectColour.A * node.Colour.A });
         var distance = new Vector2(text.EffectDistance.X, text.EffectDistance.Y) * _scale;
+        if (text.RichText) _colourDepth = 0;
+        int scanned = 0;
         for (int i = 0; i < count; i++)
         {
             var line = _lines[i];
-            _text.Clear().Append(text.Value, line.Start, line.Length);
             var origin = new NumericsVector2(local.X + (local.Width - line.Width) * ax, top + i * lineHeight);
-            TextPlacement.DrawWithEffect(_batch, font, _text, ToPixels(origin, m), colour, text.Effect, effectColour, distance, rotation, pixelSize / font.FontSize);
+            if (!text.RichText)
+            {
+                _text.Clear().Append(text.Value, line.Start, line.Length);
+                TextPlacement.DrawWithEffect(_batch, font, _text, ToPixels(origin, m), colour, text.Effect, effectColour, distance, rotation, pixelSize / font.FontSize);
+                continue;
+            }
+            // Tags between two lines (in the spaces a break dropped) still change the colour.
+            ReadTags(text.Value, scanned, line.Start);
+            scanned = line.Start + line.Length;
+            DrawRichLine(text, line, origin, m, node.Colour, font, effectColour, distance, rotation, pixelSize);
         }
+    }
+
+    /// One line of a text with colour tags: each run between tags in its own colour, side by side.
+    void DrawRichLine(Text text, in TextLine line, NumericsVector2 origin, in Matrix3x2 m, Engine.Colour baseColour, SpriteFontBase font,
+        Color effectColour, Vector2 distance, float rotation, float pixelSize)
+    {
+        var value = text.Value.AsSpan();
+        int end = line.Start + line.Length;
+        int runStart = line.Start;
+        float x = origin.X;
+        for (int i = line.Start; i <= end; i++)
+        {
+            Engine.Colour? tagColour = null;
+            int tag = i < end ? RichText.TagAt(value, i, out tagColour) : 0;
+            if (tag == 0 && i < end) continue;
+            if (i > runStart)
+            {
+                var run = value[runStart..i];
+                _text.Clear().Append(run);
+                var colour = Premultiply.Of(RunColour(baseColour));
+                TextPlacement.DrawWithEffect(_batch, font, _text, ToPixels(new NumericsVector2(x, origin.Y), m), colour, text.Effect, effectColour, distance, rotation, pixelSize / font.FontSize);
+                x += _fonts.MeasureWidth(run, text.FontSize, text.Face);
+            }
+            if (i == end) break;
+            Apply(tagColour);
+            i += tag - 1;
+            runStart = i + 1;
+        }
+    }
+
+    // The innermost open tag's colour, faded as the text is; the text's own colour outside tags.
+    Engine.Colour RunColour(Engine.Colour baseColour)
+    {
+        if (_colourDepth == 0) return baseColour;
+        var tagged = _colours[Math.Min(_colourDepth, RichText.MaxDepth) - 1];
+        return tagged with { A = tagged.A * baseColour.A };
+    }
+
+    void ReadTags(string value, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            int tag = RichText.TagAt(value, i, out var tagColour);
+            if (tag == 0) continue;
+            Apply(tagColour);
+            i += tag - 1;
+        }
+    }
+
+    // An opening tag pushes its colour, a closing one pops; past the stack's depth only the count moves.
+    void Apply(Engine.Colour? tagColour)
+    {
+        if (tagColour is { } opened)
+        {
+            if (_colourDepth < RichText.MaxDepth) _colours[_colourDepth] = opened;
+            _colourDepth++;
+        }
+        else if (_colourDepth > 0) _colourDepth--;
     }
 
     /// A rounded ring round the element, a little outside it.

@@ -33,6 +33,7 @@ public sealed class SkeletonAnimation : Component
     TrackEntry? _current;
     bool _draining;
     Colour _tint = Colour.White;
+    Colour[]? _boneTints;
     int _sortingLayer, _sortingOrder;
 
     /// <paramref name="startClip"/>, when given, is played whenever the object becomes active.
@@ -81,6 +82,25 @@ public sealed class SkeletonAnimation : Component
             _tint = value;
             WriteColours();
         }
+    }
+
+    /// Multiplies one bone's colour on top of the clip and the skeleton's Tint (a flash dimmed by
+    /// the player's settings); false when the skeleton has no such bone.
+    public bool SetBoneTint(string boneName, Colour tint)
+    {
+        int index = Data.FindBone(boneName);
+        if (index < 0) return false;
+        _boneTints ??= CreateBoneTints(_bones.Length);
+        _boneTints[index] = tint;
+        WriteColours();
+        return true;
+    }
+
+    static Colour[] CreateBoneTints(int count)
+    {
+        var tints = new Colour[count];
+        Array.Fill(tints, Colour.White);
+        return tints;
     }
 
     public int SortingLayer
@@ -346,7 +366,8 @@ public sealed class SkeletonAnimation : Component
             var sprite = _sprites[i];
             if (sprite == null) continue;
             var c = _pose[i].Colour;
-            sprite.Colour = new Colour(c.X, c.Y, c.Z, c.W) * _tint;
+            var colour = new Colour(c.X, c.Y, c.Z, c.W) * _tint;
+            sprite.Colour = _boneTints == null ? colour : colour * _boneTints[i];
         }
     }
 

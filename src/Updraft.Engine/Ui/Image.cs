@@ -1,10 +1,11 @@
 using Updraft.Engine.Scene;
+using Updraft.Engine.Tweening;
 
 namespace Updraft.Engine.Ui;
 
 /// A named sprite in the element's rectangle: stretched, nine-sliced, or partly filled (a health
 /// bar's fill amount, a radial cool-down).
-public sealed class Image : UiGraphic
+public sealed class Image : UiGraphic, IFillable
 {
     [SpriteName] public string Sprite = "shapes/solid";
     public ImageType Type = ImageType.Simple;

@@ -19,6 +19,9 @@ public sealed class Text : UiGraphic
     /// Breaks lines to the rectangle's width; otherwise lines run past it.
     public bool Wrap = true;
 
+    /// Reads colour tags in the value ("<color=red>lost</color>", RichText) instead of showing them.
+    public bool RichText;
+
     public TextEffect Effect = TextEffect.None;
     public Colour EffectColour = Colour.Black.WithAlpha(0.8f);
 
@@ -32,6 +35,6 @@ public sealed class Text : UiGraphic
     {
         var measurer = UiSystem.Of(World).TextMeasurer;
         Span<TextLine> lines = stackalloc TextLine[MaxLines];
-        return TextLayout.Measure(Value, FontSize, Face, width, measurer, lines);
+        return TextLayout.Measure(Value, FontSize, Face, width, measurer, lines, RichText);
     }
 }

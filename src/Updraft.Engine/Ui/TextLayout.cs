@@ -5,8 +5,9 @@ namespace Updraft.Engine.Ui;
 public static class TextLayout
 {
     /// Fills <paramref name="lines"/> and returns how many there are; lines past its length are
-    /// dropped. A word longer than the width gets a line of its own.
-    public static int BreakLines(string text, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> lines)
+    /// dropped. A word longer than the width gets a line of its own. With <paramref name="rich"/>,
+    /// colour tags take no width (RichText); a line's slice still holds them.
+    public static int BreakLines(string text, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> lines, bool rich = false)
     {
         int count = 0;
         int start = 0;
@@ -14,19 +15,19 @@ public static class TextLayout
         {
             int newline = text.IndexOf('\n', start);
             int end = newline < 0 ? text.Length : newline;
-            count = BreakParagraph(text, start, end, fontSize, face, maxWidth, measurer, lines, count);
+            count = BreakParagraph(text, start, end, fontSize, face, maxWidth, measurer, lines, count, rich);
             if (newline < 0) break;
             start = newline + 1;
         }
         return count;
     }
 
-    static int BreakParagraph(string text, int start, int end, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> lines, int count)
+    static int BreakParagraph(string text, int start, int end, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> lines, int count, bool rich)
     {
         var span = text.AsSpan();
         if (float.IsPositiveInfinity(maxWidth) || maxWidth <= 0)
         {
-            if (count < lines.Length) lines[count++] = new TextLine(start, end - start, measurer.MeasureWidth(span[start..end], fontSize, face));
+            if (count < lines.Length) lines[count++] = new TextLine(start, end - start, Width(span[start..end], fontSize, face, measurer, rich));
             return count;
         }
         int lineStart = start;
@@ -41,7 +42,7 @@ public static class TextLayout
                 int wordEnd = scan;
                 while (wordEnd < end && text[wordEnd] == ' ') wordEnd++;
                 while (wordEnd < end && text[wordEnd] != ' ') wordEnd++;
-                float candidate = measurer.MeasureWidth(span[lineStart..wordEnd], fontSize, face);
+                float candidate = Width(span[lineStart..wordEnd], fontSize, face, measurer, rich);
                 if (candidate > maxWidth && lineEnd > lineStart) break;
                 lineEnd = wordEnd;
                 width = candidate;
@@ -56,10 +57,13 @@ public static class TextLayout
         return count;
     }
 
+    static float Width(ReadOnlySpan<char> text, float fontSize, FontFace face, ITextMeasurer measurer, bool rich) =>
+        rich ? RichText.MeasureWidth(text, fontSize, face, measurer) : measurer.MeasureWidth(text, fontSize, face);
+
     /// The width of the widest line and the height of all lines together.
-    public static System.Numerics.Vector2 Measure(string text, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> scratch)
+    public static System.Numerics.Vector2 Measure(string text, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> scratch, bool rich = false)
     {
-        int count = BreakLines(text, fontSize, face, maxWidth, measurer, scratch);
+        int count = BreakLines(text, fontSize, face, maxWidth, measurer, scratch, rich);
         float widest = 0;
         for (int i = 0; i < count; i++) widest = MathF.Max(widest, scratch[i].Width);
         return new System.Numerics.Vector2(widest, count * measurer.LineHeight(fontSize, face));

@@ -132,28 +132,28 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         return Vector2.Transform(new Vector2(local.X + fromLeft, local.Y), toCanvas).X;
     }
 
-    /// Records a completed level on the selected one: coins, best score, the latest stars.
-    /// With no level selected it records nothing.
+    /// Records a completed Classic level: the run's coins go to the wallet and its score to the
+    /// best, always; the selected level, if there is one, keeps its best score and takes the
+    /// latest stars.
     public void SetData(int score, int star, int coin)
     {
-        if (level == null) return;
         var manager = GameManager.Instance(World);
         manager.AddCoin(coin);
+        manager.CheckHiScore(score);
+        if (level == null) return;
         level.Score = Math.Max(level.Score, score);
         level.Stars = star;
-        manager.CheckHiScore(score);
     }
 
-    /// After a completed level: the selected level is no longer selected and, in Classic, the
-    /// next level in map order is unlocked and selected (none after the last). Both files are then
-    /// written together, so they agree whenever the game is stopped.
+    /// After a completed Classic level: the selected level is no longer selected and the next one
+    /// in map order is unlocked and selected (none after the last). Both files are then written
+    /// together, so they agree whenever the game is stopped.
     public void OpenNextLevel()
     {
-        if (level == null || root == null) return;
-        level.IsOpen = false;
         var manager = GameManager.Instance(World);
-        if (manager._modeGame == ModeGame.Classic)
+        if (level != null && root != null)
         {
+            level.IsOpen = false;
             var next = After(root, level);
             level = next;
             if (next != null)

@@ -2,30 +2,22 @@ using System.Globalization;
 using System.Numerics;
 using Updraft.Engine;
 using Updraft.Engine.Scene;
-using Updraft.Engine.View;
+using Updraft.Gameplay;
 
 namespace Updraft.Demos;
 
-/// One campaign map's background scrolling as in play: the far layer a whole picture height every
-/// five seconds, the near layer faster above it. UPDRAFT_BACKGROUND picks the map (1 to 6);
-/// UPDRAFT_BACKGROUND_DOTS=1 lays rows of hostile-looking bullets and the craft over it, to check
-/// that what matters still reads on that map.
+/// One campaign map's background scrolling as in play (MoveBackground): the far layer a whole
+/// picture height every five seconds, the near layer faster above it. UPDRAFT_BACKGROUND picks
+/// the map (1 to 6); UPDRAFT_BACKGROUND_DOTS=1 lays rows of hostile-looking bullets and the craft
+/// over it, to check that what matters still reads on that map.
 public static class BackgroundScene
 {
     public const string Name = "backgrounds";
     public const string MapVariable = "UPDRAFT_BACKGROUND";
     public const string DotsVariable = "UPDRAFT_BACKGROUND_DOTS";
     public const int MapCount = 6;
-    public const float FarPeriod = 5f;
-    public const float NearPeriod = 3.2f;
-
-    /// A layer is two tiles, each the width of the field and half its height, "1" above "2".
-    const int TilesPerLayer = 2;
-    const float TileHeight = PlayField.WorldHeight / TilesPerLayer;
 
     static readonly Colour[] Rims = [Colour.FromRgb(0xFF2E88), Colour.FromRgb(0xFF8A00), Colour.FromRgb(0xB6FF3B)];
-
-    public static string Tile(int map, string layer, int part) => $"backgrounds/map{map}/{layer}{part}";
 
     /// The map the variable names, clamped to the maps there are; 1 when unset or unreadable.
     public static int MapFrom(string? value) =>
@@ -41,38 +33,9 @@ public static class BackgroundScene
         world.Load(() =>
         {
             world.CreateObject("Main Camera").AddComponent(new Camera());
-            AddBackground(world, map);
+            MoveBackground.Build(world).Init(map);
             if (dots) AddTestBullets(world);
         });
-    }
-
-    /// Map <paramref name="map"/>'s two layers, scrolling, behind everything else of a scene.
-    public static void AddBackground(World world, int map)
-    {
-        AddLayer(world, map, "far", FarPeriod, order: 0);
-        AddLayer(world, map, "near", NearPeriod, order: 1);
-    }
-
-    static void AddLayer(World world, int map, string layer, float period, int order)
-    {
-        var holder = world.CreateObject($"Background {layer}");
-        holder.AddComponent(new ScrollingLayer(PlayField.WorldHeight, period));
-        // Two copies of the picture, one above the other: as the holder slides down by up to a
-        // picture height, the upper copy fills the field behind it.
-        for (int copy = 0; copy < 2; copy++)
-        for (int part = 1; part <= TilesPerLayer; part++)
-        {
-            var tile = world.CreateObject($"{layer}{part} copy {copy}");
-            tile.Transform.SetParent(holder.Transform, keepWorldPosition: false);
-            tile.Transform.LocalPosition = new Vector2(0, PlayField.WorldHeight / 2 + copy * PlayField.WorldHeight - (part - 0.5f) * TileHeight);
-            tile.AddComponent(new SpriteRenderer
-            {
-                Sprite = Tile(map, layer, part),
-                Size = new Vector2(PlayField.WorldWidth, TileHeight),
-                SortingLayer = -10,
-                SortingOrder = order,
-            });
-        }
     }
 
     /// Bullets as the style guide draws them (white core, hot rim, thin dark ring) in rows of two

@@ -1,6 +1,7 @@
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Storage;
+using Updraft.Gameplay;
 using Updraft.Shell;
 
 namespace Updraft.Demos;
@@ -19,7 +20,7 @@ public static class EnemiesScene
         int map = BackgroundScene.MapFrom(Environment.GetEnvironmentVariable(BackgroundScene.MapVariable));
         world.Load(() =>
         {
-            BackgroundScene.AddBackground(world, map);
+            MoveBackground.Build(world).Init(map);
             world.CreateObject("Enemy Showcase").AddComponent(new EnemyShowcase(content));
         });
     }

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Updraft.Engine.Scene;
+using Updraft.Player;
 
 namespace Updraft.Enemies;
 
 /// What enemies and their projectiles aim at: the player's craft and its two pets. The craft is
 /// the object tagged "Player", found once and kept (shown or not) for as long as it exists; with
-/// no craft yet, shots aim at the place a run puts it. Pets are not in the game yet, so none is
-/// ever found and shots meant for one aim at the craft.
+/// no craft yet, shots aim at the place a run puts it. A pet is aimed at where it sits beside the
+/// craft, shown or not; shots meant for a pet aim at the craft while there is no craft.
 public sealed class EnemyTargets
 {
     public const string PlayerTag = "Player";
@@ -31,11 +32,18 @@ public sealed class EnemyTargets
     /// The craft's position now.
     public Vector2 Player => Craft()?.Position ?? CraftHome;
 
-    /// Pet <paramref name="index"/> (0 or 1), shown or not; false while the game has no pets.
+    /// Pet <paramref name="index"/> (0 or 1), shown or not; false while there is no craft with
+    /// such a pet.
     public bool TryPet(int index, out Vector2 position)
     {
-        position = default;
-        return false;
+        var pets = _world.Services.Find<PlayerController>()?.pets;
+        if (pets == null || (uint)index >= (uint)pets.Length)
+        {
+            position = default;
+            return false;
+        }
+        position = pets[index].Transform.Position;
+        return true;
     }
 
     /// Pet <paramref name="index"/>'s position, or the craft's while there is no such pet.

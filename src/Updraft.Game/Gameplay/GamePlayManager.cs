@@ -8,6 +8,7 @@ using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Hosting;
 using Updraft.Player;
+using Updraft.Services;
 using Updraft.Shell;
 
 namespace Updraft.Gameplay;
@@ -22,6 +23,7 @@ namespace Updraft.Gameplay;
 public sealed class GamePlayManager : SceneGame, IPlayReadout
 {
     public const string ItemTemplate = "Templates/Pickups/Item", CoinTemplate = "Templates/Pickups/Coin", ScoreTemplate = "Templates/Pickups/Score";
+    public const string FreezeTemplate = "Templates/Player/BulletPet2Effect";
 
     /// What the player is told when the run's map cannot be played.
     public const string MapProblemMessage = "This level cannot be played: its map is missing or damaged.";
@@ -35,12 +37,18 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     /// A coin of the shown count every this many seconds.
     public const float CoinCountSeconds = 0.3f;
 
+    /// The longest a panel waits, in real time, for an interstitial shown before it to close.
+    public const float InterstitialPatience = 5f;
+
     public Text txtLevel = null!;
     public Text txtScore = null!;
     public Text txtCoin = null!;
     public int score;
     public int coin;
     public PanelUI[] panelsGamePlay = [];
+
+    /// The panel that ends a run lost, which the revive offer opens.
+    public PanelDeafeated panelDeafeated = null!;
     public LoadMap loadMap = null!;
     public Item? prefab;
     public Pool<Item> poolManager = new();
@@ -48,6 +56,12 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     public Score? prefabScore;
     public Pool<Coin> poolCoinManager = new();
     public Pool<Score> poolScoreManager = new();
+
+    /// The ice over enemies the second pet froze.
+    public Pool<BulletPet2Effect> poolBulletPet2 = new();
+
+    /// The scrolling backdrop of the field, shown with this screen.
+    public MoveBackground background = null!;
 
     /// Mission "Defeat all Enemies": lost once a path enemy flies off the field alive.
     public bool clearAllEnemy = true;
@@ -58,6 +72,9 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     int _coinShown;
     string? _cannotStart;
     bool _resultShowing;
+    PanelUI? _afterInterstitial;
+    int _interstitial;
+    bool _interstitialClosed;
     PanelUI? _pendingPanel;
     double _pendingDue;
     readonly List<Action> _owned = new();
@@ -124,13 +141,18 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             if (screen.IsActiveAndEnabled) screen.OnClickPause();
         });
 
+        // The defeat panel is opened only by the revive offer, never by a gameplay state.
+        screen.panelDeafeated = PanelDeafeated.Build(world);
         screen.panelsGamePlay =
         [
             GameplayPanels.Pause(world),
-            GameplayPanels.Complete(world),
-            GameplayPanels.Defeat(world),
+            PanelComplete.Build(world),
+            PanelMoreLive.Build(world, screen.panelDeafeated),
         ];
         screen.loadMap = LoadMap.Build(world, root);
+        screen.background = MoveBackground.Build(world);
+        screen.background.GameObject.SetActive(false);
+        RunStart.Of(world).Background += screen.background.Init;
         var spawner = EnemyManager.Build(world, root.Transform);
         spawner.bossHealthBar = Bosses.HealthBar.BuildBossBar(root);
         screen.BuildPools(world);
@@ -147,9 +169,11 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         if (prefab != null) poolManager = new Pool<Item>(prefab);
         if (prefabCoin != null) poolCoinManager = new Pool<Coin>(prefabCoin);
         if (prefabScore != null) poolScoreManager = new Pool<Score>(prefabScore);
+        if (EnemyManager.Prefab<BulletPet2Effect>(world, templates, FreezeTemplate) is { } freeze) poolBulletPet2 = new Pool<BulletPet2Effect>(freeze);
         Own(poolManager);
         Own(poolCoinManager);
         Own(poolScoreManager);
+        Own(poolBulletPet2);
     }
 
     /// The run puts back everything <paramref name="pool"/> holds whenever it ends, restarts or is
@@ -224,12 +248,21 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     {
         loadMap.StopLoadMap();
         _pendingPanel = null;
+        _afterInterstitial = null;
+        _interstitial++;
         foreach (var putAway in _owned) putAway();
         loadMap.effBossDie?.SetActive(false);
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        background.GameObject.SetActive(true);
+    }
+
     protected override void OnDisable()
     {
+        background.GameObject.SetActive(false);
         EndRun();
         NewLife();
         World.Services.Remove<IPlayReadout>(this);
@@ -245,7 +278,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             SelectLevelManager.Instance(World).ShowMessage(MapProblemMessage);
             return;
         }
-        if (!Input.GetButtonDown(GamepadButtons.Start)) return;
+        if (_resultShowing || !Input.GetButtonDown(GamepadButtons.Start)) return;
         // Start pauses a run in play and goes on from the pause; it leaves a result alone.
         PanelUI? shown = null;
         foreach (var panel in panelsGamePlay)
@@ -303,12 +336,14 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         switch (state)
         {
             case StateGamePlay.NONE:
-            case StateGamePlay.PAUSE:
                 match.Show();
+                break;
+            case StateGamePlay.PAUSE:
+                ShowAfterInterstitial(match);
                 break;
             case StateGamePlay.COMPLETE:
                 _resultShowing = true;
-                match.Show();
+                ShowAfterInterstitial(match);
                 break;
             default:
                 // A pause in the meantime leaves it to come once the game goes on.
@@ -328,6 +363,57 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         if (panel._state == StateGamePlay.DEAFEAT) _resultShowing = true;
         panel.Show();
     }
+
+    /// Shows <paramref name="panel"/> after an interstitial where one is ready, else at once. The
+    /// panel always comes, and once: when the ad closes, or fails to show, or has not closed after
+    /// InterstitialPatience seconds of real time. The game holds still while the ad shows. A
+    /// request while an ad shows changes the panel that follows it.
+    public void ShowAfterInterstitial(PanelUI panel)
+    {
+        if (_afterInterstitial != null)
+        {
+            _afterInterstitial = panel;
+            return;
+        }
+        var ads = Ads.Of(World);
+        if (!ads.IsInterstitialReady || !IsActiveAndEnabled)
+        {
+            panel.Show();
+            return;
+        }
+        _afterInterstitial = panel;
+        int ad = ++_interstitial;
+        _interstitialClosed = false;
+        if (!ads.ShowInterstitial(() => InterstitialClosed(ad)))
+        {
+            ShowAfterAd();
+            return;
+        }
+        Clock.TimeScale = 0f;
+        StartRoutine(WaitForInterstitial());
+    }
+
+    void InterstitialClosed(int ad)
+    {
+        if (ad == _interstitial) _interstitialClosed = true;
+    }
+
+    IEnumerator WaitForInterstitial()
+    {
+        double giveUp = Clock.UnscaledTimeExact + InterstitialPatience;
+        while (!_interstitialClosed && Clock.UnscaledTimeExact < giveUp - 1e-7) yield return null;
+        ShowAfterAd();
+    }
+
+    void ShowAfterAd()
+    {
+        var panel = _afterInterstitial;
+        _afterInterstitial = null;
+        panel?.Show();
+    }
+
+    /// The craft flies on after a death: it can be paused and die again.
+    public void Revived() => _resultShowing = false;
 
     public void SetDefault() => ChangePanel(StateGamePlay.NONE);
 

@@ -30,6 +30,7 @@ public static class ComponentCatalogue
         registry.Register<ParticleSystem>();
         registry.Register<LightningBolt>();
         registry.Register<LineRenderer>();
+        registry.Register<TrailRenderer>();
         registry.Register<WorldText>();
 
         // The game's behaviours: enemies, projectiles, pickups and bosses.
@@ -92,6 +93,23 @@ public static class ComponentCatalogue
         registry.Register<Player2>();
         registry.Register<Player3>();
         registry.Register<Bullet3>();
+
+        // The craft's power-ups: bonus weapons, pets and bombs.
+        registry.Register<AttackBulletBonus>();
+        registry.Register<BulletBonus1>();
+        registry.Register<BulletBonus2>();
+        registry.Register<BulletBonus2Eff>();
+        registry.Register<BulletBonus3>();
+        registry.Register<BulletBonus4>();
+        registry.Register<BulletBonus4_1>();
+        registry.Register<BulletBonus5>();
+        registry.Register<Pet>();
+        registry.Register<BulletPet>();
+        registry.Register<BulletPet2Effect>();
+        registry.Register<Super1>();
+        registry.Register<Super2>();
+        registry.Register<Super3>();
+        registry.Register<Super3Bullet>();
 
         // The demo scenes'.
         registry.Register<DriftingSprite>();

@@ -11,10 +11,13 @@ namespace Updraft.Hosting;
 /// map, the character shown in the carousel, Fight), so the saves and the level map stay as a
 /// player's choices would leave them. A character not yet bought flies too, and stays unbought. Without a level it plays the saved current level; without a character, the
 /// saved choice. A weapon level (the environment variable UPDRAFT_WEAPON_LEVEL in the window)
-/// starts the craft's weapon there instead of at 1, to look at a weapon without earning it.
-public sealed record QuickStart(int? Level, TypeCharacter? Character, int? WeaponLevel = null)
+/// starts the craft's weapon there instead of at 1, to look at a weapon without earning it; power-ups
+/// (UPDRAFT_POWERUPS: names of pickups, Bullet1 to Bullet5, Pet1, Pet2, Special, and Bomb to fire
+/// the bomb) are given at the start, to look at them without catching them.
+public sealed record QuickStart(int? Level, TypeCharacter? Character, int? WeaponLevel = null, string? PowerUps = null)
 {
-    public const string WeaponLevelVariable = "UPDRAFT_WEAPON_LEVEL";
+    public const string WeaponLevelVariable = "UPDRAFT_WEAPON_LEVEL", PowerUpsVariable = "UPDRAFT_POWERUPS";
+    public const string BombPowerUp = "Bomb";
 
     /// Why the run cannot start, or null: a level the campaign or the content does not have.
     public string? Problem(World world)
@@ -48,7 +51,37 @@ public sealed record QuickStart(int? Level, TypeCharacter? Character, int? Weapo
         if (Character is { } character) select.GetCharacter((int)character);
         select.btnFight.Click.Invoke();
         if (WeaponLevel is > 0 and var weapon) PlayerController.Of(world)._countBullet = weapon;
+        if (PowerUps != null) GivePowerUps(PlayerController.Of(world), PowerUps);
     }
+
+    /// Why <paramref name="powerUps"/> cannot be given, or null.
+    public static string? PowerUpsProblem(string? powerUps)
+    {
+        if (powerUps == null) return null;
+        foreach (var name in Names(powerUps))
+            if (!name.Equals(BombPowerUp, StringComparison.OrdinalIgnoreCase) && PowerUp(name) == null)
+                return $"{PowerUpsVariable}: \"{name}\" is not a power-up: Bullet1 to Bullet5, Pet1, Pet2, Special or Bomb.";
+        return null;
+    }
+
+    static void GivePowerUps(PlayerController craft, string powerUps)
+    {
+        foreach (var name in Names(powerUps))
+        {
+            if (name.Equals(BombPowerUp, StringComparison.OrdinalIgnoreCase)) craft._bulletSpecial?.OnClick();
+            else if (PowerUp(name) is not { } kind) continue;
+            else if (kind is TypeBonus.Pet1 or TypeBonus.Pet2) craft.ShowPet((int)kind);
+            else if (kind == TypeBonus.Special) craft.AddSpecial();
+            else craft.SetBulletBonus((int)kind);
+        }
+    }
+
+    static string[] Names(string powerUps) => powerUps.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    // Only the pickups that are power-ups, by name: pets, bombs and bonus weapons.
+    static TypeBonus? PowerUp(string name) =>
+        !char.IsAsciiDigit(name[0]) && Enum.TryParse<TypeBonus>(name, ignoreCase: true, out var kind) && Enum.IsDefined(kind)
+            && kind is not (TypeBonus.Upgrade or TypeBonus.Shield or TypeBonus.MaxPower) ? kind : null;
 
     static (int Map, Campaign.SelectLevel.Level Record)? Find(World world, int level)
     {

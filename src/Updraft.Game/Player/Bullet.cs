@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Tweening;
 using Updraft.Shell;
 
 namespace Updraft.Player;
@@ -49,6 +50,35 @@ public class Bullet : PooledBehaviour, IHideObject
             GameObject.SetActive(false);
             _isEnable = false;
         }
+    }
+
+    /// Flies along its own up direction at _speed while _isEnable; above the top of the field it
+    /// stops and is put away. Shots that leave at an angle move this way.
+    protected void FlyForward()
+    {
+        if (!_isEnable) return;
+        if (Transform.Position.Y > TopLimit)
+        {
+            GameObject.SetActive(false);
+            _isEnable = false;
+            return;
+        }
+        Transform.Position += Transform.Up * (_speed * Clock.DeltaTime);
+    }
+
+    /// Shows it afresh with <paramref name="glow"/>: unturned, its sprite white and opaque, and
+    /// nothing left of the tweens of an earlier flight.
+    protected void ShowWithGlow(GameObject? glow)
+    {
+        GameObject.SetActive(true);
+        glow?.SetActive(true);
+        if (SpriteRender != null)
+        {
+            SpriteRender.KillTweens();
+            SpriteRender.Colour = Engine.Colour.White;
+        }
+        Transform.KillTweens();
+        Transform.Rotation = 0f;
     }
 
     /// Bonus bullets start this way; the base does nothing.

@@ -61,12 +61,16 @@ public abstract class Character : Behaviour
     }
 
     /// A pool of <paramref name="template"/>'s objects that the run puts back when it ends.
-    protected Pool<T> RunPool<T>(string template) where T : Bullet
+    protected Pool<T> RunPool<T>(string template) where T : Component => RunPool<T>(World, template);
+
+    /// A pool of the craft's own things (its shots, its pets' and bonus weapons'), which the run
+    /// puts back when it ends.
+    internal static Pool<T> RunPool<T>(World world, string template) where T : Component
     {
-        var prefab = EnemyManager.Prefab<T>(World, TemplateLibrary.Of(World), template)
-            ?? throw new Engine.Content.ContentException($"The craft's bullets need the template \"{template}\".");
+        var prefab = EnemyManager.Prefab<T>(world, TemplateLibrary.Of(world), template)
+            ?? throw new Engine.Content.ContentException($"The craft needs the template \"{template}\".");
         var pool = new Pool<T>(prefab);
-        World.Services.Find<GamePlayManager>()?.Own(pool);
+        world.Services.Find<GamePlayManager>()?.Own(pool);
         return pool;
     }
 }

@@ -19,6 +19,9 @@ namespace Updraft.Player;
 /// What it fires and how it flies are per world: _isAttack and _countBullet are its own fields.
 /// Leaving the gameplay screen only puts the craft away (no shield or entry flight starts
 /// behind the menus) and silences its engine.
+/// It also carries the two pets, the bonus weapon and the special bomb's button. Pets and a
+/// bonus weapon end with the craft's life: at death, at each run start and revive, and when the
+/// screen is left; while a bonus weapon runs, nothing re-arms the main weapon.
 public sealed class PlayerController : BaseSingleton<PlayerController>, IContactHandler, IHideObject
 {
     public const string Template = "Templates/Player/Craft", DieTemplate = "Templates/Player/CraftDie";
@@ -67,6 +70,15 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
 
     /// The marker of the craft's hitbox, shown with the visible-hitbox option or while slowed.
     public GameObject? hitboxMarker;
+
+    /// The two pets, by TypePet.
+    public Pet[] pets = [];
+
+    /// The special bomb's button, on the gameplay screen.
+    public BulletSpecial? _bulletSpecial;
+
+    /// The bonus weapon.
+    public AttackBulletBonus? _playerAttackBulletBonus;
 
     bool _dead;
     int _enemyLayer = -1;
@@ -126,6 +138,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         controller.effectItem = craft.Transform.Find("Pickup Flash")?.GameObject;
         controller.hitboxMarker = craft.Transform.Find("Hitbox")?.GameObject;
         if (templates.Find(DieTemplate) is { } die) controller.effDie = world.Instantiate(die, active: false);
+        controller.BuildPowerUps(world, templates, craft);
         world.Services.Set(controller);
         // Fight prepares the craft inside the switch to the gameplay screen; the carousel tells it
         // each character it shows, as the one whose bomb the next run's reset prepares.
@@ -133,6 +146,23 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         run.Player += controller.Init;
         run.CharacterShown += character => controller._typeCharacter = character;
         return controller;
+    }
+
+    // The pets, the bonus weapon with its wave and zapping field, and the bomb button.
+    void BuildPowerUps(World world, TemplateLibrary templates, GameObject craft)
+    {
+        var found = new List<Pet>();
+        craft.GetComponentsInChildren(found, includeInactive: true);
+        pets = new Pet[Enum.GetValues<TypePet>().Length];
+        foreach (var pet in found) pets[(int)pet._typePet] = pet;
+        if (pets.Any(p => p == null)) throw new Engine.Content.ContentException($"The template \"{Template}\" must carry both pets.");
+        var bonus = craft.GetComponentInChildren<AttackBulletBonus>(includeInactive: true)
+            ?? throw new Engine.Content.ContentException($"The template \"{Template}\" has no AttackBulletBonus.");
+        bonus.controller = this;
+        bonus.bullet2Eff = craft.GetComponentInChildren<BulletBonus2Eff>(includeInactive: true);
+        bonus.bullet5 = world.Instantiate(templates.Get(AttackBulletBonus.Bullet5Template), active: false).GetComponent<BulletBonus5>();
+        _playerAttackBulletBonus = bonus;
+        if (world.Services.Find<GamePlayManager>() is { } screen) _bulletSpecial = BulletSpecial.Build(world, ScreenKit.Root(screen), this);
     }
 
     protected override void Awake()
@@ -176,6 +206,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         HideCharacters();
         if (!OnGameplay()) return false;
         NewLife();
+        EndPowerUps();
         _dead = false;
         _isAttack = false;
         _setBonus = false;
@@ -200,7 +231,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     void TakeControl()
     {
         _init = true;
-        GetCharacter()?.Attack(true);
+        if (!BonusHoldsWeapon) GetCharacter()?.Attack(true);
         StartWaves();
         StopEngine();
     }
@@ -254,9 +285,14 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         World.Timers.After(AttackDelay, _attackStarts, this);
     }
 
+    /// A bonus weapon runs in place of the main weapon, which nothing else may re-arm meanwhile.
+    public bool BonusHoldsWeapon => _playerAttackBulletBonus is { Holds: true };
+
     void AttackStarts()
     {
         _setAttack = true;
+        // The bonus weapon's own end re-arms the main weapon.
+        if (BonusHoldsWeapon) return;
         _isAttack = true;
         if (_typeCharacter == TypeCharacter.Character2) GetCharacter()?.Attack(true);
     }
@@ -272,29 +308,50 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         effectItem.Transform.ScaleTo(1.2f, FlashSeconds * 0.5f).SetEase(Ease.OutQuad);
     }
 
+    /// A shield pickup: five seconds of shield, or what is left of a longer one running already,
+    /// so a pickup never leaves the craft less protected than it was.
     public void SetShieldBonus()
     {
         SetEffectItem();
-        _timeEffectShield = BonusShieldSeconds;
+        _timeEffectShield = _shield ? Math.Max(_timeEffectShield, BonusShieldSeconds) : BonusShieldSeconds;
         _shield = true;
         ShowShield();
     }
 
-    /// A bonus weapon of kind <paramref name="typeBonus"/> (a TypeBonus value): the flash, and
-    /// the bonus weapon once there is one; until then the main weapon fires on.
-    public void SetBulletBonus(int typeBonus) => SetEffectItem();
+    /// The bonus weapon of kind <paramref name="typeBonus"/> (a TypeBonus value, Bullet1 to
+    /// Bullet5) for 15 seconds, with the pickup flash.
+    public void SetBulletBonus(int typeBonus)
+    {
+        SetEffectItem();
+        _playerAttackBulletBonus?.Init((TypeBonus)typeBonus);
+    }
 
-    /// The pet <paramref name="id"/> (a TypePet value) comes out: nothing until there are pets.
-    public void ShowPet(int id) { }
+    /// The pet <paramref name="id"/> (a TypePet value) comes out for its lifetime.
+    public void ShowPet(int id)
+    {
+        if ((uint)id < (uint)pets.Length) pets[id].Init();
+    }
 
-    /// One more special bomb: nothing until there is a bomb button.
-    public void AddSpecial() { }
+    /// One more special bomb.
+    public void AddSpecial()
+    {
+        if (_bulletSpecial != null) _bulletSpecial.Count++;
+    }
 
-    // The special bomb's button is prepared here for the character in play, once it exists.
-    void PrepareSpecial() { }
+    // The bomb button, refilled, with the character in play's bomb.
+    void PrepareSpecial() => _bulletSpecial?.Init((int)_typeCharacter);
 
-    // Both pets go in here, once they exist.
-    void HidePets() { }
+    void HidePets()
+    {
+        foreach (var pet in pets) pet.Hide();
+    }
+
+    // What the craft's life carried ends with it: pets go in, a bonus weapon stops.
+    void EndPowerUps()
+    {
+        HidePets();
+        _playerAttackBulletBonus?.Stop();
+    }
 
     /// Death: the weapon stops, the craft goes, the explosion shows, and the defeat panel is asked
     /// for a moment later.
@@ -302,6 +359,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     {
         GetCharacter()?.Attack(false);
         _dead = true;
+        EndPowerUps();
         GameObject.SetActive(false);
         SoundManager.instance(World).PlayerDie();
         if (effDie != null)
@@ -370,6 +428,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         HideCharacters();
         Transform.KillTweens();
         NewLife();
+        EndPowerUps();
         _dead = false;
         _init = false;
         GameObject.SetActive(false);

@@ -40,10 +40,15 @@ public class PanelUI : Behaviour
 
     public virtual void Show()
     {
+        bool opening = !IsShown;
         Clock.TimeScale = 0f;
         if (Overlay is { } overlay) overlay.Show();
         if (_state != StateGamePlay.NONE) GameManager.Instance(World).audioSetting?.Invoke(false);
+        if (opening) Opened();
     }
+
+    /// Each time the panel comes on screen from hidden; a Show while it shows does not count.
+    protected virtual void Opened() { }
 
     public virtual void Hide()
     {

@@ -1,17 +1,28 @@
 using System.Collections;
 using Updraft.Campaign;
 using Updraft.Engine.Scene;
+using Updraft.Gameplay;
+using Updraft.Player;
 
 namespace Updraft.Shell;
 
 /// Opens the game on a menu screen or panel other than home, for a look at it (--open with
 /// --screenshot): the level select screen in Classic or Endless, the settings, controls,
 /// more-games or quit panels, the purchase panel on the second character (once the level
-/// buttons have popped in), or a Classic run of the chosen level, as Fight starts it. It acts once, from the first step, after the game manager has
-/// shown home.
+/// buttons have popped in), a Classic run of the chosen level, as Fight starts it, or the panels
+/// that end a run: complete (a run with a lost mission and a few coins), the same with its middle
+/// chest opened once the count-ups are done (chest), the revive offer and
+/// the defeat panel after the craft's death, and the defeat panel of an Endless run. They record
+/// what a real run would. It acts once, from the first step, after the game manager has shown
+/// home.
 public sealed class StartView : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play"];
+    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play", "complete", "chest", "revive", "defeat", "endless-defeat"];
+
+    /// How long a run plays before its panel is asked for: the craft's entry and a moment more.
+    public const float RunSeconds = 3f;
+    public const int RunScore = 1280, RunCoins = 27;
+    const float ChestAfterSeconds = 1.5f;
 
     string _name = "home";
 
@@ -51,6 +62,15 @@ public sealed class StartView : Behaviour
                 manager.ChangeModeGame(ModeGame.Classic);
                 SelectLevelManager.Instance(World).GameObject.GetComponent<PanelUI>()!.OnClickPlay();
                 break;
+            case "complete":
+            case "chest":
+            case "revive":
+            case "defeat":
+            case "endless-defeat":
+                manager.ChangeModeGame(_name == "endless-defeat" ? ModeGame.Endless : ModeGame.Classic);
+                SelectLevelManager.Instance(World).GameObject.GetComponent<PanelUI>()!.OnClickPlay();
+                StartRoutine(EndRun());
+                return;
             case "quit":
                 World.FindObjectOfType<HomeManager>(includeInactive: true)!.QuitAsk.Show();
                 break;
@@ -63,6 +83,36 @@ public sealed class StartView : Behaviour
     {
         yield return new WaitForSeconds(ButtonLevel.PopDelay + ButtonLevel.PopSeconds);
         SelectLevelManager.Instance(World).Unlock.Open();
+        GameObject.SetActive(false);
+    }
+
+    /// A run that has scored, then the panel that ends it.
+    IEnumerator EndRun()
+    {
+        yield return new WaitForSeconds(RunSeconds);
+        var play = GamePlayManager.Instance(World);
+        play.AddScore(RunScore);
+        play.AddCoin(RunCoins);
+        if (_name is "complete" or "chest")
+        {
+            play.clearAllEnemy = false;
+            play.ChangePanel(StateGamePlay.COMPLETE);
+            if (_name == "chest")
+            {
+                yield return new WaitForSecondsRealtime(ChestAfterSeconds);
+                var panel = (PanelComplete)play.panelsGamePlay[1];
+                panel.OpenBox(panel.boxs[1]);
+            }
+        }
+        else
+        {
+            PlayerController.Of(World).SetDie();
+            if (_name != "revive")
+            {
+                yield return new WaitUntil(() => play.panelsGamePlay[2].IsShown || play.panelDeafeated.IsShown);
+                if (play.panelsGamePlay[2] is PanelMoreLive { IsShown: true } offer) offer.OnClickSkip();
+            }
+        }
         GameObject.SetActive(false);
     }
 

@@ -226,6 +226,21 @@ public class SkeletonTests
     }
 
     [Fact]
+    public void A_bone_tint_multiplies_that_bone_alone_through_every_clip_that_colours_it()
+    {
+        var skeleton = Make();
+        var arm = skeleton.FindBone("arm")!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.True(skeleton.SetBoneTint("arm", Colour.White.WithAlpha(0.5f)));
+        Assert.False(skeleton.SetBoneTint("tail", Colour.Clear));
+        Assert.Equal(new Colour(1, 0, 0, 0.5f), arm.Colour);
+        skeleton.Play("attack", loop: false);
+        _world.Step();
+        Assert.Equal(new Colour(0, 1, 0, 0.5f), arm.Colour);
+        skeleton.Tint = new Colour(0.5f, 0.5f, 0.5f);
+        Assert.Equal(new Colour(0, 0.5f, 0, 0.5f), arm.Colour);
+    }
+
+    [Fact]
     public void A_bone_follower_follows_the_bone_and_in_override_mode_drives_it()
     {
         var skeleton = Make();

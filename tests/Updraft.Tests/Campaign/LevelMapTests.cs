@@ -172,41 +172,24 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void An_Endless_completion_deselects_the_level_and_unlocks_nothing()
-    {
-        using var folder = new TempFolder();
-        var (game, levels) = Loaded(folder);
-        using var _ = game;
-        GameManager.Instance(game.World)._modeGame = ModeGame.Endless;
-        Select(levels, 1);
-        levels.OpenNextLevel();
-        Assert.DoesNotContain(All(levels), l => l.IsOpen);
-        Assert.Equal([1], All(levels).Where(l => l.Enable).Select(l => l.Id));
-    }
-
-    [Theory]
-    [InlineData(ModeGame.Classic)]
-    [InlineData(ModeGame.Endless)]
-    public void With_no_level_selected_a_result_records_and_changes_nothing(ModeGame mode)
+    public void With_no_level_selected_a_result_still_banks_its_coins_and_best_score_and_leaves_the_level_map_as_it_was()
     {
         using var folder = new TempFolder();
         var (game, levels) = Loaded(folder);
         using var _ = game;
         var manager = GameManager.Instance(game.World);
-        manager._modeGame = mode;
         string mapBefore = File.ReadAllText(MapFile(folder));
-        string dataBefore = File.ReadAllText(folder.File(ProgressStore.FileName));
         int coins = manager.rootData.Info.coin;
         Assert.Null(levels.level);
 
         levels.SetData(777, 2, 50);
         levels.OpenNextLevel();
 
-        Assert.Equal(coins, manager.rootData.Info.coin);
-        Assert.Equal(0, manager.rootData.Challenge.high_score + manager.rootData.Infinity.high_score);
+        Assert.Equal((coins + 50, 777), (manager.rootData.Info.coin, manager.rootData.Challenge.high_score));
         Assert.Equal(mapBefore, Encoding(levels));
         Assert.Equal(mapBefore, File.ReadAllText(MapFile(folder)));
-        Assert.Equal(dataBefore, File.ReadAllText(folder.File(ProgressStore.FileName)));
+        var data = XmlRecords.ReadText<Root>(File.ReadAllText(folder.File(ProgressStore.FileName)), "Data.xml");
+        Assert.Equal((coins + 50, 777), (data.Info.coin, data.Challenge.high_score));
     }
 
     static string Encoding(SelectLevelData levels) => System.Text.Encoding.UTF8.GetString(XmlRecords.Write(levels.root!));

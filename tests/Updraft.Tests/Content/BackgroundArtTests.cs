@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Updraft.Demos;
 using Updraft.Desktop.Art;
+using Updraft.Gameplay;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Content;
@@ -22,7 +22,7 @@ public class BackgroundArtTests
 
     public static TheoryData<int> Maps => new() { 1, 2, 3, 4, 5, 6 };
 
-    static RasterImage Tile(int map, string layer, int part) => Rasters.GetOrAdd(BackgroundScene.Tile(map, layer, part), name =>
+    static RasterImage Tile(int map, string layer, int part) => Rasters.GetOrAdd(MoveBackground.Tile(map, layer, part), name =>
     {
         var image = ShippedArt.Library.Rasterize(name, Scale);
         Assert.True(image != null, $"there is no art {name}");

@@ -2,6 +2,7 @@ using Updraft.Demos;
 using Updraft.Desktop.Art;
 using Updraft.Engine.Scene;
 using Updraft.Engine.View;
+using Updraft.Gameplay;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Demos;
@@ -65,8 +66,8 @@ public class BackgroundSceneTests
             if (step == 60)
             {
                 // One second: the far picture has moved a fifth of its height, the near one more.
-                Assert.Equal(PlayField.WorldHeight / BackgroundScene.FarPeriod, Shift(farStart, Spans(world, 0)), 3);
-                Assert.Equal(PlayField.WorldHeight / BackgroundScene.NearPeriod, Shift(nearStart, Spans(world, 1)), 3);
+                Assert.Equal(PlayField.WorldHeight / MoveBackground.FarPeriod, Shift(farStart, Spans(world, 0)), 3);
+                Assert.Equal(PlayField.WorldHeight / MoveBackground.NearPeriod, Shift(nearStart, Spans(world, 1)), 3);
             }
         }
         // 16 s is five whole near cycles but 3.2 far ones; 20 s is four far cycles.

@@ -78,6 +78,23 @@ public class MenuWindowTests
         Assert.True(Share(image, 0.8, 0.98, p => p.Item1 > 200 && p.Item2 > 220 && p.Item3 > 220) > 0.001, "the craft's hull in the lower field");
     }
 
+    /// The panels that end a run, over the field they froze: the complete panel with its gold
+    /// stars lit, the revive offer with its gold Revive, the defeat panel reached by skipping it.
+    [Theory]
+    [InlineData("complete", 0.1, 0.9, 0.12, 0.3)]
+    [InlineData("revive", 0.2, 0.8, 0.5, 0.62)]
+    [InlineData("defeat", 0.26, 0.74, 0.49, 0.57)]
+    public void Each_result_panel_draws(string view, double top, double bottom, double goldTop, double goldBottom)
+    {
+        using var screen = VirtualScreen.Start(1400, 2000);
+        using var folder = new TempFolder();
+        var image = Shot(screen, folder, view, 540, 960, frames: 400);
+        double panel = Share(image, top, bottom, p => IsPanel(p));
+        Assert.True(panel >= 0.3, $"{view}: {panel:P0} of the band is panel");
+        double gold = Share(image, goldTop, goldBottom, p => IsGold(p));
+        Assert.True(gold >= 0.05, $"{view}: {gold:P0} of the gold band is gold");
+    }
+
     /// The settings panel's fullscreen switch reaches the window, and F11 reaches the panel; the
     /// changed settings are in "settings.xml" when the game ends.
     [Fact]

@@ -46,7 +46,7 @@ public class EnemyProjectileTests
     /// positive turning its down axis clockwise).
     public static readonly TheoryData<string, int, float> Aims = new()
     {
-        { "BulletEnemy2", 0, 0 }, { "BulletEnemy2", 2, 0 }, { "BulletEnemy4", 1, 0 }, { "BulletEnemy5", 0, 0 },
+        { "BulletEnemy2", 0, 0 }, { "BulletEnemy5", 0, 0 },
         { "BulletEnemy15", 0, -20 }, { "BulletEnemy15", 1, 0 }, { "BulletEnemy15", 2, 20 }, { "BulletEnemy15", 3, 40 },
         { "BulletEnemy16", 3, 40 }, { "BulletEnemy18", 0, 0 }, { "BulletEnemy19", -3, -60 }, { "BulletEnemy19", 2, 40 },
         { "BulletEnemy20", 0, -20 }, { "BulletEnemy20", 2, 20 },
@@ -70,6 +70,26 @@ public class EnemyProjectileTests
             Assert.Equal(expected.X, facing.X, 4);
             Assert.Equal(expected.Y, facing.Y, 4);
         }
+    }
+
+    /// Ids 1 and 2 of the pet-aimed shots point at the craft's first and second pet, which sit
+    /// beside the player's craft whether shown or not.
+    [Theory]
+    [InlineData("BulletEnemy2", 2)]
+    [InlineData("BulletEnemy4", 1)]
+    [InlineData("BulletEnemy4", 2)]
+    public void A_shot_fired_for_a_pet_points_at_that_pet(string template, int id)
+    {
+        using var field = new EnemyField();
+        var pool = PoolOf(field, template);
+        var from = new Vector2(1f, 1f);
+        var shot = Fire(pool, from, id);
+        var pet = PlayerController.Of(field.World).pets[id - 1].Transform.Position;
+        var facing = Transform.Rotate(ArrowBullet.Down, shot.Transform.Rotation);
+        var expected = Vector2.Normalize(pet - from);
+        Assert.Equal(expected.X, facing.X, 4);
+        Assert.Equal(expected.Y, facing.Y, 4);
+        Assert.NotEqual(Vector2.Normalize(field.Craft.Transform.Position - from).X, facing.X, 2);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Updraft.Tests.Gameplay;
 /// maps, one scenario a level; the Endless list is two falling rows. Shared by a test class.
 public sealed class GameplayContent : IDisposable
 {
-    public const int PathLevel = 1, AnchoredLevel = 2, RowLevel = 3, BossLevel = 4, TimeLimitLevel = 5, MissingKindLevel = 6;
+    public const int PathLevel = 1, AnchoredLevel = 2, RowLevel = 3, BossLevel = 4, TimeLimitLevel = 5, MissingKindLevel = 6, TwoItemsLevel = 7;
     public const string ShellTemplate = "Templates/Bullets/TestShell";
 
     /// Where the anchored waves of the test maps start: anchor (2, 3) of the shipped field.
@@ -43,6 +43,7 @@ public sealed class GameplayContent : IDisposable
             <WaveData Name="Late" TypeEnemy="0" Delay="60" CountEnemy="1"><posStart X="2" Y="3" /></WaveData>
             """));
         Write("Maps/Map6.xml", Map("Missing kind", """<WaveData Name="Unknown" TypeEnemy="3" Delay="60" CountEnemy="2"><posStart X="1" Y="2" /></WaveData>"""));
+        Write("Maps/Map7.xml", Map("Two items", """<WaveData Name="Carried" TypeEnemy="0" Delay="60" CountEnemy="3"><posStart X="2" Y="3" /><Items><TypeBonus>Upgrade</TypeBonus><TypeBonus>Shield</TypeBonus></Items></WaveData>"""));
         Write("MapsEndLess/Map1.xml", Map("Endless A", """<WaveData Name="Row A" TypeEnemy="0" isMoveDown="true" Delay="60" CountEnemy="5" />"""));
         Write("MapsEndLess/Map2.xml", Map("Endless B", """<WaveData Name="Row B" TypeEnemy="0" isMoveDown="true" Delay="60" CountEnemy="5" />"""));
     }
@@ -50,7 +51,8 @@ public sealed class GameplayContent : IDisposable
     public string Root => _copy.Root;
 
     /// A game on this content, seeded, with the test kinds registered.
-    public HeadlessGame Boot(int seed = 1) => HeadlessGame.Boot(seed: seed, contentRoot: Root, components: Register);
+    public HeadlessGame Boot(int seed = 1, string? dataDirectory = null) =>
+        HeadlessGame.Boot(seed: seed, dataDirectory: dataDirectory, contentRoot: Root, components: Register);
 
     public static void Register(ComponentRegistry registry)
     {

@@ -61,7 +61,7 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
     }
 
     [Fact]
-    public void Changing_panels_shows_the_one_of_the_state_the_defeat_panel_a_moment_later_and_nothing_after_a_result()
+    public void Changing_panels_shows_the_one_of_the_state_the_revive_offer_a_moment_later_and_nothing_after_a_result()
     {
         using var game = Playing();
         var play = game.Play();
@@ -75,15 +75,15 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         game.RunSeconds(GamePlayManager.DefeatPanelDelay - 0.05);
         Assert.Null(game.Overlay);
         game.RunSeconds(0.1);
-        Assert.Equal("Defeat Panel", game.Overlay);
+        Assert.Equal("Revive Panel", game.Overlay);
         // Behind a result panel, the craft can neither be paused nor die again.
         play.ChangePanel(StateGamePlay.PAUSE);
         play.ChangePanel(StateGamePlay.DEAFEAT);
-        Assert.Equal("Defeat Panel", game.Overlay);
+        Assert.Equal("Revive Panel", game.Overlay);
     }
 
     [Fact]
-    public void A_pause_just_after_a_death_holds_the_defeat_panel_back_until_the_game_goes_on()
+    public void A_pause_just_after_a_death_holds_the_revive_offer_back_until_the_game_goes_on()
     {
         using var game = Playing();
         var play = game.Play();
@@ -96,11 +96,11 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         game.RunSeconds(0.15);
         Assert.Null(game.Overlay);
         game.RunSeconds(0.1);
-        Assert.Equal("Defeat Panel", game.Overlay);
+        Assert.Equal("Revive Panel", game.Overlay);
     }
 
     [Fact]
-    public void A_death_behind_a_complete_panel_opens_no_defeat_panel()
+    public void A_death_behind_a_complete_panel_opens_no_revive_offer()
     {
         using var game = Playing();
         var play = game.Play();
@@ -113,7 +113,7 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
     }
 
     [Fact]
-    public void A_death_followed_by_a_pause_and_a_restart_never_opens_the_defeat_panel_in_the_fresh_run()
+    public void A_death_followed_by_a_pause_and_a_restart_never_opens_the_revive_offer_in_the_fresh_run()
     {
         using var game = Playing();
         var play = game.Play();
@@ -129,7 +129,7 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
     }
 
     [Fact]
-    public void Leaving_a_run_whose_defeat_panel_was_coming_leaves_the_menus_running()
+    public void Leaving_a_run_whose_revive_offer_was_coming_leaves_the_menus_running()
     {
         using var game = Playing();
         game.Play().ChangePanel(StateGamePlay.DEAFEAT);

@@ -9,12 +9,12 @@ namespace Updraft.Tests.Player;
 public class PickupTests
 {
     [Theory]
-    [InlineData(TypeBonus.Upgrade, 2, 0f, true)]
-    [InlineData(TypeBonus.Shield, 1, PlayerController.BonusShieldSeconds, true)]
-    [InlineData(TypeBonus.MaxPower, 1, 0f, false)]
-    [InlineData(TypeBonus.Pet1, 1, 0f, false)]
-    [InlineData(TypeBonus.Bullet3, 1, 0f, true)]
-    public void An_item_touched_gives_its_effect_and_is_gone(TypeBonus kind, int weaponLevel, float shield, bool flash)
+    [InlineData(TypeBonus.Upgrade, 2, 0f, true, true)]
+    [InlineData(TypeBonus.Shield, 1, PlayerController.BonusShieldSeconds, true, true)]
+    [InlineData(TypeBonus.MaxPower, 1, 0f, false, true)]
+    [InlineData(TypeBonus.Pet1, 1, 0f, false, true)]
+    [InlineData(TypeBonus.Bullet3, 1, 0f, true, false)]
+    public void An_item_touched_gives_its_effect_and_is_gone(TypeBonus kind, int weaponLevel, float shield, bool flash, bool mainWeapon)
     {
         using var game = Craft.Alone();
         game.RunUntil("the start shield's end", () => !game.Craft._shield, timeoutSeconds: 8);
@@ -25,9 +25,9 @@ public class PickupTests
         Assert.DoesNotContain(play.poolManager.list, item => item.GameObject.ActiveSelf);
         Assert.Equal(weaponLevel, game.Craft._countBullet);
         Assert.Equal(shield, game.Craft._timeEffectShield, 1);
-        // Until there are bonus weapons, the main weapon fires on.
+        // A bonus weapon holds the main weapon.
         Assert.Equal(flash, game.Craft.effectItem!.ActiveSelf);
-        Assert.True(game.Craft._isAttack);
+        Assert.Equal(mainWeapon, game.Craft._isAttack);
     }
 
     [Fact]

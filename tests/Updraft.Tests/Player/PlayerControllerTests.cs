@@ -43,7 +43,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void Touching_the_enemy_layer_under_the_shield_does_nothing_and_without_it_kills_and_asks_for_the_defeat_panel()
+    public void Touching_the_enemy_layer_under_the_shield_does_nothing_and_without_it_kills_and_asks_for_the_revive_offer()
     {
         using var game = Craft.Alone();
         var rock = game.Rock(game.At());
@@ -59,20 +59,24 @@ public class PlayerControllerTests
         Assert.False(game.Craft.GameObject.ActiveSelf);
         Assert.True(game.Craft.effDie!.ActiveSelf);
         double died = game.Time;
-        game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 2);
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
         Assert.Equal(PlayerController.DefeatDelay + GamePlayManager.DefeatPanelDelay, game.Time - died, 1);
         Assert.False(game.Craft.effDie.ActiveSelf);
     }
 
     [Fact]
-    public void A_shield_pickup_gives_five_seconds_even_when_more_were_left()
+    public void A_shield_pickup_keeps_the_longer_of_its_five_seconds_and_what_was_left()
     {
         using var game = Craft.Alone();
-        game.RunSeconds(1);
+        game.RunSeconds(0.5);
+        float left = game.Craft._timeEffectShield;
+        Assert.True(left > PlayerController.BonusShieldSeconds);
+        game.Craft.SetShieldBonus();
+        Assert.Equal(left, game.Craft._timeEffectShield);
+        game.RunSeconds(left + 0.05);
+        Assert.False(game.Craft._shield);
         game.Craft.SetShieldBonus();
         Assert.Equal(PlayerController.BonusShieldSeconds, game.Craft._timeEffectShield);
-        game.RunSeconds(5.05);
-        Assert.False(game.Craft._shield);
     }
 
     [Fact]
@@ -95,11 +99,9 @@ public class PlayerControllerTests
         game.RunUntil("the shield's end", () => !game.Craft._shield, timeoutSeconds: 8);
         var diedAt = game.At();
         game.Rock(diedAt);
-        game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 2);
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
 
-        GamePlayManager.Instance(game.World).panelsGamePlay[2].Hide();
-        game.Craft.InitRevive();
-        game.Step();
+        game.Click("Revive Button");
         Assert.Equal((PlayerState.Flying, diedAt, 1), (game.Play.PlayerState, game.At(), game.Craft._countBullet));
         Assert.Equal((true, false), (game.Craft._shield, game.Craft._isAttack));
         Assert.Equal(0.3f, game.Craft.Transform.LocalScale.X, 1);
@@ -127,9 +129,8 @@ public class PlayerControllerTests
     {
         using var game = Craft.Alone();
         game.Craft.SetDie();
-        game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 2);
-        GamePlayManager.Instance(game.World).panelsGamePlay[2].Hide();
-        game.Craft.InitRevive();
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.Click("Revive Button");
         game.RunSeconds(1.5);
         Assert.False(game.Craft._isAttack);
         if (stick) game.SetStick(new System.Numerics.Vector2(0f, 0.5f));
@@ -169,7 +170,9 @@ public class PlayerControllerTests
         using var game = Craft.Flying(TypeCharacter.Character2);
         game.Craft._countBullet = 5;
         game.Craft.SetDie();
-        game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 2);
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.Click("Skip Button");
+        game.RunSeconds(Overlay.TweenSeconds);
         game.Click("Restart Button");
         Assert.Equal((PlayerState.Entering, TypeCharacter.Character2, 1), (game.Play.PlayerState, game.Craft._typeCharacter, game.Craft._countBullet));
         game.RunSeconds(PlayerController.EntrySeconds - 0.1);

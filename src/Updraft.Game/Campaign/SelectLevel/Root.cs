@@ -22,6 +22,15 @@ public sealed class Root
         return null;
     }
 
+    /// The level numbered <paramref name="id"/>, in whichever map holds it, or none.
+    public Level? FindLevel(int id)
+    {
+        foreach (var map in Maps)
+            foreach (var level in map.Level)
+                if (level.Id == id) return level;
+        return null;
+    }
+
     /// Chooses a level: the campaign best score becomes its best, and <paramref name="callback"/>
     /// gets the text of the best-score label.
     public void SelectLevel(int map, int level, Shell.Progress.Root progress, Log log, Action<string>? callback)
