@@ -14,6 +14,7 @@ static class CommandLine
     public const int MinWidth = Preferences.GameSettings.MinWidth, MinHeight = Preferences.GameSettings.MinHeight, MaxSize = Preferences.GameSettings.MaxSize;
     public const int DefaultScreenshotFrames = 10;
     public const int CharacterCount = 3;
+    public const int MaxSpeed = 16;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)
     {
@@ -45,7 +46,20 @@ static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
         var contentDir = new Option<string?>("--content-dir") { Description = "Folder of the game's content (default: the one beside the program)." };
         var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay bot fly (accepted; the bot comes with the game's levels)." };
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Hand the controls to the autoplay bot: from the home screen it plays the Classic levels one after another, through the menus, and saves its progress as a player's.",
+        };
+        var speed = new Option<int?>("--speed")
+        {
+            Description = $"Run N game steps (1 to {MaxSpeed}) for each frame drawn, so a run can be watched fast (default 1).",
+            CustomParser = result =>
+            {
+                int? steps = WholeNumber(result, "--speed");
+                if (steps is < 1 or > MaxSpeed) result.AddError($"--speed wants 1 to {MaxSpeed}, not {steps}.");
+                return steps;
+            },
+        };
         var scene = new Option<string>("--scene")
         {
             Description = $"The scene to start with: {string.Join(", ", SceneCatalogue.Names)}.",
@@ -89,7 +103,7 @@ static class CommandLine
                 result.AddError($"--open wants one of {string.Join(", ", StartView.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, scene, open, level, character };
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, speed, scene, open, level, character };
         root.Validators.Add(result =>
         {
             if (result.GetResult(level) == null && result.GetResult(character) == null) return;
@@ -124,6 +138,7 @@ static class CommandLine
             WindowHeight = size?.Height,
             Mute = parsed.GetValue(mute),
             Autoplay = parsed.GetValue(autoplay),
+            Speed = parsed.GetValue(speed) ?? 1,
             Fullscreen = parsed.GetValue(fullscreen),
             Scene = parsed.GetValue(scene)!,
             Open = parsed.GetValue(open),

@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
     public bool Autoplay { get; init; }
+
+    /// Game steps for each frame drawn: more than one plays faster than life.
+    public int Speed { get; init; } = 1;
     public string Scene { get; init; } = Hosting.SceneCatalogue.Default;
 
     /// The menu screen or panel to open at start; home when null.

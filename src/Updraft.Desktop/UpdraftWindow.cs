@@ -1,11 +1,13 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Updraft.Bot;
 using Updraft.Desktop.Art;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Platform;
 using Updraft.Desktop.Rendering;
 using Updraft.Desktop.Sound;
 using Updraft.Engine.Audio;
+using Updraft.Engine.Input;
 using Updraft.Engine.Time;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
@@ -32,6 +34,10 @@ sealed class UpdraftWindow : Game
     readonly UrlOpener _urls;
     readonly GraphicsDeviceManager _graphics;
     readonly DeviceInput _input;
+
+    /// What the steps read: the devices, or the autoplay bot, which still hears the devices'
+    /// focus changes.
+    readonly IInputSource _controls;
     readonly FixedStepLoop _loop;
     readonly SoundOutput _sound;
     FramePacer? _pacer;
@@ -93,6 +99,7 @@ sealed class UpdraftWindow : Game
         Window.KeyDown += (_, e) => WindowKey(e.Key, down: true);
         Window.KeyUp += (_, e) => WindowKey(e.Key, down: false);
         _input = new DeviceInput(Window, _settings);
+        _controls = options.Autoplay ? new AutoPilot(session.World, _settings, _input) : _input;
         Activated += (_, _) => FocusChanged(focused: true);
         Deactivated += (_, _) => FocusChanged(focused: false);
         Exiting += (_, _) => ReportQuit();
@@ -232,8 +239,8 @@ sealed class UpdraftWindow : Game
         }
         if (_settling.IsRunning) Settle();
         // A counted run takes one step per frame, so its picture is the same every time.
-        int steps = _options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds);
-        for (int i = 0; i < steps; i++) _session.World.Step(_input);
+        int steps = (_options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds)) * _options.Speed;
+        for (int i = 0; i < steps; i++) _session.World.Step(_controls);
         _sound.Update(AudioSystem.Of(_session.World).Voices);
         var application = Engine.Scene.Application.Of(_session.World);
         while (application.TryTakeUrl(out string address)) _urls.Open(address);

@@ -6,6 +6,7 @@ using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
 using Updraft.Gameplay;
+using Updraft.Hosting;
 using Updraft.Player;
 using Updraft.Shell;
 
@@ -96,6 +97,11 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
     protected Transform Bone(string name) =>
         _settings.skeAni?.FindBone(name)
         ?? throw new ContentException($"The boss \"{GameObject.Name}\" has no bone \"{name}\" in its skeleton.");
+
+    /// Adds to <paramref name="found"/> the warnings the fight shows now of a hazard about to
+    /// hurt (a sight line, a mark on the ground), as shapes where the hazard will be. Most
+    /// bosses show none beyond their shots.
+    public virtual void AddWarnings(List<Hostile> found) { }
 
     /// A pool of the projectile template at <paramref name="path"/>, which the run puts back at its end.
     protected Pool<T> ProjectilePool<T>(string path) where T : Component

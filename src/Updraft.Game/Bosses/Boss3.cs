@@ -1,6 +1,8 @@
 using System.Numerics;
 using Updraft.Campaign;
+using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Hosting;
 using Updraft.Shell;
 
 namespace Updraft.Bosses;
@@ -11,7 +13,10 @@ namespace Updraft.Bosses;
 /// close to the left's; its eye fires beams that the clip aims.
 public sealed class Boss3 : Boss
 {
-    public const string HandLeftBone = "hand_left", HandRightBone = "hand_right", BeamBone = "beam";
+    public const string HandLeftBone = "hand_left", HandRightBone = "hand_right", BeamBone = "beam", AimBone = "aim";
+
+    /// The sight line counts as shown from this opacity on.
+    public const float AimShownAlpha = 0.05f;
 
     /// The throws land in this part of the field (y from the left hand's height down).
     public const float TargetHalfWidth = 3f, TargetBottom = -6f;
@@ -41,6 +46,8 @@ public sealed class Boss3 : Boss
     public BulletBoss3_3? bullet3;
 
     Vector2 target1, target2;
+    SpriteRenderer? _aimLine;
+    BoxCollider2D? _beamBox;
     Pool<BulletBoss3_1> poolBullet1 = null!;
     Pool<BulletBoss3_2> poolBullet2 = null!;
     readonly Action _firstIdle, _next;
@@ -67,6 +74,29 @@ public sealed class Boss3 : Boss
         poolBullet2 = ProjectilePool<BulletBoss3_2>(bullet2);
         bullet3 ??= GameObject.GetComponentInChildren<BulletBoss3_3>(includeInactive: true);
         bullet3?.Transform.SetParent(Bone(BeamBone), keepWorldPosition: false);
+        _aimLine = _settings.skeAni?.FindBone(AimBone)?.GameObject.GetComponent<SpriteRenderer>();
+        _beamBox = bullet3?.GameObject.GetComponent<BoxCollider2D>();
+    }
+
+    /// The sight line, while it shows, warns of the beam along it: the beam's box as it would
+    /// stand now. A landed orb's mark warns of the cross to come: both its arms, full length.
+    public override void AddWarnings(List<Hostile> found)
+    {
+        if (_aimLine is { IsDrawn: true } aim && aim.Colour.A >= AimShownAlpha && _beamBox != null)
+        {
+            var beam = _beamBox.Transform;
+            var half = _beamBox.Size * Vector2.Abs(beam.LossyScale) * 0.5f;
+            found.Add(new Hostile(HostileKind.Warning, beam.TransformPoint(_beamBox.Offset), Vector2.Zero, false, half, beam.Rotation, Vector2.Zero));
+        }
+        var orbs = poolBullet1.list;
+        for (int i = 0; i < orbs.Count; i++)
+        {
+            if (orbs[i].eff is not { } mark || !mark.ActiveInHierarchy) continue;
+            var at = mark.Transform.Position;
+            var arm = new Vector2(BulletBoss3_2.HitWidth * 0.5f, BulletBoss3_2.FullSize);
+            found.Add(new Hostile(HostileKind.Warning, at, Vector2.Zero, false, arm, 0f, Vector2.Zero));
+            found.Add(new Hostile(HostileKind.Warning, at, Vector2.Zero, false, arm, 90f, Vector2.Zero));
+        }
     }
 
     public override void Init(DataInfoBoss info, Action? action) => base.Init(info, _firstIdle);

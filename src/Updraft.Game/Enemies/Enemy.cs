@@ -177,6 +177,7 @@ public class Enemy : PooledBehaviour, IContactHandler, IHideObject
         var spawner = EnemyManager.instance(World);
         spawner.poolEnemyDie.Spawn().Init(at, color);
         SoundManager.instance(World).PlaySoundEnemyDie(_settings.Type);
+        LoadMap.Of(World)?.EnemyKilled();
         SetDie();
         var play = GamePlayManager.Instance(World);
         if (_idItem >= 0) play.InitItem(_idItem, at);

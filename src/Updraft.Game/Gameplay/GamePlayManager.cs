@@ -78,6 +78,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     PanelUI? _pendingPanel;
     double _pendingDue;
     readonly List<Action> _owned = new();
+    FieldWatch? _watch;
     readonly Action _showPending;
     readonly Action _restartMap;
 
@@ -186,6 +187,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     {
         EndRun();
         NewLife();
+        loadMap.ResetTally();
         _resultShowing = false;
         var manager = GameManager.Instance(World);
         txtLevel.GameObject.SetActive(manager._modeGame == ModeGame.Classic);
@@ -443,4 +445,21 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     PlayerState IPlayReadout.PlayerState => World.Services.Find<PlayerController>()?.State ?? PlayerState.OutOfPlay;
     int IPlayReadout.HostileProjectilesNear(Vector2 centre, float radius, List<Sighting> found) =>
         HostileProjectiles.Of(World).Near(centre, radius, found);
+    int IPlayReadout.HostilesNear(Vector2 centre, float radius, List<Hostile> found) => Watch.Hostiles(centre, radius, found);
+    int IPlayReadout.PickupsNear(Vector2 centre, float radius, List<Sighting> found) => Watch.Pickups(centre, radius, found);
+    int IPlayReadout.EnemiesArrived => loadMap.EnemiesArrived;
+    int IPlayReadout.EnemiesKilled => loadMap.EnemiesKilled;
+
+    float IPlayReadout.BossHealth
+    {
+        get
+        {
+            float health = 0f;
+            foreach (var boss in EnemyManager.instance(World).lsBoss)
+                if (boss != null && boss.GameObject.ActiveInHierarchy) health += Math.Max(0f, boss._health);
+            return health;
+        }
+    }
+
+    FieldWatch Watch => _watch ??= new FieldWatch(World);
 }

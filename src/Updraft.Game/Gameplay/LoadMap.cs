@@ -81,7 +81,24 @@ public sealed class LoadMap : Behaviour
         }
     }
 
-    internal void EnemyArrived() => countEnemies++;
+    /// Enemies that came on the field since the run began, and those the player brought down.
+    public int EnemiesArrived { get; private set; }
+    public int EnemiesKilled { get; private set; }
+
+    internal void EnemyArrived()
+    {
+        countEnemies++;
+        EnemiesArrived++;
+    }
+
+    internal void EnemyKilled() => EnemiesKilled++;
+
+    /// A run starts (play or restart): nothing has come or been killed yet.
+    internal void ResetTally()
+    {
+        EnemiesArrived = 0;
+        EnemiesKilled = 0;
+    }
 
     internal void EnemyLeft()
     {

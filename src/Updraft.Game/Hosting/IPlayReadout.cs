@@ -24,4 +24,21 @@ public interface IPlayReadout
     /// Adds every hostile projectile whose centre lies within <paramref name="radius"/> of
     /// <paramref name="centre"/> to <paramref name="found"/>; returns how many it added.
     int HostileProjectilesNear(Vector2 centre, float radius, List<Sighting> found);
+
+    /// Adds every hostile shape that overlaps the circle of <paramref name="radius"/> around
+    /// <paramref name="centre"/> (shots, enemy and boss bodies, blasts, beams, crosses, and the
+    /// warnings shown of those about to hurt) to <paramref name="found"/>; returns how many.
+    int HostilesNear(Vector2 centre, float radius, List<Hostile> found);
+
+    /// Adds every item and coin within <paramref name="radius"/> of <paramref name="centre"/>
+    /// to <paramref name="found"/>; returns how many.
+    int PickupsNear(Vector2 centre, float radius, List<Sighting> found);
+
+    /// Enemies that have come on the field since the run began (boss minions included), and
+    /// those of them the player brought down.
+    int EnemiesArrived { get; }
+    int EnemiesKilled { get; }
+
+    /// The health the bosses on the field have left; 0 without a boss.
+    float BossHealth { get; }
 }

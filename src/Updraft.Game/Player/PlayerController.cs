@@ -71,6 +71,10 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     /// The marker of the craft's hitbox, shown with the visible-hitbox option or while slowed.
     public GameObject? hitboxMarker;
 
+    /// Nothing hostile kills the craft: the campaign check's runs that play a level through to
+    /// its end whatever hits it. No player setting reaches it.
+    public bool Invulnerable;
+
     /// The two pets, by TypePet.
     public Pet[] pets = [];
 
@@ -377,7 +381,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
 
     void Touch(Collider2D other)
     {
-        if (_shield || _dead) return;
+        if (_shield || _dead || Invulnerable) return;
         if (other.GameObject.Layer == _enemyLayer) SetDie();
     }
 
@@ -409,7 +413,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     {
         _shield = false;
         effectShield?.GameObject.SetActive(false);
-        if (_dead || _hitbox == null || _enemyLayer < 0) return;
+        if (_dead || Invulnerable || _hitbox == null || _enemyLayer < 0) return;
         var centre = _hitbox.Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(_hitbox.Offset);
         float radius = _hitbox.Radius * MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
         if (Physics2D.Of(World).OverlapCircle(centre, radius, 1u << _enemyLayer, _touching) > 0)

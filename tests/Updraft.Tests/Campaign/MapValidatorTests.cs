@@ -12,14 +12,39 @@ public class MapValidatorTests(ITestOutputHelper output)
     {
         var content = new ContentStore(RepoPaths.ContentRoot);
         var resources = content.List("Maps").Concat(content.List(MapLoader.EndlessFolder)).ToList();
-        Assert.Contains("Maps/Map1", resources);
-        Assert.Contains("MapsEndLess/Map1", resources);
+        Assert.Equal(Enumerable.Range(1, CampaignLevels).Select(n => $"Maps/Map{n}").Order(), content.List("Maps").Order());
+        Assert.True(content.List(MapLoader.EndlessFolder).Count >= 5);
         var validator = CampaignFixtures.Validator();
         var problems = new List<MapProblem>();
         foreach (var resource in resources)
             problems.AddRange(validator.Check(content.LoadRecord<DataMap>(resource), content.Resolve(resource, ContentStore.Xml)));
         foreach (var problem in problems) output.WriteLine(problem.ToString());
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// The three maps the campaign ships, as level ranges, and the boss each one ends with.
+    const int CampaignLevels = 27;
+    static readonly (int First, int Last, TypeBoss Boss)[] CampaignMaps = [(1, 7, TypeBoss.boss1), (8, 17, TypeBoss.boss2), (18, 27, TypeBoss.boss3)];
+
+    [Fact]
+    public void Each_map_of_the_campaign_ends_with_its_boss_and_every_kind_of_the_first_thirteen_flies()
+    {
+        var content = new ContentStore(RepoPaths.ContentRoot);
+        var kinds = new HashSet<int>();
+        foreach (var (first, last, boss) in CampaignMaps)
+            for (int level = first; level <= last; level++)
+            {
+                var map = content.LoadRecord<DataMap>(MapLoader.ClassicPath(level));
+                var bossWaves = map.Waves.FindAll(w => w.IsBoss);
+                if (level < last) Assert.True(bossWaves.Count == 0, $"level {level} has a boss wave");
+                else
+                {
+                    Assert.True(map.Waves[^1].IsBoss && bossWaves.Count == 1, $"level {level} does not end with its boss");
+                    Assert.Equal(boss, map.Boss.typeBoss);
+                }
+                foreach (var wave in map.Waves) if (!wave.IsBoss) kinds.Add(wave.TypeEnemy);
+            }
+        Assert.Equal(Enumerable.Range(0, 13), kinds.Order());
     }
 
     [Fact]

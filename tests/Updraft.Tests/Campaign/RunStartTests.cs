@@ -50,8 +50,8 @@ public class RunStartTests
     public void A_missing_classic_map()
     {
         using var game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot);
-        Play(game, "Classic Button", level: 4);
-        AssertSentBack(game, Path.Combine(RepoPaths.ContentRoot, "Maps", "Map4"));
+        Play(game, "Classic Button", level: 28);
+        AssertSentBack(game, Path.Combine(RepoPaths.ContentRoot, "Maps", "Map28"));
     }
 
     [Theory]
@@ -94,7 +94,7 @@ public class RunStartTests
     public void The_game_manager_holds_the_shipped_Endless_maps_in_play_order()
     {
         using var game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot);
-        Assert.Equal(["Endless 1", "Endless 2", "Endless 10"], GameManager.Instance(game.World).dataMaps.Select(m => m.Name));
+        Assert.Equal(["Endless 1", "Endless 2", "Endless 3", "Endless 4", "Endless 5"], GameManager.Instance(game.World).dataMaps.Select(m => m.Name));
         Play(game, "Endless Button");
         Assert.Equal(StateScene.GAMEPLAY, Shown(game));
     }
@@ -107,7 +107,7 @@ public class RunStartTests
         foreach (var stray in new[] { "Maps/Map2.xml~", "Maps/Map2.bak", "Maps/Map9.bak", "MapsEndLess/Map1.xml~", "MapsEndLess/Map1.bak" })
             File.WriteAllText(content.File(stray), "not a map");
         using var game = HeadlessGame.Boot(contentRoot: content.Root);
-        Assert.Equal(["Endless 1", "Endless 2", "Endless 10"], GameManager.Instance(game.World).dataMaps.Select(m => m.Name));
+        Assert.Equal(["Endless 1", "Endless 2", "Endless 3", "Endless 4", "Endless 5"], GameManager.Instance(game.World).dataMaps.Select(m => m.Name));
         Assert.Empty(MapCatalogue.Of(game.World).EndlessProblems);
         Play(game, "Classic Button", level: 2);
         Assert.Equal(StateScene.GAMEPLAY, Shown(game));

@@ -51,6 +51,12 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("", 1)]
+    [InlineData("--speed 1", 1)]
+    [InlineData("--speed 16 --autoplay", 16)]
+    public void Speed_runs_that_many_steps_a_frame(string line, int steps) => Assert.Equal(steps, Options(line).Speed);
+
+    [Theory]
     [InlineData("--screenshot s.png", 10)]        // a screenshot of frame 10 unless told
     [InlineData("--screenshot s.png --frames 3", 3)]
     [InlineData("--frames 5", 5)]                 // a counted smoke run with no picture
@@ -81,6 +87,9 @@ public class CommandLineTests
     [InlineData("--character 4", "--character wants 1 to 3, not 4")]
     [InlineData("--character 0", "--character wants 1 to 3")]
     [InlineData("--level 2 --scene motion", "--level and --character start a run of the game, not the scene 'motion'")]
+    [InlineData("--speed 0", "--speed wants 1 to 16, not 0")]
+    [InlineData("--speed 17", "--speed wants 1 to 16, not 17")]
+    [InlineData("--speed fast", "--speed wants a whole number")]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--seed", "--seed")]
     public void A_bad_argument_leaves_with_exit_1_and_says_what_is_wrong(string line, string says)
@@ -99,7 +108,7 @@ public class CommandLineTests
         var result = Parse("--help");
         Assert.Null(result.Options);
         Assert.Equal(ExitCodes.Normal, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--window-size", "--screenshot", "--frames", "--scene", "test-pattern" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window-size", "--screenshot", "--frames", "--scene", "test-pattern", "--autoplay", "--speed" })
             Assert.Contains(option, result.Message);
     }
 }

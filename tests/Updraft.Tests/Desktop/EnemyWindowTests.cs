@@ -49,8 +49,8 @@ public class EnemyWindowTests
     public void The_level_that_flies_every_kind_plays_in_the_window()
     {
         using var folder = new TempFolder();
-        // A player who has opened the first three levels and chosen the third, in the game's
-        // own level map file.
+        // A player who has opened the levels up to the one that flies every kind and chosen it,
+        // in the game's own level map file.
         using (var fresh = HeadlessGame.Boot(dataDirectory: folder.File("data")))
         {
             fresh.StartClassic(1);
@@ -58,12 +58,13 @@ public class EnemyWindowTests
         }
         string file = folder.File("data/Map.xml");
         var map = XDocument.Load(file);
-        map.Root!.SetAttributeValue("current_level", "3");
+        int every = Enemies.EveryKindMapTests.Level;
+        map.Root!.SetAttributeValue("current_level", every.ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var level in map.Descendants("Level").Where(l => l.Attribute("id") != null))
         {
             int id = (int)level.Attribute("id")!;
-            if (id <= 3) level.Element("IsOpen")!.Value = "true";
-            level.Element("Enable")!.Value = id == 3 ? "true" : "false";
+            if (id <= every) level.Element("IsOpen")!.Value = "true";
+            level.Element("Enable")!.Value = id == every ? "true" : "false";
         }
         map.Save(file);
 

@@ -63,15 +63,15 @@ public class MenuWindowTests
         Assert.True(found >= share, $"{view} at {width}x{height}: {found:P0} of the band is {(screenView ? "gold" : "panel")}");
     }
 
-    /// A run of the first level just after the craft's entry: its first wave's red fliers over the
-    /// upper field (before the craft's shots have reached them) and the gold coin count of the
+    /// A run of the first level two seconds after the craft's entry: its first wave's red fliers
+    /// swooping in over the upper left (before they cross the craft's line of fire) and the gold coin count of the
     /// HUD, nothing over them; the craft's white hull in the lower field.
     [Fact]
     public void A_run_draws_its_enemies_under_the_heads_up_texts()
     {
         using var screen = VirtualScreen.Start(1400, 2000);
         using var folder = new TempFolder();
-        var image = Shot(screen, folder, "play", 540, 960, frames: 170);
+        var image = Shot(screen, folder, "play", 540, 960, frames: 250);
         double red = Share(image, 0.05, 0.6, p => p.Item1 > 200 && p.Item2 < 120 && p.Item3 > 60 && p.Item3 < 150);
         Assert.True(red > 0.002, $"{red:P1} of the upper field is an enemy's red");
         Assert.True(Share(image, 0, 0.12, IsGold) > 0.002, "the coin count in gold");

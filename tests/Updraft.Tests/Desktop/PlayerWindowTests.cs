@@ -41,7 +41,7 @@ public class PlayerWindowTests
 
     [Theory]
     [InlineData("61", "there is no level 61")]
-    [InlineData("9", "there is no level 9: the content has no map \"Maps/Map9\"")]
+    [InlineData("28", "there is no level 28: the content has no map \"Maps/Map28\"")]
     public void A_level_the_game_does_not_have_is_refused_before_the_window_opens(string level, string message)
     {
         using var folder = new TempFolder();

@@ -7,27 +7,27 @@ using Updraft.Tests.Gameplay;
 namespace Updraft.Tests.Enemies;
 
 /// The shipped level that flies every one of the thirteen kinds, played headless as a player
-/// who never fires would play it, up to its boss.
+/// who never fires would play it, up to its last wave.
 public class EveryKindMapTests
 {
-    public const int Level = 3;
+    public const int Level = 26;
 
     [Fact]
-    public void Level_3_brings_every_kind_on_the_field_and_their_shots_fly_until_the_boss_comes()
+    public void Level_26_brings_every_kind_on_the_field_and_their_shots_fly_until_its_last_wave()
     {
         using var game = HeadlessGame.Boot(seed: 11);
         game.StartClassic(Level);
         game.UntilFirstWave();
         var kinds = new HashSet<TypeEnemy>();
         var shots = new HashSet<string>();
-        int bossWave = game.Runner()._dataMap!.Waves.FindIndex(w => w.IsBoss) + 1;
-        game.RunUntil("the boss wave", () =>
+        int lastWave = game.Runner()._dataMap!.Waves.Count;
+        game.RunUntil("the last wave", () =>
         {
             foreach (var enemy in game.OnField()) kinds.Add(enemy._settings.Type);
             foreach (var shot in HostileProjectiles.Of(game.World).All)
                 if (shot.GameObject.ActiveInHierarchy) shots.Add(shot.GameObject.Name);
             Assert.Equal(game.OnField().Count, game.Play.EnemiesAlive);
-            return game.Play.Wave == bossWave;
+            return game.Play.Wave == lastWave;
         }, timeoutSeconds: 300);
 
         Assert.Equal(Enumerable.Range(0, 13).Select(k => (TypeEnemy)k), kinds.Order());

@@ -43,8 +43,8 @@ public class QuickStartTests
 
     [Theory]
     [InlineData(1, null)]
-    [InlineData(3, null)]
-    [InlineData(4, "there is no level 4: the content has no map \"Maps/Map4\".")]
+    [InlineData(27, null)]
+    [InlineData(28, "there is no level 28: the content has no map \"Maps/Map28\".")]
     [InlineData(61, "there is no level 61: the campaign has levels 1 to 60.")]
     [InlineData(0, "there is no level 0")]
     public void A_level_the_game_does_not_have_is_refused(int level, string? problem)

@@ -1,0 +1,60 @@
+using Updraft.Check;
+
+namespace Updraft.Tests.Check;
+
+public class CheckOptionsTests
+{
+    public static TheoryData<string, int[], int[], int[]> Lists => new()
+    {
+        { "", [1], [1], [1] },
+        { "--levels 1-27 --characters 1 --seeds 1,2,3", Enumerable.Range(1, 27).ToArray(), [1], [1, 2, 3] },
+        { "--levels 3,1-2,2 --characters 3-3 --seeds 0", [3, 1, 2], [3], [0] },
+        { "--seeds 5-7,1 --characters 1,3", [1], [1, 3], [5, 6, 7, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lists))]
+    public void Ranges_and_lists_give_the_numbers_in_order_each_once(string line, int[] levels, int[] characters, int[] seeds)
+    {
+        var options = CheckOptions.Parse(Split(line));
+        Assert.Equal(levels, options.Levels);
+        Assert.Equal(characters, options.Characters);
+        Assert.Equal(seeds, options.Seeds);
+    }
+
+    [Fact]
+    public void The_switches_and_the_soak_are_read()
+    {
+        var options = CheckOptions.Parse(Split("--invulnerable --endless --soak 2.5 --jobs 3 --content /tmp/c"));
+        Assert.True(options.Invulnerable);
+        Assert.True(options.Endless);
+        Assert.Equal(2.5, options.SoakMinutes);
+        Assert.Equal(3, options.Jobs);
+        Assert.Equal("/tmp/c", options.ContentRoot);
+        var plain = CheckOptions.Parse([]);
+        Assert.False(plain.Invulnerable || plain.Endless);
+        Assert.Equal(0, plain.SoakMinutes);
+    }
+
+    [Theory]
+    [InlineData("--levels", "needs a value")]
+    [InlineData("--levels 0", "outside 1 to 27")]
+    [InlineData("--levels 28", "outside 1 to 27")]
+    [InlineData("--levels 5-3", "runs backwards")]
+    [InlineData("--levels 1,,2", "is not a number")]
+    [InlineData("--levels -2", "is not a number")]
+    [InlineData("--characters 4", "outside 1 to 3")]
+    [InlineData("--seeds x", "is not a number")]
+    [InlineData("--seeds 1-2000000", "outside 0 to 1000000")]
+    [InlineData("--soak 0", "positive number of minutes")]
+    [InlineData("--soak NaN", "positive number of minutes")]
+    [InlineData("--jobs 1,2", "one number")]
+    [InlineData("--level 1", "Unknown option")]
+    public void A_wrong_argument_is_refused_with_its_reason(string line, string reason)
+    {
+        var refused = Assert.Throws<FormatException>(() => CheckOptions.Parse(Split(line)));
+        Assert.Contains(reason, refused.Message);
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
