@@ -1,6 +1,36 @@
 using BenchmarkDotNet.Running;
 using Updraft.Bench;
 
+// --profile TEXT SECONDS [STEPS]: the first benchmark whose name holds TEXT, warmed up, then
+// stepped for SECONDS (or exactly STEPS steps after WARM_STEPS unmeasured ones, 200 unless set,
+// for a run under a simulator), printing ms/step. With PERF_CTL set, "enable" and "disable" are written there
+// around the measured steps (perf record --control); with PROFILE_READY set as well, the
+// measured steps wait until that file exists (for a tool switched on from outside).
+if (args.Length > 0 && args[0] == "--profile")
+{
+    var entry = Catalogue.All().First(e => e.Name.Contains(args[1], StringComparison.OrdinalIgnoreCase));
+    using var b = entry.Create();
+    b.Setup();
+    long fixedSteps = args.Length > 3 ? long.Parse(args[3]) : 0;
+    if (fixedSteps > 0)
+        for (int i = 0, warm = int.Parse(Environment.GetEnvironmentVariable("WARM_STEPS") ?? "200"); i < warm; i++) b.Step();
+    else QuickRunner.WarmUp(b);
+    var ctl = Environment.GetEnvironmentVariable("PERF_CTL");
+    var ready = Environment.GetEnvironmentVariable("PROFILE_READY");
+    if (ctl != null) File.WriteAllText(ctl, "enable\n");
+    while (ready != null && !File.Exists(ready)) Thread.Sleep(10);
+    var sw = System.Diagnostics.Stopwatch.StartNew();
+    long n = 0;
+    while (fixedSteps > 0 ? n < fixedSteps : sw.Elapsed.TotalSeconds < double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture))
+    {
+        b.Step();
+        n++;
+    }
+    if (ctl != null) File.WriteAllText(ctl, "disable\n");
+    Console.WriteLine($"{b.Name}: {sw.Elapsed.TotalMilliseconds / n:0.000} ms/step");
+    return 0;
+}
+
 // --quick: every benchmark briefly, one line each; "--quick TEXT" only those whose name holds
 // TEXT. Otherwise BenchmarkDotNet takes the arguments.
 if (args.Contains("--quick"))

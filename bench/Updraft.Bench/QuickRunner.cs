@@ -52,7 +52,7 @@ static class QuickRunner
         }
     }
 
-    static void WarmUp(IStepBenchmark benchmark)
+    internal static void WarmUp(IStepBenchmark benchmark)
     {
         var total = Stopwatch.StartNew();
         bool trace = Environment.GetEnvironmentVariable("UPDRAFT_BENCH_TRACE") != null;

@@ -78,6 +78,8 @@ public sealed class LightningBolt : Component
 
     private protected override void OnAttached() => EffectsSystem.Of(World).Register(this);
 
+    private protected override void OnDestroying() => EffectsSystem.Of(World).NoteDestroyed();
+
     internal void Step(float dt, GameRandom random)
     {
         _age += dt;

@@ -56,4 +56,6 @@ public sealed class LineRenderer : Component
     public bool IsDrawn => Enabled && !IsDestroyed && GameObject.ActiveInHierarchy && _count >= 2;
 
     private protected override void OnAttached() => EffectsSystem.Of(World).Register(this);
+
+    private protected override void OnDestroying() => EffectsSystem.Of(World).NoteDestroyed();
 }

@@ -19,6 +19,9 @@ public sealed class ParticleSystem : Component
     float _emitDebt;
     ulong _burstsDone;
 
+    /// Its place in the effects system's list, where it says it has something to do.
+    internal int Slot = -1;
+
     public float Duration = 1f;
     public bool Looping = true;
     public bool PlayOnAwake = true;
@@ -105,6 +108,7 @@ public sealed class ParticleSystem : Component
     {
         if (IsPlaying) return;
         IsPlaying = true;
+        Wake();
         _time = 0;
         _emitDebt = 0;
         _burstsDone = 0;
@@ -120,15 +124,33 @@ public sealed class ParticleSystem : Component
     public void Clear() => _count = 0;
 
     /// Emits now, playing or not.
-    public void Emit(int count) => Emit(count, EffectsSystem.Of(World).Random);
+    public void Emit(int count)
+    {
+        Emit(count, EffectsSystem.Of(World).Random);
+        Wake();
+    }
 
     /// A point of the particle's space in world units.
     public Vector2 ToWorld(Vector2 position) => Space == SimulationSpace.World ? position : Transform.TransformPoint(position);
 
     private protected override void OnAttached() => EffectsSystem.Of(World).Register(this);
 
+    private protected override void OnDestroying()
+    {
+        Slot = -1;
+        EffectsSystem.Of(World).NoteDestroyed();
+    }
+
+    // Only an attached system has a place to say it.
+    void Wake()
+    {
+        if (Slot >= 0) EffectsSystem.Of(World).Wake(this);
+    }
+
     internal override void HandleActivated()
     {
+        // Particles frozen while it was inactive move on again.
+        Wake();
         if (!PlayOnAwake) return;
         Clear();
         IsPlaying = false;

@@ -64,6 +64,8 @@ public sealed class TrailRenderer : Component
 
     private protected override void OnAttached() => EffectsSystem.Of(World).Register(this);
 
+    private protected override void OnDestroying() => EffectsSystem.Of(World).NoteDestroyed();
+
     internal void Step(float dt)
     {
         _clock += dt;

@@ -84,11 +84,18 @@ public sealed class Transform
         if (!_stale) MarkStale();
     }
 
+    // A stale root's world values are its local ones, read as they are: a bullet moving itself
+    // each step and the physics step reading where it is then work nothing out, and a transform
+    // that is only ever written stays stale at no cost.
     public Vector2 Position
     {
         get
         {
-            if (_stale) Refresh();
+            if (_stale)
+            {
+                if (Parent == null) return _localPosition;
+                Refresh();
+            }
             return _position;
         }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
@@ -109,7 +116,11 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) Refresh();
+            if (_stale)
+            {
+                if (Parent == null) return _localScale;
+                Refresh();
+            }
             return _scale;
         }
     }

@@ -117,4 +117,49 @@ public class ParticleSystemTests
         _world.Step();
         Assert.Equal(10, effect.ParticleCount);
     }
+
+    // The step skips systems with nothing to do; each way of giving one something to do again
+    // must bring it back, or its particles would hang in the air.
+    [Theory]
+    [InlineData("emitted into")]
+    [InlineData("reactivated")]
+    [InlineData("reactivated with its parent")]
+    [InlineData("after one made before it is destroyed")]
+    public void A_quiet_system_ages_its_particles_again_once_it_has_some(string how)
+    {
+        var parent = _world.CreateObject("parent");
+        var earlier = _world.CreateObject("earlier").AddComponent(new ParticleSystem { PlayOnAwake = false, EmissionRate = 0 });
+        var effect = _world.CreateObject("spark").AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            EmissionRate = 0,
+            StartLifetime = new FloatRange(0.5f),
+        });
+        effect.Transform.SetParent(parent.Transform);
+        _world.StepSeconds(1);
+        effect.Emit(3);
+        switch (how)
+        {
+            case "reactivated":
+                effect.GameObject.SetActive(false);
+                _world.StepSeconds(1);
+                effect.GameObject.SetActive(true);
+                break;
+            case "reactivated with its parent":
+                parent.SetActive(false);
+                _world.StepSeconds(1);
+                parent.SetActive(true);
+                break;
+            case "after one made before it is destroyed":
+                _world.Destroy(earlier.GameObject);
+                _world.Step();
+                break;
+        }
+        Assert.Equal(3, effect.ParticleCount);
+        _world.StepSeconds(0.6);
+        Assert.Equal(0, effect.ParticleCount);
+        effect.Emit(2);
+        _world.StepSeconds(0.6);
+        Assert.Equal(0, effect.ParticleCount);
+    }
 }
