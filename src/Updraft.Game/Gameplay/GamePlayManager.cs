@@ -146,7 +146,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         screen.panelDeafeated = PanelDeafeated.Build(world);
         screen.panelsGamePlay =
         [
-            GameplayPanels.Pause(world),
+            PanelPause.Build(world),
             PanelComplete.Build(world),
             PanelMoreLive.Build(world, screen.panelDeafeated),
         ];

@@ -9,7 +9,8 @@ namespace Updraft.Shell;
 /// Opens the game on a menu screen or panel other than home, for a look at it (--open with
 /// --screenshot): the level select screen in Classic or Endless, the settings, controls,
 /// more-games or quit panels, the purchase panel on the second character (once the level
-/// buttons have popped in), a Classic run of the chosen level, as Fight starts it, or the panels
+/// buttons have popped in), a Classic run of the chosen level, as Fight starts it, the same run
+/// paused once the craft is in (pause), or the panels
 /// that end a run: complete (a run with a lost mission and a few coins), the same with its middle
 /// chest opened once the count-ups are done (chest), the revive offer and
 /// the defeat panel after the craft's death, and the defeat panel of an Endless run. They record
@@ -17,7 +18,7 @@ namespace Updraft.Shell;
 /// home.
 public sealed class StartView : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play", "complete", "chest", "revive", "defeat", "endless-defeat"];
+    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play", "pause", "complete", "chest", "revive", "defeat", "endless-defeat"];
 
     /// How long a run plays before its panel is asked for: the craft's entry and a moment more.
     public const float RunSeconds = 3f;
@@ -62,6 +63,7 @@ public sealed class StartView : Behaviour
                 manager.ChangeModeGame(ModeGame.Classic);
                 SelectLevelManager.Instance(World).GameObject.GetComponent<PanelUI>()!.OnClickPlay();
                 break;
+            case "pause":
             case "complete":
             case "chest":
             case "revive":
@@ -91,6 +93,12 @@ public sealed class StartView : Behaviour
     {
         yield return new WaitForSeconds(RunSeconds);
         var play = GamePlayManager.Instance(World);
+        if (_name == "pause")
+        {
+            play.OnClickPause();
+            GameObject.SetActive(false);
+            yield break;
+        }
         play.AddScore(RunScore);
         play.AddCoin(RunCoins);
         if (_name is "complete" or "chest")

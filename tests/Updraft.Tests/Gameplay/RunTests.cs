@@ -202,6 +202,29 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
     }
 
     [Fact]
+    public void The_pause_panel_shows_and_flips_the_saved_sound_and_music_and_restarts_the_run()
+    {
+        using var game = Playing();
+        var info = GameManager.Instance(game.World).rootData.Info;
+        info.Music = false;
+        game.Click("Pause Button");
+        var pause = game.World.FindObjectOfType<PanelPause>(includeInactive: true)!;
+        string Picture(Button b) => b.GameObject.GetComponent<Image>()!.Sprite;
+        Assert.Equal(("ui/sound_on", "ui/sound_off"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
+
+        game.Click("Pause Sound Button");
+        game.Click("Pause Music Button");
+        Assert.Equal((false, true), (info.Sound, info.Music));
+        Assert.Equal(("ui/sound_off", "ui/sound_on"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
+        Assert.Equal("Pause Panel", game.Overlay);
+
+        game.Click("Restart Button");
+        Assert.Null(game.Overlay);
+        Assert.Equal((0, 1f), (game.Play.Wave, game.World.Clock.TimeScale));
+        game.RunUntil("the map again", () => game.Play.Wave == 1, timeoutSeconds: GamePlayManager.EntrySeconds + 0.1);
+    }
+
+    [Fact]
     public void The_heading_shows_the_level_the_run_plays_and_the_texts_start_at_zero()
     {
         using var game = Playing(TimeLimitLevel);

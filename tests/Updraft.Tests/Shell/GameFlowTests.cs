@@ -85,7 +85,9 @@ public class GameFlowTests
         game.RunSeconds(Overlay.TweenSeconds);
         game.PressKey(Key.Escape);
         game.Step();
-        game.PressKey(Key.Right);   // from Resume to Home
+        game.PressKey(Key.Down);    // from Resume to Levels below it
+        game.Step();
+        game.PressKey(Key.Left);    // and on to Home
         game.Step();
         game.PressKey(Key.Enter);
         game.Step();

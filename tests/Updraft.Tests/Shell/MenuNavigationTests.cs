@@ -13,7 +13,7 @@ namespace Updraft.Tests.Shell;
 public class MenuNavigationTests
 {
     /// How each view is reached from home, and the object under which its buttons lie.
-    public static TheoryData<string> Views => new() { "home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit" };
+    public static TheoryData<string> Views => new() { "home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "pause" };
 
     static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
@@ -21,6 +21,7 @@ public class MenuNavigationTests
     {
         StartView.Add(game.World, view);
         game.Step();
+        if (view == "pause") game.RunSeconds(StartView.RunSeconds + 0.1);
         // The purchase panel opens once the level buttons have popped in.
         game.RunSeconds(ButtonLevel.PopDelay + ButtonLevel.PopSeconds);
         MenuGame.Settle(game);
