@@ -142,7 +142,8 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         manager.CheckHiScore(score);
         if (level == null) return;
         level.Score = Math.Max(level.Score, score);
-        level.Stars = star;
+        // A poorer replay never takes back stars the player earned, as it never lowers the score.
+        level.Stars = Math.Max(level.Stars, star);
     }
 
     /// After a completed Classic level: the selected level is no longer selected and the next one

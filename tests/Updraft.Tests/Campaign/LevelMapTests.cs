@@ -154,7 +154,7 @@ public class LevelMapTests
     }
 
     [Fact]
-    public void Each_completion_replaces_the_stars_and_keeps_the_best_score()
+    public void A_poorer_replay_keeps_the_best_stars_and_score_and_a_better_one_raises_them()
     {
         using var folder = new TempFolder();
         var (game, levels) = Loaded(folder);
@@ -166,8 +166,14 @@ public class LevelMapTests
         Select(levels, 1);
         levels.SetData(1200, 1, 12);
         var first = levels.root!.Find(1, 1)!;
-        Assert.Equal((1, 5000), (first.Stars, first.Score));
+        Assert.Equal((3, 5000), (first.Stars, first.Score));
         Assert.Equal(coins + 42, progress.Info.coin);
+        Select(levels, 2);
+        levels.SetData(100, 1, 0);
+        Select(levels, 2);
+        levels.SetData(400, 2, 0);
+        var second = levels.root!.Find(1, 2)!;
+        Assert.Equal((2, 400), (second.Stars, second.Score));
         Assert.Equal(5000, progress.Challenge.high_score);
     }
 
