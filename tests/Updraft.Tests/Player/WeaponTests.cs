@@ -18,7 +18,7 @@ public class WeaponTests
     [InlineData(TypeCharacter.Character1, 8, 5, 2.5f)]   // index 7: a tenth more
     [InlineData(TypeCharacter.Character1, 9, 6, 2.6f)]   // the highest
     [InlineData(TypeCharacter.Character1, 40, 6, 2.6f)]  // beyond it, the highest
-    [InlineData(TypeCharacter.Character3, 1, 2, 1.2f)]
+    [InlineData(TypeCharacter.Character3, 1, 3, 0.8f)]
     [InlineData(TypeCharacter.Character3, 2, 3, 1.2f)]
     [InlineData(TypeCharacter.Character3, 9, 9, 1.8f)]
     [InlineData(TypeCharacter.Character3, 40, 9, 1.8f)]
