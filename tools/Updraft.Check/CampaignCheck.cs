@@ -35,7 +35,16 @@ public sealed class CampaignCheck
             var job = jobs[index];
             long start = Stopwatch.GetTimestamp();
             var runs = new List<RunReport>();
-            soaks[index] = Play(job, runs);
+            try
+            {
+                soaks[index] = Play(job, runs);
+            }
+            catch (Exception e)
+            {
+                // Something broke between runs (in the menus, or starting the game): the job
+                // ends there with its error on a line of its own; the other jobs go on.
+                runs.Add(new RunReport { Level = job.Level, Endless = _options.Endless, Character = job.Character, Seed = job.Seed, Error = $"{e.GetType().Name}: {e.Message}" });
+            }
             Interlocked.Add(ref busyTicks, Stopwatch.GetTimestamp() - start);
             lock (_lock)
             {

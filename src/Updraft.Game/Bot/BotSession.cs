@@ -165,13 +165,18 @@ public sealed class BotSession : IDisposable
         return 1 + (play.playerDie ? 0 : 1) + (play.clearAllEnemy ? 1 : 0);
     }
 
-    /// Back to the home screen through the Home button of the panel a run ended on, as a player
-    /// leaves it; the first run starts where a new game does.
+    /// Back to the home screen through the Home button of the panel a run ended on (or of the pause
+    /// panel, for a run given up), as a player leaves it; the first run starts where a new game does.
     void GoHome()
     {
         if (Game.StepCount == 0) return;
         var manager = GameManager.Instance(Game.World);
-        if (manager._sceneActivate == StateScene.GAMEPLAY) Game.Click("Home Button");
+        if (manager._sceneActivate == StateScene.GAMEPLAY)
+        {
+            // A run given up (stuck, or too long) has no panel of its own: leave through the pause panel.
+            if (Game.World.Find("Home Button") == null) Game.Click("Pause Button");
+            Game.Click("Home Button");
+        }
         Game.RunUntil("the home screen", () => manager._sceneActivate == StateScene.HOME, timeoutSeconds: 5);
         Game.RunSeconds(0.5);
     }

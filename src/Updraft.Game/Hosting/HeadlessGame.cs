@@ -185,7 +185,7 @@ public sealed class HeadlessGame : IDisposable
     /// <paramref name="name"/>, a step each, as a player's click does.
     public void Click(string name)
     {
-        var target = World.Find(name) ?? throw new InvalidOperationException($"There is no active object \"{name}\" to click.");
+        var target = World.Find(name) ?? throw new InvalidOperationException($"There is no active object \"{name}\" to click (screen {Screen?.ToString() ?? "none"}, overlay {Overlay ?? "none"}).");
         var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"\"{name}\" is not a UI element.");
         var frame = rect.ComputeFrame(out var toCanvas);
         PointerDownCanvas(Vector2.Transform(frame.Centre, toCanvas));
