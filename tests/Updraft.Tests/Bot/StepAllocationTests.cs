@@ -9,11 +9,13 @@ namespace Updraft.Tests.Bot;
 /// A running level allocates nothing in its steps: the bot flies a shipped level with the craft
 /// unable to die, and after a warm-up the steps that bring no new wave, kill, coin or score
 /// leave the managed heap as they found it. Those events still make a little each (a wave's
-/// routines, the score and coin labels' text). A pool or list reaching a new peak late may still
-/// grow once, so a handful of steps may allocate; garbage made per shot, per hit or per step
-/// shows in hundreds.
+/// routines, the score and coin labels' text).
 public class StepAllocationTests
 {
+    /// A pool or list reaching a new peak late may still grow once in a run; garbage made per
+    /// shot, per hit or per step shows in hundreds of steps.
+    const int NewPeaks = 5;
+
     readonly record struct Tally(int Wave, int Score, int Coins, int Arrived, int Killed, string CoinText);
 
     static Tally Read(HeadlessGame game)
@@ -22,10 +24,8 @@ public class StepAllocationTests
         return new(play.Wave, play.Score, play.Coins, play.EnemiesArrived, play.EnemiesKilled, GamePlayManager.Instance(game.World).txtCoin.Value);
     }
 
-    const int NewPeaks = 5;
-
-    [Fact]
-    public void A_level_flown_by_the_bot_allocates_nothing_in_a_step_where_nothing_new_comes()
+    /// The quiet steps of a minute of level 2 that allocated, and how many quiet steps there were.
+    static (Dictionary<long, long> Allocating, int Quiet) Fly()
     {
         using var game = HeadlessGame.Boot(seed: 3);
         AudioSystem.Of(game.World).Backend = new SilentAudioBackend();
@@ -35,7 +35,7 @@ public class StepAllocationTests
         game.RunUntil("the first wave", () => game.World.Services.Find<IPlayReadout>() is { Wave: > 0 }, timeoutSeconds: 30);
         game.RunSeconds(30);
 
-        var allocating = new List<string>();
+        var allocating = new Dictionary<long, long>();
         int quiet = 0;
         for (int i = 0; i < 60 * 60 && game.World.Services.Find<IPlayReadout>() != null; i++)
         {
@@ -45,9 +45,21 @@ public class StepAllocationTests
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (game.World.Services.Find<IPlayReadout>() == null || game.Overlay != null || Read(game) != before) continue;
             quiet++;
-            if (bytes > 0) allocating.Add($"step {game.StepCount}: {bytes} B");
+            if (bytes > 0) allocating[game.StepCount] = bytes;
         }
-        Assert.True(quiet > 1000, $"only {quiet} quiet steps");
-        Assert.True(allocating.Count <= NewPeaks, $"{allocating.Count} of {quiet} quiet steps allocated: {string.Join(", ", allocating)}");
+        return (allocating, quiet);
+    }
+
+    [Fact]
+    public void A_level_flown_by_the_bot_allocates_nothing_in_a_step_where_nothing_new_comes()
+    {
+        // The same seed flies the same run twice. The runtime's own work (compiling a method
+        // the first time or again, optimised) lands on a few steps of this thread, never the
+        // same ones twice; what the game makes comes at the same steps in both.
+        var first = Fly();
+        var second = Fly();
+        Assert.True(second.Quiet > 1000, $"only {second.Quiet} quiet steps");
+        var both = second.Allocating.Keys.Where(first.Allocating.ContainsKey).Order().Select(step => $"step {step}: {second.Allocating[step]} B").ToList();
+        Assert.True(both.Count <= NewPeaks, $"{both.Count} of {second.Quiet} quiet steps allocated in both runs: {string.Join(", ", both)}");
     }
 }
