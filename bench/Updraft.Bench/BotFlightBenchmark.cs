@@ -1,4 +1,5 @@
 using Updraft.Bot;
+using Updraft.Engine.Audio;
 using Updraft.Hosting;
 
 namespace Updraft.Bench;
@@ -17,6 +18,7 @@ public sealed class BotFlightBenchmark : IStepBenchmark
     public void Setup()
     {
         _game = HeadlessGame.Boot(seed: 5);
+        AudioSystem.Of(_game.World).Backend = new SilentAudioBackend();
         _game.UseInput(new AutoPilot(_game.World, _game.Session.Settings.Current));
         // Two minutes in, well into the second level: the pools have grown.
         _game.RunSeconds(120);

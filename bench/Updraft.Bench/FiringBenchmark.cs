@@ -33,7 +33,7 @@ public sealed class FiringBenchmark(TypeCharacter character) : IStepBenchmark
     {
         var game = HeadlessGame.Boot(seed: 7);
         var world = game.World;
-        AudioSystem.Of(world).Backend = new SilentAudio();
+        AudioSystem.Of(world).Backend = new SilentAudioBackend();
         new QuickStart(1, character, WeaponLevel: weaponLevel).Apply(world);
         game.RunUntil("the craft in play", () => game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: 3);
         var craft = PlayerController.Of(world);

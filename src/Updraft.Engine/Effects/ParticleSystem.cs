@@ -13,7 +13,10 @@ public sealed class ParticleSystem : Component
     public const int DefaultCapacity = 256;
     const int MaxBursts = 64;
 
-    Particle[] _particles = new Particle[DefaultCapacity];
+    // Made at the first emission, so a template that sets its own capacity never makes the
+    // default one for nothing (a pool of sparks grows by thousands).
+    Particle[] _particles = [];
+    int _capacity = DefaultCapacity;
     int _count;
     float _time;
     float _emitDebt;
@@ -91,12 +94,13 @@ public sealed class ParticleSystem : Component
 
     public int Capacity
     {
-        get => _particles.Length;
+        get => _capacity;
         set
         {
             if (value < 1) throw new ArgumentOutOfRangeException(nameof(value), value, "At least one particle.");
-            if (value == _particles.Length) return;
-            Array.Resize(ref _particles, value);
+            if (value == _capacity) return;
+            _capacity = value;
+            if (_particles.Length > 0) Array.Resize(ref _particles, value);
             _count = Math.Min(_count, value);
         }
     }
@@ -218,7 +222,8 @@ public sealed class ParticleSystem : Component
 
     void Emit(int count, GameRandom random)
     {
-        count = Math.Min(count, _particles.Length - _count);
+        if (_particles.Length != _capacity) _particles = new Particle[_capacity];
+        count = Math.Min(count, _capacity - _count);
         if (count <= 0) return;
         bool world = Space == SimulationSpace.World;
         var transform = Transform;

@@ -18,7 +18,19 @@ public sealed class GameObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            World.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
+
+    string _tag = Untagged;
 
     /// Physics layer number (0 to 31).
     public int Layer

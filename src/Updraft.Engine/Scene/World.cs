@@ -26,6 +26,8 @@ public sealed class World : IDisposable
     };
 
     readonly List<GameObject> _objects = new();
+    // The tagged objects of each tag in creation order, so a search by tag looks at them alone.
+    readonly Dictionary<string, List<GameObject>> _tagged = new();
     readonly List<Behaviour> _behaviours = new();
     readonly List<Behaviour> _updaters = new();
     readonly List<Behaviour> _lateUpdaters = new();
@@ -301,7 +303,9 @@ public sealed class World : IDisposable
     /// The first active object with this tag.
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var candidate in _objects)
+        var tagged = Tagged(tag);
+        if (tagged == null) return null;
+        foreach (var candidate in tagged)
             if (!candidate.IsDestroyed && candidate.ActiveInHierarchy && candidate.Tag == tag) return candidate;
         return null;
     }
@@ -309,9 +313,28 @@ public sealed class World : IDisposable
     public List<GameObject> FindObjectsWithTag(string tag)
     {
         var results = new List<GameObject>();
-        foreach (var candidate in _objects)
+        var tagged = Tagged(tag);
+        if (tagged == null) return results;
+        foreach (var candidate in tagged)
             if (!candidate.IsDestroyed && candidate.ActiveInHierarchy && candidate.Tag == tag) results.Add(candidate);
         return results;
+    }
+
+    // Untagged objects are not indexed: asking for them walks them all.
+    List<GameObject>? Tagged(string tag)
+    {
+        if (tag == GameObject.Untagged) return _objects;
+        return _tagged.TryGetValue(tag, out var tagged) ? tagged : null;
+    }
+
+    internal void Retag(GameObject target, string from, string to)
+    {
+        if (from != GameObject.Untagged && _tagged.TryGetValue(from, out var old)) old.Remove(target);
+        if (to == GameObject.Untagged) return;
+        if (!_tagged.TryGetValue(to, out var objects)) _tagged.Add(to, objects = new List<GameObject>());
+        int index = objects.Count;
+        while (index > 0 && objects[index - 1].Sequence > target.Sequence) index--;
+        objects.Insert(index, target);
     }
 
     internal long NextSequence() => _sequence++;
@@ -375,6 +398,7 @@ public sealed class World : IDisposable
         {
             _destroyedSinceFlush = false;
             _objects.RemoveAll(o => o.IsDestroyed);
+            foreach (var objects in _tagged.Values) objects.RemoveAll(o => o.IsDestroyed);
             _behaviours.RemoveAll(b => b.IsDestroyed);
             _updaters.RemoveAll(b => b.IsDestroyed);
             _lateUpdaters.RemoveAll(b => b.IsDestroyed);

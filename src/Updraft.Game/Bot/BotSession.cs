@@ -3,6 +3,7 @@ using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Player;
 using Updraft.Shell;
+using Updraft.Engine.Audio;
 using Updraft.Engine.Ui;
 
 namespace Updraft.Bot;
@@ -34,6 +35,7 @@ public sealed class BotSession : IDisposable
         _seed = seed;
         _character = character;
         Game = HeadlessGame.Boot(seed: seed, contentRoot: contentRoot);
+        AudioSystem.Of(Game.World).Backend = new SilentAudioBackend();
         Game.Craft.Invulnerable = invulnerable;
         int reaction = Math.Max(1, (int)Math.Round(reactionSeconds * Game.World.Clock.StepsPerSecond));
         _bot = new AutoPilot(Game.World, Game.Session.Settings.Current, reactionSteps: reaction);

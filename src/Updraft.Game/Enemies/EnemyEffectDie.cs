@@ -5,12 +5,11 @@ using Updraft.Shell;
 
 namespace Updraft.Enemies;
 
-/// The burst a destroyed enemy leaves: particles in the enemy's colour, gone after 1.5 seconds.
+/// The burst a destroyed enemy leaves: particles in the enemy's colour, put away once the last of
+/// them is gone, so thousands of hits a second keep only the sparks still showing.
 /// It does not listen to the clear-field broadcast; a run puts it back with the rest of its pools.
 public sealed class EnemyEffectDie : PooledBehaviour
 {
-    public const float Seconds = 1.5f;
-
     /// Particles thrown at once.
     public int BurstCount = 18;
 
@@ -27,14 +26,22 @@ public sealed class EnemyEffectDie : PooledBehaviour
         Begin();
         Transform.Position = pos;
         GameObject.SetActive(true);
+        float lasts = 0f;
         if (particle != null)
         {
             particle.StartColour = _color;
             particle.Clear();
             particle.Emit(BurstCount);
+            lasts = particle.StartLifetime.Max;
         }
-        After(Seconds, _hide);
+        After(lasts, _hide);
     }
 
-    void Hide() => GameObject.SetActive(false);
+    // A particle's age moves in float steps, so the longest may outlast its lifetime by a step:
+    // look again a step later rather than cut it short.
+    void Hide()
+    {
+        if (particle is { ParticleCount: > 0 }) After((float)World.Clock.FixedStep, _hide);
+        else GameObject.SetActive(false);
+    }
 }

@@ -49,8 +49,8 @@ public sealed class EnemyTargets
     /// Pet <paramref name="index"/>'s position, or the craft's while there is no such pet.
     public Vector2 PetOrPlayer(int index) => TryPet(index, out var pet) ? pet : Player;
 
-    /// The craft, looked for at most once a step while there is none, since the search walks the
-    /// scene and every aimed shot asks.
+    /// The craft, looked for (among the tagged objects) at most once a step while there is none,
+    /// since every aimed shot asks.
     Transform? Craft()
     {
         if (_craft is { GameObject.IsDestroyed: false }) return _craft;

@@ -42,6 +42,9 @@ public sealed class LoadMap : Behaviour
     readonly Func<bool> _bossDown;
     readonly Func<bool> _checkNextWave;
     readonly Action _hideBossDie;
+    // A wait may be yielded again and again, so each wave reuses these.
+    readonly WaitUntil _untilFieldEmpty, _untilBossDown, _untilNextWave;
+    readonly WaitForSeconds _bossWarningWait = new(BossWarningSeconds), _wavePauseWait = new(WavePause), _completeWait = new(CompleteDelay);
 
     public LoadMap()
     {
@@ -49,6 +52,9 @@ public sealed class LoadMap : Behaviour
         _bossDown = () => _boss == null || _boss._health <= 0;
         _checkNextWave = CheckNextWave;
         _hideBossDie = () => effBossDie?.SetActive(false);
+        _untilFieldEmpty = new WaitUntil(_fieldEmpty);
+        _untilBossDown = new WaitUntil(_bossDown);
+        _untilNextWave = new WaitUntil(_checkNextWave);
     }
 
     /// Enemies on the field: every active enemy, counted once by the enemy itself when it comes
@@ -178,13 +184,13 @@ public sealed class LoadMap : Behaviour
         var manager = GameManager.Instance(World);
         if (wave.IsBoss)
         {
-            yield return new WaitUntil(_fieldEmpty);
+            yield return _untilFieldEmpty;
             SoundManager.instance(World).SoundBossWarning();
             bossWarning.Show();
-            yield return new WaitForSeconds(BossWarningSeconds);
+            yield return _bossWarningWait;
             bossWarning.Hide();
             _boss = EnemyManager.instance(World).SpawnBoss(map.Boss);
-            yield return new WaitUntil(_bossDown);
+            yield return _untilBossDown;
         }
         else
         {
@@ -195,13 +201,13 @@ public sealed class LoadMap : Behaviour
             else StartRoutine(spawner.LoadEnemy(wave, info, GetPosStart(wave.posStart)));
             runDelay = StartRoutine(RunDelay(wave.Delay));
         }
-        yield return new WaitUntil(_checkNextWave);
+        yield return _untilNextWave;
         // Endless rows follow each other without a breath.
-        if (manager._modeGame == ModeGame.Classic || !wave.isMoveDown) yield return new WaitForSeconds(WavePause);
+        if (manager._modeGame == ModeGame.Classic || !wave.isMoveDown) yield return _wavePauseWait;
         if (_idWave < map.Waves.Count - 1) yield break;
 
-        yield return new WaitUntil(_fieldEmpty);
-        yield return new WaitForSeconds(CompleteDelay);
+        yield return _untilFieldEmpty;
+        yield return _completeWait;
         if (manager._modeGame != ModeGame.Classic && _idMap < manager.dataMaps.Length) Init(_idMap + 1);
         else GamePlayManager.Instance(World).ChangePanel(StateGamePlay.COMPLETE);
     }

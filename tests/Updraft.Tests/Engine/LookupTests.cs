@@ -30,6 +30,29 @@ public class LookupTests
     }
 
     [Fact]
+    public void Finding_by_tag_keeps_creation_order_and_follows_retagging_and_destruction()
+    {
+        var older = _world.CreateObject("older");
+        var newer = _world.CreateObject("newer");
+        newer.Tag = "Enemy";
+        older.Tag = "Enemy";
+        Assert.Same(older, _world.FindWithTag("Enemy"));
+        Assert.Equal([older, newer], _world.FindObjectsWithTag("Enemy"));
+
+        older.Tag = "Player";
+        Assert.Equal([newer], _world.FindObjectsWithTag("Enemy"));
+        Assert.Same(older, _world.FindWithTag("Player"));
+
+        _world.Destroy(newer);
+        Assert.Null(_world.FindWithTag("Enemy"));
+        _world.Step();
+        Assert.Empty(_world.FindObjectsWithTag("Enemy"));
+        older.Tag = GameObject.Untagged;
+        Assert.Null(_world.FindWithTag("Player"));
+        Assert.Equal([older], _world.FindObjectsWithTag(GameObject.Untagged));
+    }
+
+    [Fact]
     public void Children_are_found_by_name_and_by_path()
     {
         var root = _world.CreateObject("ship");

@@ -60,10 +60,11 @@ public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent
         Assert.Equal((TypeBonus.Shield, at), (item._settings.TypeBonus, item.Transform.Position));
         var coin = Assert.Single(game.Play().poolCoinManager.list, c => c.GameObject.ActiveSelf);
         Assert.Equal(at + new Vector2(0.4f, 0.4f), coin.Transform.Position);
-        Assert.Single(game.Spawner().poolEnemyDie.list, e => e.GameObject.ActiveSelf);
         Assert.Single(game.Play().poolScoreManager.list, s => s.GameObject.ActiveSelf);
 
-        game.RunSeconds(EnemyEffectDie.Seconds);
+        var burst = Assert.Single(game.Spawner().poolEnemyDie.list, e => e.GameObject.ActiveSelf);
+        game.RunSeconds(burst.particle!.StartLifetime.Max + 2 / 60.0);
+        Assert.Equal(0, burst.particle.ParticleCount);
         Assert.DoesNotContain(game.Spawner().poolEnemyDie.list, e => e.GameObject.ActiveSelf);
     }
 

@@ -147,7 +147,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void A_shot_that_hits_is_put_away_at_once_and_leaves_sparks_for_a_second_and_a_half()
+    public void A_shot_that_hits_is_put_away_at_once_and_leaves_sparks_until_their_particles_are_gone()
     {
         using var game = Craft.Alone(TypeCharacter.Character1);
         var dart = (Player1)game.Craft.GetCharacter()!;
@@ -162,9 +162,14 @@ public class WeaponTests
         Assert.Equal(2, sparks.Count);
         Assert.All(sparks, s => Assert.InRange(s.Transform.Position.Y, -3.7f, -2.7f));
         Assert.All(sparks, s => Assert.True(s.particle!.ParticleCount > 0));
-        game.RunSeconds(Updraft.Enemies.EnemyEffectDie.Seconds - 0.05);
-        Assert.All(sparks, s => Assert.True(s.GameObject.ActiveSelf));
-        game.RunSeconds(0.1);
+        // Each spark stays while a particle of it shows and goes back to its pool once they are
+        // all gone: by the longest lifetime, or a step after it.
+        float lasts = sparks[0].particle!.StartLifetime.Max;
+        for (int step = 0; step < (int)(lasts * 60) + 2; step++)
+        {
+            game.Step();
+            Assert.All(sparks, s => Assert.True(s.GameObject.ActiveSelf || s.particle!.ParticleCount == 0));
+        }
         Assert.All(sparks, s => Assert.False(s.GameObject.ActiveSelf));
     }
 
