@@ -175,7 +175,19 @@ public sealed class PhysicsSystem : IStepSystem
             _proxyCells = new int[_proxies.Length];
             _proxyLayers = new byte[_proxies.Length];
         }
-        if (_lookups.Length < _colliders.Count) _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
+        if (_lookups.Length < _colliders.Count)
+        {
+            _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
+            // Room for as many pairs as a looked-up layer may have (a quarter of its colliders,
+            // see ChooseLookupLayers), so that the hit arrays grow with the lookups, not in play.
+            int hits = _lookups.Length / 4;
+            if (_hits.Length < hits)
+            {
+                _hits = new LookupHit[hits];
+                _sortedHits = new LookupHit[hits];
+                _hitShapes = new ShapeProxy[hits];
+            }
+        }
         Span<int> perLayer = _layerStarts;
         perLayer.Clear();
         var live = _liveCounts;

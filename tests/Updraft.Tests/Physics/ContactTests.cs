@@ -275,9 +275,10 @@ public class ContactTests
 
     /// Plays a field of drifting shots (a layer that does not touch itself) among a few targets of
     /// mixed shapes, some across several cells and some outside the grid, and journals every call.
-    /// <paramref name="idleTargets"/> more targets far away never touch anything, but outnumber
-    /// the shots, so the shots then go into the grid like everything else.
-    static List<string> ShotsAmongTargets(int idleTargets)
+    /// <paramref name="idlers"/> more shapes far apart and away from the field never touch
+    /// anything, but on a layer that touches both (and itself) they outnumber the shots, so the
+    /// shots then go into the grid like everything else.
+    static List<string> ShotsAmongTargets(int idlers)
     {
         using var world = new World();
         var journal = new List<string>();
@@ -307,11 +308,11 @@ public class ContactTests
             o.AddComponent(new Listener(journal) { RecordStay = true });
             movers.Add(o.Transform);
         }
-        for (int i = 0; i < idleTargets; i++)
+        for (int i = 0; i < idlers; i++)
         {
             var o = world.CreateObject($"idle{i}");
-            o.Layer = 10;
-            o.Transform.LocalPosition = new Vector2(100f, 100f);
+            o.Layer = 11;
+            o.Transform.LocalPosition = new Vector2(100f + i, 100f);
             o.AddComponent(new CircleCollider2D { Radius = 0.1f, IsTrigger = true });
         }
         for (int step = 0; step < 30; step++)
@@ -326,8 +327,8 @@ public class ContactTests
     [Fact]
     public void Shots_kept_out_of_the_grid_hear_the_same_calls_in_the_same_order_as_shots_in_it()
     {
-        var lookedUp = ShotsAmongTargets(idleTargets: 0);
-        var inGrid = ShotsAmongTargets(idleTargets: 500);
+        var lookedUp = ShotsAmongTargets(idlers: 0);
+        var inGrid = ShotsAmongTargets(idlers: 500);
         Assert.True(lookedUp.Count(j => j.Contains(" enter ")) > 200, "too few contacts to tell");
         Assert.Equal(inGrid, lookedUp);
     }
