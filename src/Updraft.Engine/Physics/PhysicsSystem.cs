@@ -37,7 +37,8 @@ public sealed class PhysicsSystem : IStepSystem
     int _cellTotal;
 
     // Layers kept out of the grid this step (see ChooseLookupLayers), the live colliders on each
-    // layer and the pairs each layer's colliders were in last step, and this step's colliders of those layers by index in _colliders.
+    // layer and the pairs each layer's colliders were in last step, and the bounds of this step's
+    // colliders on the layers kept out.
     uint _lookupLayers;
     readonly int[] _liveCounts = new int[PhysicsSettings.LayerCount];
     readonly int[] _touchCounts = new int[PhysicsSettings.LayerCount];
