@@ -37,7 +37,7 @@ public sealed class PhysicsSystem : IStepSystem
     int _cellTotal;
 
     // Layers kept out of the grid this step (see ChooseLookupLayers), the live colliders on each
-    // layer and the pairs each layer's colliders were in last step, and the bounds of this step's
+    // layer and the pairs each looked-up layer's colliders were in last step, and the bounds of this step's
     // colliders on the layers kept out.
     uint _lookupLayers;
     readonly int[] _liveCounts = new int[PhysicsSettings.LayerCount];
@@ -159,7 +159,9 @@ public sealed class PhysicsSystem : IStepSystem
             if ((touches & ((1u << layer) | picked)) != 0) continue;
             long others = 0;
             for (uint rest = touches; rest != 0; rest &= rest - 1) others += live[System.Numerics.BitOperations.TrailingZeroCount(rest)];
-            if (live[layer] > others && _touchCounts[layer] * 4 < live[layer]) picked |= 1u << layer;
+            // How many pairs it has: counted where it was looked up, and at most all contacts where not.
+            int pairs = (_lookupLayers & (1u << layer)) != 0 ? _touchCounts[layer] : _contactCount;
+            if (live[layer] > others && pairs * 4 < live[layer]) picked |= 1u << layer;
         }
         _lookupLayers = picked;
         Array.Clear(_touchCounts);
@@ -203,9 +205,9 @@ public sealed class PhysicsSystem : IStepSystem
             var collider = _colliders[i];
             if (!collider.IsLive) continue;
             int layer = collider.Layer;
-            live[layer]++;
             if ((lookupLayers & (1u << layer)) != 0)
             {
+                live[layer]++;
                 // Only the bounds, for finding candidates: the whole shape is read again for
                 // the few that have one.
                 collider.Describe(ref shape);
@@ -250,7 +252,10 @@ public sealed class PhysicsSystem : IStepSystem
         _cellTotal = total;
         uint gridLayers = 0;
         for (int l = 0; l < PhysicsSettings.LayerCount; l++)
+        {
             if (perLayer[l + 1] != 0) gridLayers |= 1u << l;
+            live[l] += perLayer[l + 1];
+        }
         _gridLayers = gridLayers;
 
         // Proxies in layer order, so that each cell lists its shapes layer by layer and the pair
@@ -411,6 +416,7 @@ public sealed class PhysicsSystem : IStepSystem
                             slot = _hitShapeCount++;
                             _hitShapes[slot] = shape;
                         }
+                        _touchCounts[layer]++;
                         if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
                         _hits[_hitCount++] = lower
                             ? new LookupHit(c, layer, g.Layer, index, g.Collider, slot, gi)
@@ -530,8 +536,6 @@ public sealed class PhysicsSystem : IStepSystem
             Touching(ref b, ref a, trigger, wants);
             return;
         }
-        _touchCounts[a.Layer]++;
-        _touchCounts[b.Layer]++;
         long key = ((long)a.Id << 32) | (uint)b.Id;
         if (_contactIndex.TryGetValue(key, out int index))
         {
