@@ -6,9 +6,13 @@ namespace Updraft.Engine.Physics;
 /// A world's 2D physics, stepped after animation. Each step, on scaled game time:
 ///   1. bodies move (dynamic ones under gravity, forces and drag);
 ///   2. every live collider's shape is read from its transform into a flat array, with the
-///      cells of a uniform grid it covers, and the grid lists each cell's shapes;
+///      cells of a uniform grid it covers, and the grid lists each cell's shapes; but a crowded
+///      layer that touches neither itself nor another such layer (bullets, which only meet the
+///      few hundred shapes they can hit) stays out of the grid: each of its shapes is read once
+///      and looked up in the grid's cells;
 ///   3. pairs in shared cells whose layers touch are tested, and contacts that began, go on or
-///      ended are found against the last step's;
+///      ended are found against the last step's; the pairs found by lookup join them in the
+///      order they would have had in the grid, so the calls go out in the same order either way;
 ///   4. enter, stay and exit calls go out to the IContactHandler components of both objects.
 /// Queries (overlaps, rays) read the colliders' current transforms and fill the caller's buffer.
 /// After warm-up none of this allocates.
@@ -31,6 +35,24 @@ public sealed class PhysicsSystem : IStepSystem
     int[] _proxyCells = new int[256];
     byte[] _proxyLayers = new byte[256];
     int _cellTotal;
+
+    // Layers kept out of the grid this step (see ChooseLookupLayers), the live colliders on each
+    // layer and the pairs each looked-up layer's colliders were in last step, and the bounds of this step's
+    // colliders on the layers kept out.
+    uint _lookupLayers;
+    readonly int[] _liveCounts = new int[PhysicsSettings.LayerCount];
+    readonly int[] _touchCounts = new int[PhysicsSettings.LayerCount];
+    readonly int[] _countOrder = new int[PhysicsSettings.LayerCount];
+    LookupBounds[] _lookups = new LookupBounds[256];
+    int _lookupCount;
+    uint _gridLayers;
+    // The pairs found by lookup, each with the looked-up shape's copy in _hitShapes, sorted into
+    // grid order; FindPairs hands them on as it passes their place.
+    LookupHit[] _hits = new LookupHit[64], _sortedHits = new LookupHit[64];
+    int[] _hitCellStarts = Array.Empty<int>();
+    int _hitCount, _hitNext;
+    ShapeProxy[] _hitShapes = new ShapeProxy[64];
+    int _hitShapeCount;
 
     int[] _cellCounts = Array.Empty<int>();
     int[] _cellStarts = Array.Empty<int>();
@@ -78,8 +100,10 @@ public sealed class PhysicsSystem : IStepSystem
         _stepping = true;
         try
         {
+            ChooseLookupLayers();
             Gather();
             BuildGrid();
+            LookUp();
             FindPairs();
             EndUnseen();
         }
@@ -104,6 +128,45 @@ public sealed class PhysicsSystem : IStepSystem
         _removed = true;
     }
 
+    /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the
+    /// numbers only decide what is quicker; which pairs are found is the same either way). Most
+    /// crowded first, a layer qualifies when it touches neither itself nor a layer already picked,
+    /// and has more colliders than the layers it touches together, few of them touching anything
+    /// (bullets in flight): then looking each of its shapes up costs less than listing them all
+    /// in the grid and searching their cells. Where many touch (thousands of shots passing
+    /// through), the grid's search is quicker, as it needs no sorting into grid order.
+    void ChooseLookupLayers()
+    {
+        var settings = Settings;
+        var live = _liveCounts;
+        var order = _countOrder;
+        for (int l = 0; l < PhysicsSettings.LayerCount; l++)
+        {
+            int at = l;
+            while (at > 0 && live[order[at - 1]] < live[l])
+            {
+                order[at] = order[at - 1];
+                at--;
+            }
+            order[at] = l;
+        }
+        uint picked = 0;
+        for (int k = 0; k < PhysicsSettings.LayerCount; k++)
+        {
+            int layer = order[k];
+            if (live[layer] == 0) break;
+            uint touches = settings.TouchMask(layer);
+            if ((touches & ((1u << layer) | picked)) != 0) continue;
+            long others = 0;
+            for (uint rest = touches; rest != 0; rest &= rest - 1) others += live[System.Numerics.BitOperations.TrailingZeroCount(rest)];
+            // How many pairs it has: counted where it was looked up, and at most all contacts where not.
+            int pairs = (_lookupLayers & (1u << layer)) != 0 ? _touchCounts[layer] : _contactCount;
+            if (live[layer] > others && pairs * 4 < live[layer]) picked |= 1u << layer;
+        }
+        _lookupLayers = picked;
+        Array.Clear(_touchCounts);
+    }
+
     /// Reads every live collider's shape into the proxy array in one pass, noting the cells
     /// each covers and counting them per cell and per layer.
     void Gather()
@@ -115,16 +178,42 @@ public sealed class PhysicsSystem : IStepSystem
             _proxyCells = new int[_proxies.Length];
             _proxyLayers = new byte[_proxies.Length];
         }
+        if (_lookups.Length < _colliders.Count)
+        {
+            _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
+            // Room for as many pairs as a looked-up layer may have (a quarter of its colliders,
+            // see ChooseLookupLayers), so that the hit arrays grow with the lookups, not in play.
+            int hits = _lookups.Length / 4;
+            if (_hits.Length < hits)
+            {
+                _hits = new LookupHit[hits];
+                _sortedHits = new LookupHit[hits];
+                _hitShapes = new ShapeProxy[hits];
+            }
+        }
         Span<int> perLayer = _layerStarts;
         perLayer.Clear();
+        var live = _liveCounts;
+        Array.Clear(live);
         var counts = _cellCounts;
         int columns = _columns;
-        int n = 0, total = 0;
+        uint lookupLayers = _lookupLayers;
+        int n = 0, total = 0, lookups = 0;
+        var shape = default(ShapeProxy);
         for (int i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
             if (!collider.IsLive) continue;
             int layer = collider.Layer;
+            if ((lookupLayers & (1u << layer)) != 0)
+            {
+                live[layer]++;
+                // Only the bounds, for finding candidates: the whole shape is read again for
+                // the few that have one.
+                collider.Describe(ref shape);
+                _lookups[lookups++] = new LookupBounds(shape.Min, shape.Max, i, layer);
+                continue;
+            }
             int index = n++;
             ref var proxy = ref _proxies[index];
             proxy.Collider = i;
@@ -159,7 +248,15 @@ public sealed class PhysicsSystem : IStepSystem
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
         }
         _proxyCount = n;
+        _lookupCount = lookups;
         _cellTotal = total;
+        uint gridLayers = 0;
+        for (int l = 0; l < PhysicsSettings.LayerCount; l++)
+        {
+            if (perLayer[l + 1] != 0) gridLayers |= 1u << l;
+            live[l] += perLayer[l + 1];
+        }
+        _gridLayers = gridLayers;
 
         // Proxies in layer order, so that each cell lists its shapes layer by layer and the pair
         // search can skip whole runs of layers that do not touch (bullets among bullets).
@@ -254,6 +351,127 @@ public sealed class PhysicsSystem : IStepSystem
         starts[0] = 0;
     }
 
+    /// Looks each collider of a layer kept out of the grid up in the grid's cells, keeping the
+    /// pairs that touch, sorted into the order the grid search would have found them in.
+    void LookUp()
+    {
+        _hitCount = _hitNext = _hitShapeCount = 0;
+        var settings = Settings;
+        var starts = _cellStarts;
+        var items = _cellItems;
+        var layers = _cellLayers;
+        int columns = _columns;
+        var shape = default(ShapeProxy);
+        for (int k = 0; k < _lookupCount; k++)
+        {
+            ref var bounds = ref _lookups[k];
+            int index = bounds.Collider, layer = bounds.Layer;
+            uint touches = settings.TouchMask(layer) & _gridLayers;
+            if (touches == 0) continue;
+            var min = bounds.Min;
+            var max = bounds.Max;
+            int x0 = Column(min.X), x1 = Column(max.X);
+            int y0 = Row(min.Y), y1 = Row(max.Y);
+            int slot = -1;
+            Collider2D? collider = null;
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int c = y * columns + x;
+                    for (int s = starts[c], end = starts[c + 1]; s < end; s++)
+                    {
+                        if ((touches & (1u << layers[s])) == 0) continue;
+                        int gi = items[s];
+                        ref var g = ref _proxies[gi];
+                        if (g.Max.X < min.X || max.X < g.Min.X || g.Max.Y < min.Y || max.Y < g.Min.Y) continue;
+                        if (Math.Max(x0, g.X0) != x || Math.Max(y0, g.Y0) != y) continue;
+                        if (collider == null)
+                        {
+                            collider = _colliders[index];
+                            collider.Describe(ref shape);
+                            shape.X0 = x0;
+                            shape.Y0 = y0;
+                            shape.X1 = x1;
+                            shape.Y1 = y1;
+                            shape.Collider = index;
+                            shape.Owner = collider.Owner;
+                            shape.Id = collider.Id;
+                            shape.Life = collider.Life;
+                            shape.Layer = (byte)layer;
+                            shape.Trigger = collider.IsTrigger;
+                            if (collider.WantsStale)
+                            {
+                                collider.Wants = Wants(collider.GameObject);
+                                collider.WantsStale = false;
+                            }
+                            shape.Wants = collider.Wants;
+                        }
+                        if (shape.Owner == g.Owner) continue;
+                        // The shape of the lower layer first, as the grid search tests them.
+                        bool lower = layer < g.Layer;
+                        if (!(lower ? Shapes.Overlap(shape, g) : Shapes.Overlap(g, shape))) continue;
+                        if (slot < 0)
+                        {
+                            if (_hitShapeCount == _hitShapes.Length) Array.Resize(ref _hitShapes, _hitShapes.Length * 2);
+                            slot = _hitShapeCount++;
+                            _hitShapes[slot] = shape;
+                        }
+                        _touchCounts[layer]++;
+                        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
+                        _hits[_hitCount++] = lower
+                            ? new LookupHit(c, layer, g.Layer, index, g.Collider, slot, gi)
+                            : new LookupHit(c, g.Layer, layer, g.Collider, index, slot, gi);
+                    }
+                }
+        }
+        SortHits();
+    }
+
+    /// Puts the pairs found by lookup in grid order: by cell with a counting sort, then within
+    /// each cell by insertion, as they mostly come in order already (by the looked-up colliders,
+    /// each one's partners in the cell's order).
+    void SortHits()
+    {
+        int n = _hitCount;
+        if (n < 2) return;
+        if (_sortedHits.Length < n) _sortedHits = new LookupHit[_hits.Length];
+        var starts = _hitCellStarts;
+        if (starts.Length < _cellCounts.Length + 1) starts = _hitCellStarts = new int[_cellCounts.Length + 1];
+        Array.Clear(starts);
+        var hits = _hits;
+        for (int i = 0; i < n; i++) starts[hits[i].Cell + 1]++;
+        for (int c = 1; c < starts.Length; c++) starts[c] += starts[c - 1];
+        var sorted = _sortedHits;
+        for (int i = 0; i < n; i++) sorted[starts[hits[i].Cell]++] = hits[i];
+        for (int i = 1; i < n; i++)
+        {
+            var hit = sorted[i];
+            int at = i;
+            while (at > 0 && LookupHit.Before(hit, sorted[at - 1]))
+            {
+                sorted[at] = sorted[at - 1];
+                at--;
+            }
+            sorted[at] = hit;
+        }
+        _sortedHits = hits;
+        _hits = sorted;
+    }
+
+    /// Hands on the pairs found by lookup that come before the grid pair with this place.
+    void TouchLookedUp(int cell, int layerA, int layerB, int a, int b)
+    {
+        var place = new LookupHit(cell, layerA, layerB, a, b, 0, 0);
+        while (_hitNext < _hitCount && LookupHit.Before(_hits[_hitNext], place)) TouchLookedUp(_hits[_hitNext++]);
+    }
+
+    void TouchLookedUp(in LookupHit hit)
+    {
+        ref var shape = ref _hitShapes[hit.Shape];
+        ref var g = ref _proxies[hit.Grid];
+        Touching(ref shape, ref g, shape.Trigger || g.Trigger, (byte)(shape.Wants | g.Wants));
+    }
+
     // Truncating is flooring for what lies inside the grid, and whatever lies left of or below it
     // goes to the first cell either way.
     int Column(float x) => Math.Min(Math.Max((int)((x - _gridMin.X) * _inverseCell), 0), _columns - 1);
@@ -294,6 +512,7 @@ public sealed class PhysicsSystem : IStepSystem
                     }
                 }
             }
+        while (_hitNext < _hitCount) TouchLookedUp(_hits[_hitNext++]);
     }
 
     void TestPair(int ia, int ib, int x, int y)
@@ -306,6 +525,7 @@ public sealed class PhysicsSystem : IStepSystem
         if (Math.Max(a.X0, b.X0) != x || Math.Max(a.Y0, b.Y0) != y) return;
         if (a.Owner == b.Owner) return;
         if (!Shapes.Overlap(a, b)) return;
+        if (_hitNext < _hitCount) TouchLookedUp(y * _columns + x, a.Layer, b.Layer, a.Collider, b.Collider);
         Touching(ref a, ref b, a.Trigger || b.Trigger, (byte)(a.Wants | b.Wants));
     }
 

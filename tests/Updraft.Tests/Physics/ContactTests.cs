@@ -272,4 +272,64 @@ public class ContactTests
             Assert.True(overlapping > 300, $"only {overlapping} pairs overlap");
         }
     }
+
+    /// Plays a field of drifting shots (a layer that does not touch itself) among a few targets of
+    /// mixed shapes, some across several cells and some outside the grid, and journals every call.
+    /// <paramref name="idlers"/> more shapes far apart and away from the field never touch
+    /// anything, but on a layer that touches both (and itself) they outnumber the shots, so the
+    /// shots then go into the grid like everything else.
+    static List<string> ShotsAmongTargets(int idlers)
+    {
+        using var world = new World();
+        var journal = new List<string>();
+        var settings = Physics2D.Of(world).Settings;
+        settings.SetTouches(9, 9, false);
+        settings.SetTouches(10, 10, false);
+        var rng = new GameRandom(11);
+        var movers = new List<Transform>();
+        for (int i = 0; i < 400; i++)
+        {
+            var o = world.CreateObject($"shot{i}");
+            o.Layer = 9;
+            o.Transform.LocalPosition = new Vector2(rng.Range(-7f, 7f), rng.Range(-10f, 10f));
+            o.AddComponent(new CircleCollider2D { Radius = rng.Range(0.05f, 0.5f), IsTrigger = true });
+            o.AddComponent(new Listener(journal) { RecordStay = i % 4 == 0 });
+            movers.Add(o.Transform);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            var o = world.CreateObject($"target{i}");
+            o.Layer = 10;
+            o.Transform.LocalPosition = new Vector2(rng.Range(-7f, 7f), rng.Range(-10f, 10f));
+            o.Transform.LocalRotation = rng.Range(0f, 360f);
+            o.AddComponent<Collider2D>(i % 3 == 0
+                ? new CircleCollider2D { Radius = rng.Range(0.2f, 1.5f), IsTrigger = true }
+                : new BoxCollider2D { Size = new Vector2(rng.Range(0.3f, 3f), rng.Range(0.3f, 1.5f)), IsTrigger = true });
+            o.AddComponent(new Listener(journal) { RecordStay = true });
+            movers.Add(o.Transform);
+        }
+        for (int i = 0; i < idlers; i++)
+        {
+            var o = world.CreateObject($"idle{i}");
+            o.Layer = 11;
+            o.Transform.LocalPosition = new Vector2(100f + i, 100f);
+            o.AddComponent(new CircleCollider2D { Radius = 0.1f, IsTrigger = true });
+        }
+        for (int step = 0; step < 30; step++)
+        {
+            foreach (var t in movers) t.LocalPosition += new Vector2(rng.Range(-0.3f, 0.3f), rng.Range(-0.3f, 0.3f));
+            world.Step();
+            journal.Add($"step {step}");
+        }
+        return journal;
+    }
+
+    [Fact]
+    public void Shots_kept_out_of_the_grid_hear_the_same_calls_in_the_same_order_as_shots_in_it()
+    {
+        var lookedUp = ShotsAmongTargets(idlers: 0);
+        var inGrid = ShotsAmongTargets(idlers: 500);
+        Assert.True(lookedUp.Count(j => j.Contains(" enter ")) > 200, "too few contacts to tell");
+        Assert.Equal(inGrid, lookedUp);
+    }
 }
