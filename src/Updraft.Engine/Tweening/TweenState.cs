@@ -74,6 +74,9 @@ sealed class TweenState
     /// The whole time this tween takes, delay and loops included; infinite when endless.
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
+    /// It waits in the system's free list, to be handed out again.
+    public bool InFreeList;
+
     public void Reset()
     {
         Clear();

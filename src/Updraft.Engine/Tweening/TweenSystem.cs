@@ -76,6 +76,7 @@ public sealed class TweenSystem : IStepSystem
     internal Tween Start(TweenKind kind, float duration)
     {
         var state = _free.Count > 0 ? _free.Pop() : new TweenState(this);
+        state.InFreeList = false;
         state.Reset();
         state.Kind = kind;
         state.Duration = Math.Max(0f, duration);
@@ -141,6 +142,11 @@ public sealed class TweenSystem : IStepSystem
 
     void Free(TweenState state)
     {
+        // A part of a sequence that dies before the sequence takes it in is freed once with the
+        // sequence and met again in the active list: pushed twice, it would be handed to two
+        // tweens at once, and one of them would drive the other's target.
+        if (state.InFreeList) return;
+        state.InFreeList = true;
         foreach (var entry in state.Entries)
         {
             if (entry.Child is { } child)

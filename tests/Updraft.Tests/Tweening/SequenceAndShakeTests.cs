@@ -57,6 +57,22 @@ public class SequenceAndShakeTests
     }
 
     [Fact]
+    public void A_sequence_killed_before_its_parts_were_taken_in_frees_each_part_once_so_later_tweens_never_share_one()
+    {
+        var tweens = Tweens.Of(_world);
+        var a = _world.CreateObject("a").Transform;
+        var b = _world.CreateObject("b").Transform;
+        var c = _world.CreateObject("c").Transform;
+        tweens.Sequence().Append(a.MoveXTo(5f, 1f)).Kill();
+        _world.Step();
+        a.MoveXTo(1f, 1f).SetEase(Ease.Linear);
+        b.MoveXTo(2f, 1f).SetEase(Ease.Linear);
+        c.MoveXTo(3f, 1f).SetEase(Ease.Linear);
+        _world.StepSeconds(1.1);
+        Assert.Equal((1f, 2f, 3f), (a.Position.X, b.Position.X, c.Position.X));
+    }
+
+    [Fact]
     public void Killing_a_sequence_kills_its_parts_and_their_handles_go_stale()
     {
         var t = _world.CreateObject("thing").Transform;
