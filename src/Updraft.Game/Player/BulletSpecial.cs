@@ -26,7 +26,7 @@ public sealed class BulletSpecial : Behaviour
     public const string SuperTemplate = "Templates/Player/Super";
 
     /// The bomb icon of each character, by character id.
-    static readonly string[] Icons = ["specials/icon1", "specials/icon2", "specials/icon3"];
+    static readonly string[] Icons = ["bombs/icon1", "bombs/icon2", "bombs/icon3"];
 
     /// Numbers shown often, made once, so a countdown allocates nothing.
     static readonly string[] Numbers = MakeNumbers(RechargeFull);

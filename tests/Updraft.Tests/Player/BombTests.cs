@@ -11,7 +11,7 @@ using Updraft.Shell;
 
 namespace Updraft.Tests.Player;
 
-/// The special bomb: its button's counts, recharge and cool-down, the three characters' blasts,
+/// The bomb: its button's counts, recharge and cool-down, the three characters' blasts,
 /// and what a run's reset or end does to a bomb still under way.
 public class BombTests
 {
