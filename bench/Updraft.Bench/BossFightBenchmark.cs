@@ -24,12 +24,8 @@ public sealed class BossFightBenchmark : IStepBenchmark
 
     public void Setup()
     {
-        _game = HeadlessGame.Boot(seed: 7);
+        _game = GameplayScreen.Boot();
         var world = _game.World;
-        _game.Step();
-        // On the gameplay screen without starting its map: the field is the bosses'.
-        GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY);
-        _game.Step();
         _spawner = EnemyManager.instance(world);
         foreach (var boss in (TypeBoss[])[TypeBoss.boss1, TypeBoss.boss2, TypeBoss.boss3])
             _spawner.SpawnBoss(new DataInfoBoss { typeBoss = boss, Health = int.MaxValue });

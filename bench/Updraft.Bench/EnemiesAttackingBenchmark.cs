@@ -36,12 +36,8 @@ public sealed class EnemiesAttackingBenchmark : IStepBenchmark
 
     public void Setup()
     {
-        _game = HeadlessGame.Boot(seed: 7);
+        _game = GameplayScreen.Boot();
         var world = _game.World;
-        _game.Step();
-        // On the gameplay screen without starting its map: the field is the benchmark's own.
-        GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY);
-        _game.Step();
 
         var craft = world.CreateObject("Craft");
         craft.Tag = EnemyTargets.PlayerTag;

@@ -67,12 +67,8 @@ public sealed class GameplayFieldBenchmark(int bullets) : IStepBenchmark
 
     public void Setup()
     {
-        _game = HeadlessGame.Boot(seed: 7, components: registry => registry.Register<FieldShot>());
+        _game = GameplayScreen.Boot(registry => registry.Register<FieldShot>());
         var world = _game.World;
-        _game.Step();
-        // On the gameplay screen without starting its map: the field is the benchmark's own.
-        GameManager.Instance(world).ChangeScene(StateScene.GAMEPLAY);
-        _game.Step();
 
         var play = GamePlayManager.Instance(world);
         var shot = TemplateLibrary.Of(world).Get("Templates/Bullets/PlayerBullet");
