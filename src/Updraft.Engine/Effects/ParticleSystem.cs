@@ -134,6 +134,20 @@ public sealed class ParticleSystem : Component
         Wake();
     }
 
+    /// Emits now, playing or not, as if the emitter stood at <paramref name="position"/> (world
+    /// units) with <paramref name="colour"/> for StartColour. So one system holds the bursts of
+    /// many places at once (the sparks of every hit in one array, stepped in one pass) where a
+    /// system for each burst would cost an object, a timer and an array apiece. Past Capacity the
+    /// array grows rather than drops a burst, like a pool that grows to the most in use at once.
+    public void EmitAt(Vector2 position, Colour colour, int count)
+    {
+        if (Space != SimulationSpace.World) throw new InvalidOperationException("Bursts at places of their own need a system simulated in world space.");
+        if (count <= 0) return;
+        if (_count + count > _capacity) Capacity = Math.Max(_capacity * 2, _count + count);
+        Emit(count, position, colour, EffectsSystem.Of(World).Random);
+        Wake();
+    }
+
     /// A point of the particle's space in world units.
     public Vector2 ToWorld(Vector2 position) => Space == SimulationSpace.World ? position : Transform.TransformPoint(position);
 
@@ -220,7 +234,10 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    void Emit(int count, GameRandom random)
+    void Emit(int count, GameRandom random) =>
+        Emit(count, Space == SimulationSpace.World ? Transform.Position : Vector2.Zero, StartColour, random);
+
+    void Emit(int count, Vector2 origin, Colour colour, GameRandom random)
     {
         if (_particles.Length != _capacity) _particles = new Particle[_capacity];
         count = Math.Min(count, _capacity - _count);
@@ -229,7 +246,6 @@ public sealed class ParticleSystem : Component
         var transform = Transform;
         float rotation = world ? transform.Rotation : 0f;
         var scale = world ? transform.LossyScale : Vector2.One;
-        var origin = world ? transform.Position : Vector2.Zero;
         for (int n = 0; n < count; n++)
         {
             var local = ShapeOffset;
@@ -252,9 +268,9 @@ public sealed class ParticleSystem : Component
             p.Age = 0;
             p.Lifetime = MathF.Max(0.0001f, StartLifetime.Pick(random));
             p.StartSize = StartSize.Pick(random);
-            p.StartColour = StartColour;
+            p.StartColour = colour;
             p.Size = p.StartSize * SizeOverLifeStart;
-            p.Colour = StartColour * ColourOverLifeStart;
+            p.Colour = colour * ColourOverLifeStart;
             p.Rotation = StartRotation.Pick(random);
         }
     }
