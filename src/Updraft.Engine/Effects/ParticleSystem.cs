@@ -213,26 +213,38 @@ public sealed class ParticleSystem : Component
         var gravity = new Vector2(0, -Gravity);
         if (Space == SimulationSpace.Local) gravity = Transform.Rotate(gravity, -Transform.Rotation);
         float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        // The settings in locals, colours as vectors: a shared system steps tens of thousands of
+        // particles, and writes through a particle's ref would have the settings read afresh.
+        var pull = gravity * dt;
+        float sizeStart = SizeOverLifeStart, sizeChange = SizeOverLifeEnd - SizeOverLifeStart;
+        var colourStart = AsVector(ColourOverLifeStart);
+        var colourChange = AsVector(ColourOverLifeEnd) - colourStart;
+        var particles = _particles;
+        int count = _count;
         int i = 0;
-        while (i < _count)
+        while (i < count)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             // Ages are sums of step lengths; the tolerance keeps a 0.5 s life at exactly 30 steps.
             if (p.Age >= p.Lifetime - 1e-5f)
             {
                 // Swap the last live particle in; order does not matter for a cloud of them.
-                p = _particles[--_count];
+                p = particles[--count];
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Velocity = (p.Velocity + pull) * keep;
             p.Position += p.Velocity * dt;
             float t = p.Age / p.Lifetime;
-            p.Size = p.StartSize * (SizeOverLifeStart + (SizeOverLifeEnd - SizeOverLifeStart) * t);
-            p.Colour = p.StartColour * Colour.Lerp(ColourOverLifeStart, ColourOverLifeEnd, t);
+            p.Size = p.StartSize * (sizeStart + sizeChange * t);
+            var colour = AsVector(p.StartColour) * (colourStart + colourChange * t);
+            p.Colour = new Colour(colour.X, colour.Y, colour.Z, colour.W);
             i++;
         }
+        _count = count;
     }
+
+    static Vector4 AsVector(Colour colour) => new(colour.R, colour.G, colour.B, colour.A);
 
     void Emit(int count, GameRandom random) =>
         Emit(count, Space == SimulationSpace.World ? Transform.Position : Vector2.Zero, StartColour, random);
