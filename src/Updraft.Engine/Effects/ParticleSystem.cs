@@ -25,6 +25,11 @@ public sealed class ParticleSystem : Component
     /// Its place in the effects system's list, where it says it has something to do.
     internal int Slot = -1;
 
+    // Kept from attaching: a system of sparks is emitted into hundreds of times a step.
+    EffectsSystem? _effects;
+
+    EffectsSystem Effects => _effects ?? EffectsSystem.Of(World);
+
     public float Duration = 1f;
     public bool Looping = true;
     public bool PlayOnAwake = true;
@@ -130,7 +135,7 @@ public sealed class ParticleSystem : Component
     /// Emits now, playing or not.
     public void Emit(int count)
     {
-        Emit(count, EffectsSystem.Of(World).Random);
+        Emit(count, Effects.Random);
         Wake();
     }
 
@@ -144,25 +149,29 @@ public sealed class ParticleSystem : Component
         if (Space != SimulationSpace.World) throw new InvalidOperationException("Bursts at places of their own need a system simulated in world space.");
         if (count <= 0) return;
         if (_count + count > _capacity) Capacity = Math.Max(_capacity * 2, _count + count);
-        Emit(count, position, colour, EffectsSystem.Of(World).Random);
+        Emit(count, position, colour, Effects.Random);
         Wake();
     }
 
     /// A point of the particle's space in world units.
     public Vector2 ToWorld(Vector2 position) => Space == SimulationSpace.World ? position : Transform.TransformPoint(position);
 
-    private protected override void OnAttached() => EffectsSystem.Of(World).Register(this);
+    private protected override void OnAttached()
+    {
+        _effects = EffectsSystem.Of(World);
+        _effects.Register(this);
+    }
 
     private protected override void OnDestroying()
     {
         Slot = -1;
-        EffectsSystem.Of(World).NoteDestroyed();
+        Effects.NoteDestroyed();
     }
 
     // Only an attached system has a place to say it.
     void Wake()
     {
-        if (Slot >= 0) EffectsSystem.Of(World).Wake(this);
+        if (Slot >= 0) Effects.Wake(this);
     }
 
     internal override void HandleActivated()
@@ -272,7 +281,8 @@ public sealed class ParticleSystem : Component
             }
             else local += new Vector2(random.Range(-0.5f, 0.5f) * ShapeSize.X, random.Range(-0.5f, 0.5f) * ShapeSize.Y);
             float heading = (Direction + random.Range(-Spread / 2, Spread / 2)) * (MathF.PI / 180f);
-            var direction = new Vector2(MathF.Cos(heading), MathF.Sin(heading));
+            var (sin, cos) = MathF.SinCos(heading);
+            var direction = new Vector2(cos, sin);
 
             ref var p = ref _particles[_count++];
             p.Position = origin + Transform.Rotate(local * scale, rotation);
