@@ -25,6 +25,11 @@ public sealed class ParticleSystem : Component
     /// Its place in the effects system's list, where it says it has something to do.
     internal int Slot = -1;
 
+    // Kept from attaching: a system of sparks is emitted into hundreds of times a step.
+    EffectsSystem? _effects;
+
+    EffectsSystem Effects => _effects ?? EffectsSystem.Of(World);
+
     public float Duration = 1f;
     public bool Looping = true;
     public bool PlayOnAwake = true;
@@ -130,25 +135,43 @@ public sealed class ParticleSystem : Component
     /// Emits now, playing or not.
     public void Emit(int count)
     {
-        Emit(count, EffectsSystem.Of(World).Random);
+        Emit(count, Effects.Random);
+        Wake();
+    }
+
+    /// Emits now, playing or not, as if the emitter stood at <paramref name="position"/> (world
+    /// units) with <paramref name="colour"/> for StartColour. So one system holds the bursts of
+    /// many places at once (the sparks of every hit in one array, stepped in one pass) where a
+    /// system for each burst would cost an object, a timer and an array apiece. Past Capacity the
+    /// array grows rather than drops a burst, like a pool that grows to the most in use at once.
+    public void EmitAt(Vector2 position, Colour colour, int count)
+    {
+        if (Space != SimulationSpace.World) throw new InvalidOperationException("Bursts at places of their own need a system simulated in world space.");
+        if (count <= 0) return;
+        if (_count + count > _capacity) Capacity = Math.Max(_capacity * 2, _count + count);
+        Emit(count, position, colour, Effects.Random);
         Wake();
     }
 
     /// A point of the particle's space in world units.
     public Vector2 ToWorld(Vector2 position) => Space == SimulationSpace.World ? position : Transform.TransformPoint(position);
 
-    private protected override void OnAttached() => EffectsSystem.Of(World).Register(this);
+    private protected override void OnAttached()
+    {
+        _effects = EffectsSystem.Of(World);
+        _effects.Register(this);
+    }
 
     private protected override void OnDestroying()
     {
         Slot = -1;
-        EffectsSystem.Of(World).NoteDestroyed();
+        Effects.NoteDestroyed();
     }
 
     // Only an attached system has a place to say it.
     void Wake()
     {
-        if (Slot >= 0) EffectsSystem.Of(World).Wake(this);
+        if (Slot >= 0) Effects.Wake(this);
     }
 
     internal override void HandleActivated()
@@ -199,28 +222,43 @@ public sealed class ParticleSystem : Component
         var gravity = new Vector2(0, -Gravity);
         if (Space == SimulationSpace.Local) gravity = Transform.Rotate(gravity, -Transform.Rotation);
         float keep = Drag > 0 ? MathF.Max(0f, 1f - Drag * dt) : 1f;
+        // The settings in locals, colours as vectors: a shared system steps tens of thousands of
+        // particles, and writes through a particle's ref would have the settings read afresh.
+        var pull = gravity * dt;
+        float sizeStart = SizeOverLifeStart, sizeChange = SizeOverLifeEnd - SizeOverLifeStart;
+        var colourStart = AsVector(ColourOverLifeStart);
+        var colourChange = AsVector(ColourOverLifeEnd) - colourStart;
+        var particles = _particles;
+        int count = _count;
         int i = 0;
-        while (i < _count)
+        while (i < count)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             // Ages are sums of step lengths; the tolerance keeps a 0.5 s life at exactly 30 steps.
             if (p.Age >= p.Lifetime - 1e-5f)
             {
                 // Swap the last live particle in; order does not matter for a cloud of them.
-                p = _particles[--_count];
+                p = particles[--count];
                 continue;
             }
-            p.Velocity = (p.Velocity + gravity * dt) * keep;
+            p.Velocity = (p.Velocity + pull) * keep;
             p.Position += p.Velocity * dt;
             float t = p.Age / p.Lifetime;
-            p.Size = p.StartSize * (SizeOverLifeStart + (SizeOverLifeEnd - SizeOverLifeStart) * t);
-            p.Colour = p.StartColour * Colour.Lerp(ColourOverLifeStart, ColourOverLifeEnd, t);
+            p.Size = p.StartSize * (sizeStart + sizeChange * t);
+            var colour = AsVector(p.StartColour) * (colourStart + colourChange * t);
+            p.Colour = new Colour(colour.X, colour.Y, colour.Z, colour.W);
             i++;
         }
+        _count = count;
     }
 
-    void Emit(int count, GameRandom random)
+    static Vector4 AsVector(Colour colour) => new(colour.R, colour.G, colour.B, colour.A);
+
+    void Emit(int count, GameRandom random) =>
+        Emit(count, Space == SimulationSpace.World ? Transform.Position : Vector2.Zero, StartColour, random);
+
+    void Emit(int count, Vector2 origin, Colour colour, GameRandom random)
     {
         if (_particles.Length != _capacity) _particles = new Particle[_capacity];
         count = Math.Min(count, _capacity - _count);
@@ -229,7 +267,6 @@ public sealed class ParticleSystem : Component
         var transform = Transform;
         float rotation = world ? transform.Rotation : 0f;
         var scale = world ? transform.LossyScale : Vector2.One;
-        var origin = world ? transform.Position : Vector2.Zero;
         for (int n = 0; n < count; n++)
         {
             var local = ShapeOffset;
@@ -244,7 +281,8 @@ public sealed class ParticleSystem : Component
             }
             else local += new Vector2(random.Range(-0.5f, 0.5f) * ShapeSize.X, random.Range(-0.5f, 0.5f) * ShapeSize.Y);
             float heading = (Direction + random.Range(-Spread / 2, Spread / 2)) * (MathF.PI / 180f);
-            var direction = new Vector2(MathF.Cos(heading), MathF.Sin(heading));
+            var (sin, cos) = MathF.SinCos(heading);
+            var direction = new Vector2(cos, sin);
 
             ref var p = ref _particles[_count++];
             p.Position = origin + Transform.Rotate(local * scale, rotation);
@@ -252,9 +290,9 @@ public sealed class ParticleSystem : Component
             p.Age = 0;
             p.Lifetime = MathF.Max(0.0001f, StartLifetime.Pick(random));
             p.StartSize = StartSize.Pick(random);
-            p.StartColour = StartColour;
+            p.StartColour = colour;
             p.Size = p.StartSize * SizeOverLifeStart;
-            p.Colour = StartColour * ColourOverLifeStart;
+            p.Colour = colour * ColourOverLifeStart;
             p.Rotation = StartRotation.Pick(random);
         }
     }

@@ -37,6 +37,14 @@ public sealed class EnemyEffectDie : PooledBehaviour
         After(lasts, _hide);
     }
 
+    /// Throws a burst at <paramref name="pos"/> in <paramref name="_color"/> without moving, showing
+    /// or timing this object: one shown object throws the bursts of many places, and its particles
+    /// go by themselves as their lifetimes end.
+    public void Burst(Vector2 pos, Colour _color) => particle?.EmitAt(pos, _color, BurstCount);
+
+    /// Takes away every particle still showing.
+    public void Clear() => particle?.Clear();
+
     // A particle's age moves in float steps, so the longest may outlast its lifetime by a step:
     // look again a step later rather than cut it short.
     void Hide()

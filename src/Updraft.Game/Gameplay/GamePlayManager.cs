@@ -181,6 +181,9 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     /// left. Pools of things spawned in play join once, when they are made.
     public void Own<T>(Pool<T> pool) where T : Component => _owned.Add(pool.PutAwayAll);
 
+    /// The run calls <paramref name="putAway"/> whenever it ends, restarts or is left.
+    public void Own(Action putAway) => _owned.Add(putAway);
+
     /// A run starts: called by the screen switch each time the gameplay screen is switched to,
     /// restarts included, before the screen becomes active.
     public override void Init()

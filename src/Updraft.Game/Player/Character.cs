@@ -18,9 +18,10 @@ public abstract class Character : Behaviour
 
     public SkeletonAnimation? skAni;
 
-    /// The sparks' template: a pool copies it. They are a burst like an enemy's death, in white.
+    /// The sparks: a burst like an enemy's death, in white. Hits come by the hundred a step, so one
+    /// shown copy of the template throws every hit's burst into its one particle system, which the
+    /// run clears when it ends.
     public EnemyEffectDie? effBullet;
-    public Pool<EnemyEffectDie> poolEffBullet = new();
 
     /// The tint the bonus weapon's wings take while this character flies.
     public Colour colorWing = Colour.White;
@@ -54,10 +55,10 @@ public abstract class Character : Behaviour
         {
             effBullet = EnemyManager.Prefab<EnemyEffectDie>(World, TemplateLibrary.Of(World), HitEffectTemplate);
             if (effBullet == null) return;
-            poolEffBullet = new Pool<EnemyEffectDie>(effBullet);
-            World.Services.Find<GamePlayManager>()?.Own(poolEffBullet);
+            effBullet.GameObject.SetActive(true);
+            World.Services.Find<GamePlayManager>()?.Own(effBullet.Clear);
         }
-        poolEffBullet.Spawn().Init(position, Colour.White);
+        effBullet.Burst(position, Colour.White);
     }
 
     /// A pool of <paramref name="template"/>'s objects that the run puts back when it ends.

@@ -162,4 +162,36 @@ public class ParticleSystemTests
         _world.StepSeconds(0.6);
         Assert.Equal(0, effect.ParticleCount);
     }
+
+    [Fact]
+    public void Bursts_at_places_of_their_own_start_there_in_their_colour_and_grow_past_capacity()
+    {
+        var sparks = _world.CreateObject("sparks").AddComponent(new ParticleSystem
+        {
+            PlayOnAwake = false,
+            EmissionRate = 0,
+            Capacity = 4,
+            StartSpeed = new FloatRange(0),
+            StartLifetime = new FloatRange(0.5f),
+        });
+        sparks.Transform.Position = new Vector2(9, 9);
+        var red = new Colour(1, 0, 0, 1);
+        sparks.EmitAt(new Vector2(1, 2), red, 3);
+        sparks.EmitAt(new Vector2(-4, 0), Colour.White, 3);
+        Assert.Equal(6, sparks.ParticleCount);
+        Assert.True(sparks.Capacity >= 6);
+        for (int i = 0; i < 6; i++)
+        {
+            var p = sparks.Particles[i];
+            Assert.Equal(i < 3 ? new Vector2(1, 2) : new Vector2(-4, 0), p.Position);
+            Assert.Equal(i < 3 ? red : Colour.White, p.Colour);
+            Assert.Equal(p.Colour, p.StartColour);
+        }
+        // They age in the same pass as the system's own particles.
+        _world.StepSeconds(0.5 + 1 / 60.0);
+        Assert.False(sparks.IsAlive);
+
+        sparks.Space = SimulationSpace.Local;
+        Assert.Throws<InvalidOperationException>(() => sparks.EmitAt(Vector2.Zero, red, 1));
+    }
 }

@@ -4,6 +4,7 @@ using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Gameplay;
 using Updraft.Hosting;
+using Updraft.Player;
 using Updraft.Shell;
 using static Updraft.Tests.Gameplay.GameplayContent;
 
@@ -153,8 +154,11 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         var shells = new Pool<TestShell>(EnemyManager.Prefab<TestShell>(game.World, TemplateLibrary.Of(game.World), ShellTemplate)!);
         play.Own(shells);
         shells.Spawn().Init(new Vector2(0, 0), 0);
-        // What the clear-field broadcast leaves (a death effect) goes back all the same.
+        var character = PlayerController.Of(game.World).GetCharacter()!;
+        character.SpawmEffect(new Vector2(0, 1));
+        // What the clear-field broadcast leaves (a death effect, a hit's sparks) goes back all the same.
         Assert.Contains(game.Spawner().poolEnemyDie.list, e => e.GameObject.ActiveSelf);
+        Assert.True(character.effBullet!.particle!.IsDrawn);
 
         play.panelsGamePlay[1].OnClickRestart(play.panelsGamePlay[1]);
         Assert.Empty(game.OnField());
@@ -163,6 +167,7 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
             [.. play.poolManager.list], [.. play.poolCoinManager.list], [.. play.poolScoreManager.list],
             [.. game.Spawner().poolEnemyDie.list], [.. shells.list],
         }, pool => Assert.DoesNotContain(pool, c => c.GameObject.ActiveSelf));
+        Assert.False(character.effBullet.particle.IsDrawn);
         Assert.Equal((0, 0, 0), (game.Play.Score, game.Play.Coins, game.Play.Wave));
 
         game.RunUntil("the map again", () => game.Play.Wave == 1, timeoutSeconds: GamePlayManager.EntrySeconds + 0.1);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Campaign;
+using Updraft.Engine;
 using Updraft.Engine.Effects;
 using Updraft.Hosting;
 using Updraft.Player;
@@ -158,19 +159,23 @@ public class WeaponTests
         game.RunUntil("the hits", () => target._health < 1e6f, timeoutSeconds: 1);
         Assert.Equal(1e6f - 2f, target._health);
         Assert.DoesNotContain(dart.poolBullet.list, b => b.GameObject.ActiveSelf);
-        var sparks = dart.poolEffBullet.list.Where(e => e.GameObject.ActiveSelf).ToList();
-        Assert.Equal(2, sparks.Count);
-        Assert.All(sparks, s => Assert.InRange(s.Transform.Position.Y, -3.7f, -2.7f));
-        Assert.All(sparks, s => Assert.True(s.particle!.ParticleCount > 0));
-        // Each spark stays while a particle of it shows and goes back to its pool once they are
-        // all gone: by the longest lifetime, or a step after it.
-        float lasts = sparks[0].particle!.StartLifetime.Max;
-        for (int step = 0; step < (int)(lasts * 60) + 2; step++)
+        // Both hits' bursts are in the one system of sparks, each spark thrown from where its shot hit.
+        var sparks = dart.effBullet!.particle!;
+        Assert.True(sparks.IsDrawn);
+        Assert.Equal(2 * dart.effBullet.BurstCount, sparks.ParticleCount);
+        foreach (var p in sparks.Particles)
         {
-            game.Step();
-            Assert.All(sparks, s => Assert.True(s.GameObject.ActiveSelf || s.particle!.ParticleCount == 0));
+            Assert.InRange(p.Position.Y, -3.7f, -2.7f);
+            Assert.Equal(Colour.White, p.StartColour);
         }
-        Assert.All(sparks, s => Assert.False(s.GameObject.ActiveSelf));
+        // The sparks show until the longest of their lifetimes ends.
+        float lasts = 0f;
+        foreach (var p in sparks.Particles) lasts = MathF.Max(lasts, p.Lifetime - p.Age);
+        game.RunSeconds(lasts - 1 / 60f);
+        Assert.True(sparks.ParticleCount > 0);
+        game.RunSeconds(2 / 60f);
+        Assert.Equal(0, sparks.ParticleCount);
+        Assert.False(sparks.IsDrawn);
     }
 
     [Fact]
