@@ -34,7 +34,13 @@ sealed class GameProcess : IDisposable
     public static GameProcess Start(string? display, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         Assert.True(File.Exists(Program), $"the game is not built: {Program}");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        // Through env, which puts SIGINT and SIGTERM back to their defaults and then becomes the
+        // game (same process id): a suite started in the background of a shell without job
+        // control inherits SIGINT ignored, and the game, like any program, keeps an ignored
+        // SIGINT ignored, so a Ctrl+C test would then wait for an exit that never comes.
+        var start = new ProcessStartInfo("env") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("--default-signal=INT,TERM");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Program);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         if (display != null) start.Environment["DISPLAY"] = display;
