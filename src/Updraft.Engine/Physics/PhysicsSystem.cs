@@ -231,12 +231,7 @@ public sealed class PhysicsSystem : IStepSystem
             proxy.Layer = (byte)layer;
             _proxyLayers[index] = (byte)layer;
             proxy.Trigger = collider.IsTrigger;
-            if (collider.WantsStale)
-            {
-                collider.Wants = Wants(collider.GameObject);
-                collider.WantsStale = false;
-            }
-            proxy.Wants = collider.Wants;
+            proxy.Wants = Wants(collider);
             collider.Describe(ref proxy);
             int x0 = proxy.X0 = Column(proxy.Min.X), x1 = proxy.X1 = Column(proxy.Max.X);
             int y0 = proxy.Y0 = Row(proxy.Min.Y), y1 = proxy.Y1 = Row(proxy.Max.Y);
@@ -277,6 +272,16 @@ public sealed class PhysicsSystem : IStepSystem
     }
 
     const byte WantsContacts = 1, WantsStay = 2;
+
+    static byte Wants(Collider2D collider)
+    {
+        if (collider.WantsStale)
+        {
+            collider.Wants = Wants(collider.GameObject);
+            collider.WantsStale = false;
+        }
+        return collider.Wants;
+    }
 
     static byte Wants(GameObject owner)
     {
@@ -496,12 +501,7 @@ public sealed class PhysicsSystem : IStepSystem
             shape.Life = collider.Life;
             shape.Layer = (byte)layer;
             shape.Trigger = collider.IsTrigger;
-            if (collider.WantsStale)
-            {
-                collider.Wants = Wants(collider.GameObject);
-                collider.WantsStale = false;
-            }
-            shape.Wants = collider.Wants;
+            shape.Wants = Wants(collider);
         }
         ref var own = ref _hitShapes[slot < 0 ? _hitShapeCount : slot];
         if (own.Owner == g.Owner) return slot;
@@ -690,24 +690,24 @@ public sealed class PhysicsSystem : IStepSystem
             switch (e.Phase)
             {
                 case ContactPhase.Exit:
-                    if (e.ToldA && Live(e.A, e.LifeA)) Send(e.A, e.B, e.Phase, e.Trigger);
-                    if (e.ToldB && Live(e.B, e.LifeB)) Send(e.B, e.A, e.Phase, e.Trigger);
+                    if (e.ToldA && Live(e.A, e.LifeA) && Hears(e.A, WantsContacts)) Send(e.A, e.B, e.Phase, e.Trigger);
+                    if (e.ToldB && Live(e.B, e.LifeB) && Hears(e.B, WantsContacts)) Send(e.B, e.A, e.Phase, e.Trigger);
                     break;
                 case ContactPhase.Stay:
-                    if (e.ToldA && Live(e.A, e.LifeA) && Live(e.B, e.LifeB)) Send(e.A, e.B, e.Phase, e.Trigger);
-                    if (e.ToldB && Live(e.A, e.LifeA) && Live(e.B, e.LifeB)) Send(e.B, e.A, e.Phase, e.Trigger);
+                    if (e.ToldA && Live(e.A, e.LifeA) && Live(e.B, e.LifeB) && Hears(e.A, WantsStay)) Send(e.A, e.B, e.Phase, e.Trigger);
+                    if (e.ToldB && Live(e.A, e.LifeA) && Live(e.B, e.LifeB) && Hears(e.B, WantsStay)) Send(e.B, e.A, e.Phase, e.Trigger);
                     break;
                 case ContactPhase.Enter:
                     bool toldA = false, toldB = false;
                     if (Live(e.A, e.LifeA) && Live(e.B, e.LifeB))
                     {
                         toldA = true;
-                        Send(e.A, e.B, e.Phase, e.Trigger);
+                        if (Hears(e.A, WantsContacts)) Send(e.A, e.B, e.Phase, e.Trigger);
                     }
                     if (Live(e.A, e.LifeA) && Live(e.B, e.LifeB))
                     {
                         toldB = true;
-                        Send(e.B, e.A, e.Phase, e.Trigger);
+                        if (Hears(e.B, WantsContacts)) Send(e.B, e.A, e.Phase, e.Trigger);
                     }
                     Told(e, toldA, toldB);
                     break;
@@ -717,6 +717,11 @@ public sealed class PhysicsSystem : IStepSystem
     }
 
     static bool Live(Collider2D collider, int life) => collider.IsLive && collider.Life == life;
+
+    /// Whether the collider's object has a component for these calls. A side with none (a bullet
+    /// whose enemy does the work) still counts as told, but its object and components are not
+    /// looked through for nothing.
+    static bool Hears(Collider2D collider, byte wants) => (Wants(collider) & wants) != 0;
 
     /// Records who heard an Enter; a contact nobody heard about is dropped, so no Exit follows.
     void Told(in ContactEvent e, bool toldA, bool toldB)
