@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Updraft.Engine.Scene;
 
 namespace Updraft.Engine.Physics;
@@ -45,6 +46,8 @@ public sealed class PhysicsSystem : IStepSystem
     readonly int[] _countOrder = new int[PhysicsSettings.LayerCount];
     LookupBounds[] _lookups = new LookupBounds[256];
     int _lookupCount;
+    // The lookups whose cells hold something, for LookUp.
+    int[] _candidates = new int[256];
     uint _gridLayers;
     // The pairs found by lookup, each with the looked-up shape's copy in _hitShapes, sorted into
     // grid order; FindPairs hands them on as it passes their place.
@@ -58,6 +61,10 @@ public sealed class PhysicsSystem : IStepSystem
     int[] _cellStarts = Array.Empty<int>();
     int[] _cellItems = new int[1024];
     byte[] _cellLayers = new byte[1024];
+    // The grid shapes' bounds in cell-list order, one array per edge, so a looked-up shape tests
+    // a cell's shapes four at a time without reading their proxies; filled only when a layer is
+    // looked up. Four spare places at the end let the last group be read whole.
+    float[] _slotMinX = new float[1028], _slotMinY = new float[1028], _slotMaxX = new float[1028], _slotMaxY = new float[1028];
     int _columns, _rows;
     Vector2 _gridMin;
     float _inverseCell;
@@ -181,6 +188,7 @@ public sealed class PhysicsSystem : IStepSystem
         if (_lookups.Length < _colliders.Count)
         {
             _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
+            _candidates = new int[_lookups.Length];
             // Room for as many pairs as a looked-up layer may have (a quarter of its colliders,
             // see ChooseLookupLayers), so that the hit arrays grow with the lookups, not in play.
             int hits = _lookups.Length / 4;
@@ -223,12 +231,7 @@ public sealed class PhysicsSystem : IStepSystem
             proxy.Layer = (byte)layer;
             _proxyLayers[index] = (byte)layer;
             proxy.Trigger = collider.IsTrigger;
-            if (collider.WantsStale)
-            {
-                collider.Wants = Wants(collider.GameObject);
-                collider.WantsStale = false;
-            }
-            proxy.Wants = collider.Wants;
+            proxy.Wants = Wants(collider);
             collider.Describe(ref proxy);
             int x0 = proxy.X0 = Column(proxy.Min.X), x1 = proxy.X1 = Column(proxy.Max.X);
             int y0 = proxy.Y0 = Row(proxy.Min.Y), y1 = proxy.Y1 = Row(proxy.Max.Y);
@@ -269,6 +272,16 @@ public sealed class PhysicsSystem : IStepSystem
     }
 
     const byte WantsContacts = 1, WantsStay = 2;
+
+    static byte Wants(Collider2D collider)
+    {
+        if (collider.WantsStale)
+        {
+            collider.Wants = Wants(collider.GameObject);
+            collider.WantsStale = false;
+        }
+        return collider.Wants;
+    }
 
     static byte Wants(GameObject owner)
     {
@@ -356,75 +369,152 @@ public sealed class PhysicsSystem : IStepSystem
     void LookUp()
     {
         _hitCount = _hitNext = _hitShapeCount = 0;
+        if (_lookupCount == 0) return;
+        FillSlotBounds();
         var settings = Settings;
         var starts = _cellStarts;
-        var items = _cellItems;
-        var layers = _cellLayers;
         int columns = _columns;
-        var shape = default(ShapeProxy);
-        for (int k = 0; k < _lookupCount; k++)
+        ref float minXs = ref _slotMinX[0], minYs = ref _slotMinY[0], maxXs = ref _slotMaxX[0], maxYs = ref _slotMaxY[0];
+        int count = KeepCandidates();
+        var candidates = _candidates;
+        for (int n = 0; n < count; n++)
         {
-            ref var bounds = ref _lookups[k];
-            int index = bounds.Collider, layer = bounds.Layer;
-            uint touches = settings.TouchMask(layer) & _gridLayers;
-            if (touches == 0) continue;
+            ref var bounds = ref _lookups[candidates[n]];
+            uint touches = settings.TouchMask(bounds.Layer) & _gridLayers;
             var min = bounds.Min;
             var max = bounds.Max;
             int x0 = Column(min.X), x1 = Column(max.X);
             int y0 = Row(min.Y), y1 = Row(max.Y);
+            var minX = Vector128.Create(min.X);
+            var minY = Vector128.Create(min.Y);
+            var maxX = Vector128.Create(max.X);
+            var maxY = Vector128.Create(max.Y);
             int slot = -1;
-            Collider2D? collider = null;
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int c = y * columns + x;
-                    for (int s = starts[c], end = starts[c + 1]; s < end; s++)
+                    for (int s = starts[c], end = starts[c + 1]; s < end; s += 4)
                     {
-                        if ((touches & (1u << layers[s])) == 0) continue;
-                        int gi = items[s];
-                        ref var g = ref _proxies[gi];
-                        if (g.Max.X < min.X || max.X < g.Min.X || g.Max.Y < min.Y || max.Y < g.Min.Y) continue;
-                        if (Math.Max(x0, g.X0) != x || Math.Max(y0, g.Y0) != y) continue;
-                        if (collider == null)
-                        {
-                            collider = _colliders[index];
-                            collider.Describe(ref shape);
-                            shape.X0 = x0;
-                            shape.Y0 = y0;
-                            shape.X1 = x1;
-                            shape.Y1 = y1;
-                            shape.Collider = index;
-                            shape.Owner = collider.Owner;
-                            shape.Id = collider.Id;
-                            shape.Life = collider.Life;
-                            shape.Layer = (byte)layer;
-                            shape.Trigger = collider.IsTrigger;
-                            if (collider.WantsStale)
-                            {
-                                collider.Wants = Wants(collider.GameObject);
-                                collider.WantsStale = false;
-                            }
-                            shape.Wants = collider.Wants;
-                        }
-                        if (shape.Owner == g.Owner) continue;
-                        // The shape of the lower layer first, as the grid search tests them.
-                        bool lower = layer < g.Layer;
-                        if (!(lower ? Shapes.Overlap(shape, g) : Shapes.Overlap(g, shape))) continue;
-                        if (slot < 0)
-                        {
-                            if (_hitShapeCount == _hitShapes.Length) Array.Resize(ref _hitShapes, _hitShapes.Length * 2);
-                            slot = _hitShapeCount++;
-                            _hitShapes[slot] = shape;
-                        }
-                        _touchCounts[layer]++;
-                        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
-                        _hits[_hitCount++] = lower
-                            ? new LookupHit(c, layer, g.Layer, index, g.Collider, slot, gi)
-                            : new LookupHit(c, g.Layer, layer, g.Collider, index, slot, gi);
+                        // The same test as a pair's, whose NaN edges never reject: apart unless
+                        // one of the four comparisons says so.
+                        var apart = Vector128.LessThan(Vector128.LoadUnsafe(ref maxXs, (nuint)s), minX)
+                            | Vector128.LessThan(maxX, Vector128.LoadUnsafe(ref minXs, (nuint)s))
+                            | Vector128.LessThan(Vector128.LoadUnsafe(ref maxYs, (nuint)s), minY)
+                            | Vector128.LessThan(maxY, Vector128.LoadUnsafe(ref minYs, (nuint)s));
+                        uint near = ~apart.ExtractMostSignificantBits() & 0xFu;
+                        if (end - s < 4) near &= (1u << (end - s)) - 1;
+                        for (; near != 0; near &= near - 1)
+                            slot = TestLookedUp(ref bounds, s + BitOperations.TrailingZeroCount(near), touches, x, y, x0, y0, x1, y1, slot);
                     }
                 }
         }
         SortHits();
+    }
+
+    /// Lists in _candidates the looked-up shapes that may meet a grid shape: those on a layer
+    /// touching one in the grid, whose cells are not all empty, and returns how many. Most (bullets)
+    /// cover one to four cells: what those hold is summed, and the shape kept or not, without a
+    /// branch, which the run of empty and full cells would keep mispredicting.
+    int KeepCandidates()
+    {
+        var settings = Settings;
+        var starts = _cellStarts;
+        int columns = _columns;
+        var candidates = _candidates;
+        var origin = Vector128.Create(_gridMin.X, _gridMin.Y, _gridMin.X, _gridMin.Y);
+        var inverse = Vector128.Create(_inverseCell);
+        var last = Vector128.Create(_columns - 1, _rows - 1, _columns - 1, _rows - 1);
+        int count = 0;
+        for (int k = 0; k < _lookupCount; k++)
+        {
+            ref var bounds = ref _lookups[k];
+            if ((settings.TouchMask(bounds.Layer) & _gridLayers) == 0) continue;
+            // Column and Row of both corners at once (converting saturates, as a cast does).
+            var corners = Vector128.Create(bounds.Min.X, bounds.Min.Y, bounds.Max.X, bounds.Max.Y);
+            var cells = Vector128.Min(Vector128.Max(Vector128.ConvertToInt32((corners - origin) * inverse), Vector128<int>.Zero), last);
+            int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
+            int wide = x1 - x0, tall = y1 - y0;
+            int bottom = y0 * columns, top = y1 * columns;
+            int held = starts[bottom + x0 + 1] - starts[bottom + x0]
+                + ((starts[bottom + x1 + 1] - starts[bottom + x1]) & -wide)
+                + ((starts[top + x0 + 1] - starts[top + x0]) & -tall)
+                + ((starts[top + x1 + 1] - starts[top + x1]) & -(wide & tall));
+            // A shape over more cells than those four is always kept.
+            candidates[count] = k;
+            count += (held | ((wide | tall) >> 1)) != 0 ? 1 : 0;
+        }
+        return count;
+    }
+
+    /// Copies the grid shapes' bounds into cell-list order for LookUp.
+    void FillSlotBounds()
+    {
+        int total = _cellTotal;
+        if (_slotMinX.Length < total + 4)
+        {
+            int size = Math.Max(total, _slotMinX.Length * 2) + 4;
+            _slotMinX = new float[size];
+            _slotMinY = new float[size];
+            _slotMaxX = new float[size];
+            _slotMaxY = new float[size];
+        }
+        var items = _cellItems;
+        var proxies = _proxies;
+        for (int s = 0; s < total; s++)
+        {
+            ref var p = ref proxies[items[s]];
+            _slotMinX[s] = p.Min.X;
+            _slotMinY[s] = p.Min.Y;
+            _slotMaxX[s] = p.Max.X;
+            _slotMaxY[s] = p.Max.Y;
+        }
+    }
+
+    /// Tests a looked-up shape against the grid shape listed at <paramref name="s"/>, whose
+    /// bounds meet its own, and keeps the pair if they touch. The shape is read in full at its
+    /// first such candidate, into the next free place of _hitShapes, which it keeps with its
+    /// first pair. <paramref name="slot"/> and the result say where it stands: -1 not read yet,
+    /// -2 read but in no pair yet, else its place.
+    int TestLookedUp(ref LookupBounds bounds, int s, uint touches, int x, int y, int x0, int y0, int x1, int y1, int slot)
+    {
+        int layer = bounds.Layer;
+        if ((touches & (1u << _cellLayers[s])) == 0) return slot;
+        int gi = _cellItems[s];
+        ref var g = ref _proxies[gi];
+        if (Math.Max(x0, g.X0) != x || Math.Max(y0, g.Y0) != y) return slot;
+        int index = bounds.Collider;
+        if (slot == -1)
+        {
+            slot = -2;
+            if (_hitShapeCount == _hitShapes.Length) Array.Resize(ref _hitShapes, _hitShapes.Length * 2);
+            ref var shape = ref _hitShapes[_hitShapeCount];
+            var collider = _colliders[index];
+            collider.Describe(ref shape);
+            shape.X0 = x0;
+            shape.Y0 = y0;
+            shape.X1 = x1;
+            shape.Y1 = y1;
+            shape.Collider = index;
+            shape.Owner = collider.Owner;
+            shape.Id = collider.Id;
+            shape.Life = collider.Life;
+            shape.Layer = (byte)layer;
+            shape.Trigger = collider.IsTrigger;
+            shape.Wants = Wants(collider);
+        }
+        ref var own = ref _hitShapes[slot < 0 ? _hitShapeCount : slot];
+        if (own.Owner == g.Owner) return slot;
+        // The shape of the lower layer first, as the grid search tests them.
+        bool lower = layer < g.Layer;
+        if (!(lower ? Shapes.Overlap(own, g) : Shapes.Overlap(g, own))) return slot;
+        if (slot < 0) slot = _hitShapeCount++;
+        _touchCounts[layer]++;
+        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
+        _hits[_hitCount++] = lower
+            ? new LookupHit(y * _columns + x, layer, g.Layer, index, g.Collider, slot, gi)
+            : new LookupHit(y * _columns + x, g.Layer, layer, g.Collider, index, slot, gi);
+        return slot;
     }
 
     /// Puts the pairs found by lookup in grid order: by cell with a counting sort, then within
@@ -600,24 +690,24 @@ public sealed class PhysicsSystem : IStepSystem
             switch (e.Phase)
             {
                 case ContactPhase.Exit:
-                    if (e.ToldA && Live(e.A, e.LifeA)) Send(e.A, e.B, e.Phase, e.Trigger);
-                    if (e.ToldB && Live(e.B, e.LifeB)) Send(e.B, e.A, e.Phase, e.Trigger);
+                    if (e.ToldA && Live(e.A, e.LifeA) && Hears(e.A, WantsContacts)) Send(e.A, e.B, e.Phase, e.Trigger);
+                    if (e.ToldB && Live(e.B, e.LifeB) && Hears(e.B, WantsContacts)) Send(e.B, e.A, e.Phase, e.Trigger);
                     break;
                 case ContactPhase.Stay:
-                    if (e.ToldA && Live(e.A, e.LifeA) && Live(e.B, e.LifeB)) Send(e.A, e.B, e.Phase, e.Trigger);
-                    if (e.ToldB && Live(e.A, e.LifeA) && Live(e.B, e.LifeB)) Send(e.B, e.A, e.Phase, e.Trigger);
+                    if (e.ToldA && Live(e.A, e.LifeA) && Live(e.B, e.LifeB) && Hears(e.A, WantsStay)) Send(e.A, e.B, e.Phase, e.Trigger);
+                    if (e.ToldB && Live(e.A, e.LifeA) && Live(e.B, e.LifeB) && Hears(e.B, WantsStay)) Send(e.B, e.A, e.Phase, e.Trigger);
                     break;
                 case ContactPhase.Enter:
                     bool toldA = false, toldB = false;
                     if (Live(e.A, e.LifeA) && Live(e.B, e.LifeB))
                     {
                         toldA = true;
-                        Send(e.A, e.B, e.Phase, e.Trigger);
+                        if (Hears(e.A, WantsContacts)) Send(e.A, e.B, e.Phase, e.Trigger);
                     }
                     if (Live(e.A, e.LifeA) && Live(e.B, e.LifeB))
                     {
                         toldB = true;
-                        Send(e.B, e.A, e.Phase, e.Trigger);
+                        if (Hears(e.B, WantsContacts)) Send(e.B, e.A, e.Phase, e.Trigger);
                     }
                     Told(e, toldA, toldB);
                     break;
@@ -627,6 +717,11 @@ public sealed class PhysicsSystem : IStepSystem
     }
 
     static bool Live(Collider2D collider, int life) => collider.IsLive && collider.Life == life;
+
+    /// Whether the collider's object has a component for these calls. A side with none (a bullet
+    /// whose enemy does the work) still counts as told, but its object and components are not
+    /// looked through for nothing.
+    static bool Hears(Collider2D collider, byte wants) => (Wants(collider) & wants) != 0;
 
     /// Records who heard an Enter; a contact nobody heard about is dropped, so no Exit follows.
     void Told(in ContactEvent e, bool toldA, bool toldB)

@@ -182,6 +182,18 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_handler_given_to_the_other_side_by_an_enter_call_hears_that_same_enter()
+    {
+        var (_, hunter) = Circle("hunter", Vector2.Zero);
+        var prey = _world.CreateObject("prey");
+        prey.Transform.LocalPosition = new Vector2(0.2f, 0);
+        prey.AddComponent(new CircleCollider2D { Radius = 0.5f, IsTrigger = true });
+        hunter.OnEnter = other => other.GameObject.AddComponent(new Listener(_journal));
+        _world.Step();
+        Assert.Equal(["hunter enter prey", "prey enter hunter"], _journal);
+    }
+
+    [Fact]
     public void Rotated_boxes_touch_only_where_their_turned_shape_is()
     {
         var laser = _world.CreateObject("laser");
