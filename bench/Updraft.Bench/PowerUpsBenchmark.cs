@@ -42,7 +42,7 @@ public sealed class PowerUpsBenchmark : IStepBenchmark
         }
         foreach (var pet in craft.pets)
             if (!pet._isEnable) craft.ShowPet((int)pet._typePet);
-        var bomb = craft._bulletSpecial!;
+        var bomb = craft._bulletBomb!;
         if (bomb.IsReady)
         {
             craft.AddSpecial();

@@ -68,7 +68,7 @@ public sealed record QuickStart(int? Level, TypeCharacter? Character, int? Weapo
     {
         foreach (var name in Names(powerUps))
         {
-            if (name.Equals(BombPowerUp, StringComparison.OrdinalIgnoreCase)) craft._bulletSpecial?.OnClick();
+            if (name.Equals(BombPowerUp, StringComparison.OrdinalIgnoreCase)) craft._bulletBomb?.OnClick();
             else if (PowerUp(name) is not { } kind) continue;
             else if (kind is TypeBonus.Pet1 or TypeBonus.Pet2) craft.ShowPet((int)kind);
             else if (kind == TypeBonus.Special) craft.AddSpecial();

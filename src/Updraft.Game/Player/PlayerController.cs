@@ -79,7 +79,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     public Pet[] pets = [];
 
     /// The special bomb's button, on the gameplay screen.
-    public BulletSpecial? _bulletSpecial;
+    public BulletBomb? _bulletBomb;
 
     /// The bonus weapon.
     public AttackBulletBonus? _playerAttackBulletBonus;
@@ -166,7 +166,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         bonus.bullet2Eff = craft.GetComponentInChildren<BulletBonus2Eff>(includeInactive: true);
         bonus.bullet5 = world.Instantiate(templates.Get(AttackBulletBonus.Bullet5Template), active: false).GetComponent<BulletBonus5>();
         _playerAttackBulletBonus = bonus;
-        if (world.Services.Find<GamePlayManager>() is { } screen) _bulletSpecial = BulletSpecial.Build(world, ScreenKit.Root(screen), this);
+        if (world.Services.Find<GamePlayManager>() is { } screen) _bulletBomb = BulletBomb.Build(world, ScreenKit.Root(screen), this);
     }
 
     protected override void Awake()
@@ -225,7 +225,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     // The craft comes on the field with its weapon held.
     void Appear()
     {
-        PrepareSpecial();
+        PrepareBomb();
         GetCharacter()?.Attack(false);
         Transform.KillTweens();
         GameObject.SetActive(true);
@@ -339,11 +339,11 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     /// One more special bomb.
     public void AddSpecial()
     {
-        if (_bulletSpecial != null) _bulletSpecial.Count++;
+        if (_bulletBomb != null) _bulletBomb.Count++;
     }
 
     // The bomb button, refilled, with the character in play's bomb.
-    void PrepareSpecial() => _bulletSpecial?.Init((int)_typeCharacter);
+    void PrepareBomb() => _bulletBomb?.Init((int)_typeCharacter);
 
     void HidePets()
     {

@@ -15,7 +15,7 @@ namespace Updraft.Tests.Player;
 /// and what a run's reset or end does to a bomb still under way.
 public class BombTests
 {
-    static BulletSpecial Button(HeadlessGame game) => game.Craft._bulletSpecial!;
+    static BulletBomb Button(HeadlessGame game) => game.Craft._bulletBomb!;
 
     static GameObject HostileShot(HeadlessGame game, Vector2 at)
     {
@@ -33,15 +33,15 @@ public class BombTests
         Assert.Equal((3, "3", "", true, true, false), (button.Count, button.txtCount.Value, button.txtPercent.Value, button._enable, button.btn.Interactable, button.isAdd));
 
         button.OnClick();
-        Assert.Equal((2, BulletSpecial.RechargeStep, false), (button.Count, button.per, button._enable));
-        game.RunSeconds(BulletSpecial.CoolDownSeconds + 0.1);
+        Assert.Equal((2, BulletBomb.RechargeStep, false), (button.Count, button.per, button._enable));
+        game.RunSeconds(BulletBomb.CoolDownSeconds + 0.1);
         Assert.True(button._enable);
         button.OnClick();
         // The countdown from two held runs on: one bomb comes back a minute after the first use.
         Assert.Equal(1, button.Count);
         Assert.InRange(button.per, 53, 55);
         game.RunSeconds(55);
-        Assert.Equal((2, BulletSpecial.RechargeStep), (button.Count, button.per));
+        Assert.Equal((2, BulletBomb.RechargeStep), (button.Count, button.per));
         game.RunSeconds(60);
         Assert.Equal((3, false, "0"), (button.Count, button.isAdd, button.txtPercent.Value));
         game.RunSeconds(5);
@@ -60,8 +60,8 @@ public class BombTests
         game.Click("Bomb Button");
         Assert.Equal(3, button.Count);
         Assert.True(button.txtState.Enabled);
-        Assert.Equal(BulletSpecial.RechargingText, button.txtState.Value);
-        game.RunSeconds(BulletSpecial.CoolDownSeconds);
+        Assert.Equal(BulletBomb.RechargingText, button.txtState.Value);
+        game.RunSeconds(BulletBomb.CoolDownSeconds);
         Assert.False(button.txtState.Enabled);
 
         button.Count = 0;
@@ -79,9 +79,9 @@ public class BombTests
         Assert.Equal((4, false), (button.Count, button.isAdd));
         game.PressKey(Key.Space);
         Assert.Equal((3, false), (button.Count, button.isAdd));
-        game.RunSeconds(BulletSpecial.CoolDownSeconds + 0.1);
+        game.RunSeconds(BulletBomb.CoolDownSeconds + 0.1);
         game.PressKey(Key.X);
-        game.RunSeconds(BulletSpecial.CoolDownSeconds + 0.1);
+        game.RunSeconds(BulletBomb.CoolDownSeconds + 0.1);
         game.ButtonDown(GamepadButtons.X);
         game.Step();
         game.ButtonUp(GamepadButtons.X);

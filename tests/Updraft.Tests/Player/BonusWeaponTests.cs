@@ -209,7 +209,7 @@ public class BonusWeaponTests
         Assert.True(wave.GameObject.ActiveSelf);
         Assert.False(zap.GameObject.ActiveSelf);
         // A bomb's blast puts hostile shots away, not the wave.
-        game.Craft._bulletSpecial!.OnClick();
+        game.Craft._bulletBomb!.OnClick();
         game.RunSeconds(Super1.ChargeSeconds + 0.1);
         Assert.True(wave.GameObject.ActiveSelf);
         float before = wave.Transform.Position.Y;

@@ -10,14 +10,14 @@ using Updraft.Shell;
 
 namespace Updraft.Player;
 
-/// The special bomb's button on the gameplay screen, and its counters. A run starts with three
+/// The button bomb's button on the gameplay screen, and its counters. A run starts with three
 /// bombs; below three, one recharges at a time on a countdown (60 s with two held, 120 s with
 /// one, 180 s with none), and bomb items add more, without a cap. After each use the bomb cools
 /// down for five seconds, its icon filling back round. It fires from the button and from the
 /// bomb action (Space or X as bound, the gamepad's X). A press while the bomb cools down, or
 /// with none held, is refused: nothing is spent and the button says it is recharging. Presses
 /// while the game is frozen or the craft is down do nothing.
-public sealed class BulletSpecial : Behaviour
+public sealed class BulletBomb : Behaviour
 {
     public const int MAX_BULLET = 3;
     public const float CoolDownSeconds = 5f, RechargeTick = 1f;
@@ -66,42 +66,42 @@ public sealed class BulletSpecial : Behaviour
     bool _refused;
     readonly Action _ready;
 
-    public BulletSpecial() => _ready = Ready;
+    public BulletBomb() => _ready = Ready;
 
     /// The button at the bottom right of the gameplay screen, with the three characters' bombs.
-    public static BulletSpecial Build(World world, RectTransform screen, PlayerController controller)
+    public static BulletBomb Build(World world, RectTransform screen, PlayerController controller)
     {
         var face = ScreenKit.Element(screen, "Bomb Button", new Place(new Vector2(1, 1), new Vector2(-20, -24), new Vector2(132, 132)));
-        var special = face.GameObject.AddComponent(new BulletSpecial { controller = controller });
-        special.imgBg = face.GameObject.AddComponent(new Image { Sprite = Icons[0], Colour = Colour.White.WithAlpha(0.3f) });
-        special.btn = face.GameObject.AddComponent(new Button { Tint = ScreenKit.ButtonTint, Navigable = false });
-        special.btn.Click.AddListener(special.OnClick);
-        special.img = ScreenKit.Picture(face, "Icon", Icons[0], Place.Centre(132, 132));
-        special.img.Type = ImageType.Filled;
-        special.img.FillMethod = FillMethod.Radial;
+        var button = face.GameObject.AddComponent(new BulletBomb { controller = controller });
+        button.imgBg = face.GameObject.AddComponent(new Image { Sprite = Icons[0], Colour = Colour.White.WithAlpha(0.3f) });
+        button.btn = face.GameObject.AddComponent(new Button { Tint = ScreenKit.ButtonTint, Navigable = false });
+        button.btn.Click.AddListener(button.OnClick);
+        button.img = ScreenKit.Picture(face, "Icon", Icons[0], Place.Centre(132, 132));
+        button.img.Type = ImageType.Filled;
+        button.img.FillMethod = FillMethod.Radial;
         var badge = LabelStyle.Heading with { FontSize = 34, Effect = TextEffect.Outline };
-        special.txtCount = ScreenKit.Label(face, "Count", "", new Place(new Vector2(1, 0), new Vector2(6, -10), new Vector2(60, 44)), badge);
-        special.txtPercent = ScreenKit.Label(face, "Countdown", "", Place.Bottom(34, 132, 34), LabelStyle.Hint with { Effect = TextEffect.Outline });
-        special.txtState = ScreenKit.Label(face, "Recharging", RechargingText, Place.Top(-40, 220, 34), LabelStyle.Hint with { Colour = ScreenKit.Ink, Effect = TextEffect.Outline });
-        special.txtState.Enabled = false;
+        button.txtCount = ScreenKit.Label(face, "Count", "", new Place(new Vector2(1, 0), new Vector2(6, -10), new Vector2(60, 44)), badge);
+        button.txtPercent = ScreenKit.Label(face, "Countdown", "", Place.Bottom(34, 132, 34), LabelStyle.Hint with { Effect = TextEffect.Outline });
+        button.txtState = ScreenKit.Label(face, "Recharging", RechargingText, Place.Top(-40, 220, 34), LabelStyle.Hint with { Colour = ScreenKit.Ink, Effect = TextEffect.Outline });
+        button.txtState.Enabled = false;
         var templates = TemplateLibrary.Of(world);
-        special.supers = new Super[Icons.Length];
-        for (int i = 0; i < special.supers.Length; i++)
+        button.supers = new Super[Icons.Length];
+        for (int i = 0; i < button.supers.Length; i++)
         {
             string path = SuperTemplate + (i + 1).ToString(CultureInfo.InvariantCulture);
             var bomb = world.Instantiate(templates.Get(path), active: false).GetComponent<Super>()
                 ?? throw new Engine.Content.ContentException($"The template \"{path}\" has no bomb.");
             bomb.controller = controller;
-            special.supers[i] = bomb;
+            button.supers[i] = bomb;
         }
-        return special;
+        return button;
     }
 
     protected override void Awake() =>
-        World.Scheduler.SchedulePeriodic(this, TimeSpan.FromSeconds(RechargeTick), static special =>
+        World.Scheduler.SchedulePeriodic(this, TimeSpan.FromSeconds(RechargeTick), static button =>
         {
-            special.Recharge();
-            return special;
+            button.Recharge();
+            return button;
         });
 
     /// A run's bombs: the character's, three of them, ready, with no countdown and nothing of an
