@@ -9,8 +9,19 @@ namespace Updraft.Engine.Physics;
 public abstract class Collider2D : Component
 {
     bool _enabled = true;
+    Vector2 _offset;
+    PhysicsSystem? _system;
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            if (_offset == value) return;
+            _offset = value;
+            RowChanged();
+        }
+    }
 
     /// A trigger reports contacts without being solid.
     public bool IsTrigger { get; set; }
@@ -23,6 +34,7 @@ public abstract class Collider2D : Component
             if (_enabled == value) return;
             _enabled = value;
             Life++;
+            RowChanged();
         }
     }
 
@@ -39,6 +51,9 @@ public abstract class Collider2D : Component
 
     internal int Id { get; private set; }
 
+    /// Its place in the physics system's list and rows.
+    internal int Slot;
+
     /// Counts the times this collider was switched off or on; a contact remembers the count it
     /// began with, so an object put away and reused never hears about its earlier contacts.
     internal int Life { get; private set; }
@@ -53,32 +68,44 @@ public abstract class Collider2D : Component
 
     internal abstract void Describe(ref ShapeProxy proxy);
 
+    /// Tells the physics system that what its row holds may have changed.
+    private protected void RowChanged() => _system?.RefreshRow(this);
+
     private protected override void OnAttached()
     {
         Owner = GameObject.Sequence;
         Layer = GameObject.Layer & 31;
-        Id = Physics2D.Of(World).Register(this);
+        _system = Physics2D.Of(World);
+        Id = _system.Register(this);
     }
 
     private protected override void OnDestroying()
     {
         Life++;
-        Physics2D.Of(World).NoteRemoved();
+        _system!.NoteRemoved(this);
     }
 
     internal override void HandleActivated()
     {
         _active = true;
         Life++;
+        RowChanged();
     }
 
     internal override void HandleDeactivated()
     {
         _active = false;
         Life++;
+        RowChanged();
     }
 
-    internal override void HandleLayerChanged() => Layer = GameObject.Layer & 31;
+    internal override void HandleLayerChanged()
+    {
+        Layer = GameObject.Layer & 31;
+        RowChanged();
+    }
+
+    internal override void HandleParentChanged() => RowChanged();
 
     internal override void HandleComponentAdded() => WantsStale = true;
 }

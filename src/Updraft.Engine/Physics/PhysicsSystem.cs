@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Updraft.Engine.Scene;
 
@@ -9,8 +11,11 @@ namespace Updraft.Engine.Physics;
 ///   2. every live collider's shape is read from its transform into a flat array, with the
 ///      cells of a uniform grid it covers, and the grid lists each cell's shapes; but a crowded
 ///      layer that touches neither itself nor another such layer (bullets, which only meet the
-///      few hundred shapes they can hit) stays out of the grid: each of its shapes is read once
-///      and looked up in the grid's cells;
+///      few hundred shapes they can hit) stays out of the grid: once the grid is built, each
+///      of its shapes is read once and looked up in the grid's cells. Whether a collider is
+///      live, its layer, and a bullet's circle come from a flat row per collider (ColliderRow)
+///      that colliders and transforms keep up to date, so most colliders are passed over, and
+///      bullets read, without touching a scene object;
 ///   3. pairs in shared cells whose layers touch are tested, and contacts that began, go on or
 ///      ended are found against the last step's; the pairs found by lookup join them in the
 ///      order they would have had in the grid, so the calls go out in the same order either way;
@@ -21,6 +26,7 @@ public sealed class PhysicsSystem : IStepSystem
 {
     readonly List<Collider2D> _colliders = new();
     readonly List<Rigidbody2D> _bodies = new();
+    readonly ColliderRows _colliderRows = new();
     ShapeProxy[] _proxies = new ShapeProxy[256];
     int _proxyCount;
     int[] _byLayer = new int[256];
@@ -38,16 +44,14 @@ public sealed class PhysicsSystem : IStepSystem
     int _cellTotal;
 
     // Layers kept out of the grid this step (see ChooseLookupLayers), the live colliders on each
-    // layer and the pairs each looked-up layer's colliders were in last step, and the bounds of this step's
-    // colliders on the layers kept out.
+    // layer and the pairs each looked-up layer's colliders were in last step, and the bounds of
+    // this step's colliders on the layers kept out that may meet a grid shape.
     uint _lookupLayers;
     readonly int[] _liveCounts = new int[PhysicsSettings.LayerCount];
     readonly int[] _touchCounts = new int[PhysicsSettings.LayerCount];
     readonly int[] _countOrder = new int[PhysicsSettings.LayerCount];
     LookupBounds[] _lookups = new LookupBounds[256];
     int _lookupCount;
-    // The lookups whose cells hold something, for LookUp.
-    int[] _candidates = new int[256];
     uint _gridLayers;
     // The pairs found by lookup, each with the looked-up shape's copy in _hitShapes, sorted into
     // grid order; FindPairs hands them on as it passes their place.
@@ -91,7 +95,7 @@ public sealed class PhysicsSystem : IStepSystem
         if (_removed)
         {
             _removed = false;
-            _colliders.RemoveAll(c => c.IsDestroyed);
+            RemoveDestroyed();
             _bodies.RemoveAll(b => b.IsDestroyed);
         }
         float dt = world.Clock.DeltaTime;
@@ -110,6 +114,7 @@ public sealed class PhysicsSystem : IStepSystem
             ChooseLookupLayers();
             Gather();
             BuildGrid();
+            GatherLookups();
             LookUp();
             FindPairs();
             EndUnseen();
@@ -123,7 +128,11 @@ public sealed class PhysicsSystem : IStepSystem
 
     internal int Register(Collider2D collider)
     {
+        int slot = _colliders.Count;
         _colliders.Add(collider);
+        if (_colliderRows.Items.Length <= slot) Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
+        collider.Slot = slot;
+        RefreshRow(collider);
         return _nextId++;
     }
 
@@ -133,6 +142,71 @@ public sealed class PhysicsSystem : IStepSystem
     {
         if (_stepping) throw new InvalidOperationException("Physics objects cannot be destroyed while contacts are being worked out.");
         _removed = true;
+    }
+
+    /// A collider is being destroyed: it leaves the list at the next step, and its row and its
+    /// transform's mirror go now.
+    internal void NoteRemoved(Collider2D collider)
+    {
+        NoteRemoved();
+        ref var row = ref _colliderRows.Items[collider.Slot];
+        row = default;
+        var transform = collider.Transform;
+        if (transform.MirrorCollider == collider) Unmirror(transform);
+    }
+
+    /// Brings a collider's row up to date after a change to it, its object or its transform's
+    /// parent. A circle without an offset on an object without a parent has its transform write
+    /// its centre and scale into the row (one collider a transform); any other shape is read
+    /// from its transform at every step.
+    internal void RefreshRow(Collider2D collider)
+    {
+        if (collider.IsDestroyed) return;
+        ref var row = ref _colliderRows.Items[collider.Slot];
+        row.Live = collider.IsLive;
+        row.Layer = (byte)collider.Layer;
+        var transform = collider.Transform;
+        bool mirror = collider is CircleCollider2D && collider.Offset == Vector2.Zero && transform.Parent == null
+            && (transform.MirrorCollider == null || transform.MirrorCollider == collider);
+        if (mirror)
+        {
+            transform.MirrorRows = _colliderRows;
+            transform.MirrorSlot = collider.Slot;
+            transform.MirrorCollider = collider;
+            row.Centre = transform.LocalPosition;
+            row.Radius = ((CircleCollider2D)collider).Radius;
+            row.SetScale(transform.LocalScale);
+        }
+        else if (transform.MirrorCollider == collider) Unmirror(transform);
+        row.Mirrored = mirror;
+    }
+
+    static void Unmirror(Transform transform)
+    {
+        transform.MirrorRows = null;
+        transform.MirrorCollider = null;
+    }
+
+    /// Drops the destroyed colliders from the list, moving the rest's rows with them.
+    void RemoveDestroyed()
+    {
+        var rows = _colliderRows.Items;
+        int count = _colliders.Count, kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsDestroyed) continue;
+            if (kept != i)
+            {
+                _colliders[kept] = collider;
+                rows[kept] = rows[i];
+                collider.Slot = kept;
+                if (rows[kept].Mirrored) collider.Transform.MirrorSlot = kept;
+            }
+            kept++;
+        }
+        _colliders.RemoveRange(kept, count - kept);
+        Array.Clear(rows, kept, count - kept);
     }
 
     /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the
@@ -188,7 +262,6 @@ public sealed class PhysicsSystem : IStepSystem
         if (_lookups.Length < _colliders.Count)
         {
             _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
-            _candidates = new int[_lookups.Length];
             // Room for as many pairs as a looked-up layer may have (a quarter of its colliders,
             // see ChooseLookupLayers), so that the hit arrays grow with the lookups, not in play.
             int hits = _lookups.Length / 4;
@@ -206,22 +279,16 @@ public sealed class PhysicsSystem : IStepSystem
         var counts = _cellCounts;
         int columns = _columns;
         uint lookupLayers = _lookupLayers;
-        int n = 0, total = 0, lookups = 0;
-        var shape = default(ShapeProxy);
-        for (int i = 0; i < _colliders.Count; i++)
+        int n = 0, total = 0;
+        var colliders = CollectionsMarshal.AsSpan(_colliders);
+        var rows = _colliderRows.Items.AsSpan(0, colliders.Length);
+        for (int i = 0; i < rows.Length; i++)
         {
-            var collider = _colliders[i];
-            if (!collider.IsLive) continue;
-            int layer = collider.Layer;
-            if ((lookupLayers & (1u << layer)) != 0)
-            {
-                live[layer]++;
-                // Only the bounds, for finding candidates: the whole shape is read again for
-                // the few that have one.
-                collider.Describe(ref shape);
-                _lookups[lookups++] = new LookupBounds(shape.Min, shape.Max, i, layer);
-                continue;
-            }
+            ref var row = ref rows[i];
+            if (!row.Live) continue;
+            int layer = row.Layer;
+            if ((lookupLayers & (1u << layer)) != 0) continue;
+            var collider = colliders[i];
             int index = n++;
             ref var proxy = ref _proxies[index];
             proxy.Collider = i;
@@ -251,7 +318,6 @@ public sealed class PhysicsSystem : IStepSystem
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
         }
         _proxyCount = n;
-        _lookupCount = lookups;
         _cellTotal = total;
         uint gridLayers = 0;
         for (int l = 0; l < PhysicsSettings.LayerCount; l++)
@@ -375,16 +441,13 @@ public sealed class PhysicsSystem : IStepSystem
         var starts = _cellStarts;
         int columns = _columns;
         ref float minXs = ref _slotMinX[0], minYs = ref _slotMinY[0], maxXs = ref _slotMaxX[0], maxYs = ref _slotMaxY[0];
-        int count = KeepCandidates();
-        var candidates = _candidates;
-        for (int n = 0; n < count; n++)
+        for (int n = 0; n < _lookupCount; n++)
         {
-            ref var bounds = ref _lookups[candidates[n]];
+            ref var bounds = ref _lookups[n];
             uint touches = settings.TouchMask(bounds.Layer) & _gridLayers;
             var min = bounds.Min;
             var max = bounds.Max;
-            int x0 = Column(min.X), x1 = Column(max.X);
-            int y0 = Row(min.Y), y1 = Row(max.Y);
+            int x0 = bounds.X0, x1 = bounds.X1, y0 = bounds.Y0, y1 = bounds.Y1;
             var minX = Vector128.Create(min.X);
             var minY = Vector128.Create(min.Y);
             var maxX = Vector128.Create(max.X);
@@ -412,39 +475,82 @@ public sealed class PhysicsSystem : IStepSystem
         SortHits();
     }
 
-    /// Lists in _candidates the looked-up shapes that may meet a grid shape: those on a layer
-    /// touching one in the grid, whose cells are not all empty, and returns how many. Most (bullets)
-    /// cover one to four cells: what those hold is summed, and the shape kept or not, without a
-    /// branch, which the run of empty and full cells would keep mispredicting.
-    int KeepCandidates()
+    /// Reads the bounds of the live colliders on the layers kept out of the grid (counting them),
+    /// and keeps in _lookups those that may meet a grid shape: on a layer touching one in the
+    /// grid, with cells not all empty. Most (bullets) cover one to four cells: what those hold is
+    /// summed, and the shape kept or not, without a branch, which the run of empty and full cells
+    /// would keep mispredicting. The whole shape is read again for the few that meet one.
+    void GatherLookups()
     {
+        _lookupCount = 0;
+        uint lookupLayers = _lookupLayers;
+        if (lookupLayers == 0) return;
         var settings = Settings;
-        var starts = _cellStarts;
+        uint reaching = 0;
+        for (uint rest = lookupLayers; rest != 0; rest &= rest - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(rest);
+            if ((settings.TouchMask(layer) & _gridLayers) != 0) reaching |= 1u << layer;
+        }
+        // Every index below is in range: layers are below 32, cells are clamped to the grid and
+        // a kept bounds' place never passes its collider's.
+        ref int live = ref MemoryMarshal.GetArrayDataReference(_liveCounts);
+        ref int held = ref MemoryMarshal.GetArrayDataReference(_cellCounts);
+        ref var lookups = ref MemoryMarshal.GetArrayDataReference(_lookups);
         int columns = _columns;
-        var candidates = _candidates;
         var origin = Vector128.Create(_gridMin.X, _gridMin.Y, _gridMin.X, _gridMin.Y);
         var inverse = Vector128.Create(_inverseCell);
         var last = Vector128.Create(_columns - 1, _rows - 1, _columns - 1, _rows - 1);
+        var lastCell = Vector128.ConvertToSingle(last);
+        var colliders = CollectionsMarshal.AsSpan(_colliders);
+        var rows = _colliderRows.Items.AsSpan(0, colliders.Length);
         int count = 0;
-        for (int k = 0; k < _lookupCount; k++)
+        for (int i = 0; i < rows.Length; i++)
         {
-            ref var bounds = ref _lookups[k];
-            if ((settings.TouchMask(bounds.Layer) & _gridLayers) == 0) continue;
-            // Column and Row of both corners at once (converting saturates, as a cast does).
-            var corners = Vector128.Create(bounds.Min.X, bounds.Min.Y, bounds.Max.X, bounds.Max.Y);
-            var cells = Vector128.Min(Vector128.Max(Vector128.ConvertToInt32((corners - origin) * inverse), Vector128<int>.Zero), last);
+            ref var row = ref rows[i];
+            if (!row.Live) continue;
+            int layer = row.Layer;
+            uint bit = 1u << layer;
+            if ((lookupLayers & bit) == 0) continue;
+            Unsafe.Add(ref live, layer)++;
+            if ((reaching & bit) == 0) continue;
+            Vector2 min, max;
+            if (row.Mirrored)
+            {
+                var reach = new Vector2(row.Reach);
+                min = row.Centre - reach;
+                max = row.Centre + reach;
+            }
+            else ReadBounds(colliders[i], out min, out max);
+            // Column and Row of both corners at once, as Column and Row work them out: what lies
+            // past the last cell is brought back before converting (the plain conversion has no
+            // saturation to spend time on, and gives a negative number for NaN, which the clamp
+            // after it then takes to the first cell, as a cast would).
+            var corners = Vector128.Create(min.X, min.Y, max.X, max.Y);
+            var scaled = Vector128.MinNative((corners - origin) * inverse, lastCell);
+            var cells = Vector128.Min(Vector128.Max(Vector128.ConvertToInt32Native(scaled), Vector128<int>.Zero), last);
             int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
             int wide = x1 - x0, tall = y1 - y0;
             int bottom = y0 * columns, top = y1 * columns;
-            int held = starts[bottom + x0 + 1] - starts[bottom + x0]
-                + ((starts[bottom + x1 + 1] - starts[bottom + x1]) & -wide)
-                + ((starts[top + x0 + 1] - starts[top + x0]) & -tall)
-                + ((starts[top + x1 + 1] - starts[top + x1]) & -(wide & tall));
+            int filled = Unsafe.Add(ref held, bottom + x0)
+                | (Unsafe.Add(ref held, bottom + x1) & -wide)
+                | (Unsafe.Add(ref held, top + x0) & -tall)
+                | (Unsafe.Add(ref held, top + x1) & -(wide & tall));
             // A shape over more cells than those four is always kept.
-            candidates[count] = k;
-            count += (held | ((wide | tall) >> 1)) != 0 ? 1 : 0;
+            Unsafe.Add(ref lookups, count) = new LookupBounds(min, max, x0, y0, x1, y1, i, layer);
+            count += (filled | ((wide | tall) >> 1)) != 0 ? 1 : 0;
         }
-        return count;
+        _lookupCount = count;
+    }
+
+    // Apart from the loop that calls it, which then keeps its few values in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void ReadBounds(Collider2D collider, out Vector2 min, out Vector2 max)
+    {
+        var shape = default(ShapeProxy);
+        collider.Describe(ref shape);
+        min = shape.Min;
+        max = shape.Max;
     }
 
     /// Copies the grid shapes' bounds into cell-list order for LookUp.

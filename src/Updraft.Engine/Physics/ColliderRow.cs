@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Updraft.Engine.Physics;
+
+/// What the physics step reads of one collider without touching it: whether it is live and its
+/// layer, kept by the collider as they change; and for a circle on an object without a parent
+/// (a bullet), its centre and radius as well, written by the transform whenever they change, so
+/// that gathering thousands of bullets reads one flat array and no scene object.
+struct ColliderRow
+{
+    public Vector2 Centre;
+
+    /// The circle's radius in the world: Radius stretched by the larger of the two scales.
+    public float Reach;
+    public float Radius;
+    public byte Layer;
+    public bool Live;
+
+    /// Centre and Reach hold the circle: the transform writes them.
+    public bool Mirrored;
+
+    /// As the circle's Describe works its radius out, so that both agree to the last bit.
+    public void SetScale(Vector2 scale)
+    {
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        Reach = Radius * (sx > sy ? sx : sy);
+    }
+}
