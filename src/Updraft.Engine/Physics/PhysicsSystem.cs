@@ -51,6 +51,8 @@ public sealed class PhysicsSystem : IStepSystem
     readonly int[] _touchCounts = new int[PhysicsSettings.LayerCount];
     readonly int[] _countOrder = new int[PhysicsSettings.LayerCount];
     LookupBounds[] _lookups = new LookupBounds[256];
+    // The looked-up colliders whose bounds are read from their shape (not mirrored circles).
+    int[] _deferred = new int[256];
     int _lookupCount;
     uint _gridLayers;
     // The pairs found by lookup, each with the looked-up shape's copy in _hitShapes, sorted into
@@ -262,6 +264,7 @@ public sealed class PhysicsSystem : IStepSystem
         if (_lookups.Length < _colliders.Count)
         {
             _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
+            _deferred = new int[_lookups.Length];
             // Room for as many pairs as a looked-up layer may have (a quarter of its colliders,
             // see ChooseLookupLayers), so that the hit arrays grow with the lookups, not in play.
             int hits = _lookups.Length / 4;
@@ -447,7 +450,7 @@ public sealed class PhysicsSystem : IStepSystem
             uint touches = settings.TouchMask(bounds.Layer) & _gridLayers;
             var min = bounds.Min;
             var max = bounds.Max;
-            int x0 = bounds.X0, x1 = bounds.X1, y0 = bounds.Y0, y1 = bounds.Y1;
+            int x0 = bounds.Cells.GetElement(0), y0 = bounds.Cells.GetElement(1), x1 = bounds.Cells.GetElement(2), y1 = bounds.Cells.GetElement(3);
             var minX = Vector128.Create(min.X);
             var minY = Vector128.Create(min.Y);
             var maxX = Vector128.Create(max.X);
@@ -497,14 +500,12 @@ public sealed class PhysicsSystem : IStepSystem
         ref int live = ref MemoryMarshal.GetArrayDataReference(_liveCounts);
         ref int held = ref MemoryMarshal.GetArrayDataReference(_cellCounts);
         ref var lookups = ref MemoryMarshal.GetArrayDataReference(_lookups);
-        int columns = _columns;
-        var origin = Vector128.Create(_gridMin.X, _gridMin.Y, _gridMin.X, _gridMin.Y);
-        var inverse = Vector128.Create(_inverseCell);
-        var last = Vector128.Create(_columns - 1, _rows - 1, _columns - 1, _rows - 1);
-        var lastCell = Vector128.ConvertToSingle(last);
+        var grid = new CellGrid(_gridMin, _inverseCell, _columns, _rows);
+        var outward = Vector128.Create(-1f, -1f, 1f, 1f);
         var colliders = CollectionsMarshal.AsSpan(_colliders);
         var rows = _colliderRows.Items.AsSpan(0, colliders.Length);
-        int count = 0;
+        var deferred = _deferred;
+        int count = 0, deferredCount = 0;
         for (int i = 0; i < rows.Length; i++)
         {
             ref var row = ref rows[i];
@@ -514,43 +515,48 @@ public sealed class PhysicsSystem : IStepSystem
             if ((lookupLayers & bit) == 0) continue;
             Unsafe.Add(ref live, layer)++;
             if ((reaching & bit) == 0) continue;
-            Vector2 min, max;
-            if (row.Mirrored)
+            // Any other shape is read from its collider after this loop, as a call here would
+            // cost every pass the registers it keeps its values in.
+            if (!row.Mirrored)
             {
-                var reach = new Vector2(row.Reach);
-                min = row.Centre - reach;
-                max = row.Centre + reach;
+                deferred[deferredCount++] = i;
+                continue;
             }
-            else ReadBounds(colliders[i], out min, out max);
-            // Column and Row of both corners at once, as Column and Row work them out: what lies
-            // past the last cell is brought back before converting (the plain conversion has no
-            // saturation to spend time on, and gives a negative number for NaN, which the clamp
-            // after it then takes to the first cell, as a cast would).
-            var corners = Vector128.Create(min.X, min.Y, max.X, max.Y);
-            var scaled = Vector128.MinNative((corners - origin) * inverse, lastCell);
-            var cells = Vector128.Min(Vector128.Max(Vector128.ConvertToInt32Native(scaled), Vector128<int>.Zero), last);
-            int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
-            int wide = x1 - x0, tall = y1 - y0;
-            int bottom = y0 * columns, top = y1 * columns;
-            int filled = Unsafe.Add(ref held, bottom + x0)
-                | (Unsafe.Add(ref held, bottom + x1) & -wide)
-                | (Unsafe.Add(ref held, top + x0) & -tall)
-                | (Unsafe.Add(ref held, top + x1) & -(wide & tall));
-            // A shape over more cells than those four is always kept.
-            Unsafe.Add(ref lookups, count) = new LookupBounds(min, max, x0, y0, x1, y1, i, layer);
-            count += (filled | ((wide | tall) >> 1)) != 0 ? 1 : 0;
+            // Lower left and upper right corners, as the circle's Describe works them out (the
+            // centre twice, less and plus the radius).
+            var box = Vector128.Create(Unsafe.As<Vector2, double>(ref row.Centre)).AsSingle() + Vector128.Create(row.Reach) * outward;
+            count += Place(box, i, layer, grid, ref held, ref Unsafe.Add(ref lookups, count));
+        }
+        for (int k = 0; k < deferredCount; k++)
+        {
+            int i = deferred[k];
+            count += Place(ReadBounds(colliders[i]), i, rows[i].Layer, grid, ref held, ref Unsafe.Add(ref lookups, count));
         }
         _lookupCount = count;
     }
 
+    /// Writes a looked-up shape's bounds and cells into <paramref name="into"/>, and returns 1 if
+    /// it may meet a grid shape (it covers a cell that holds one, or more cells than the four
+    /// corner cells looked at), else 0: the caller keeps it or not without a branch. A shape in
+    /// one column or row looks at the same cell twice, which changes nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Place(Vector128<float> box, int collider, int layer, in CellGrid grid, ref int held, ref LookupBounds into)
+    {
+        var cells = grid.Cells(box);
+        var corners = grid.CornerIndices(cells);
+        int filled = Unsafe.Add(ref held, corners.GetElement(0)) | Unsafe.Add(ref held, corners.GetElement(1))
+            | Unsafe.Add(ref held, corners.GetElement(2)) | Unsafe.Add(ref held, corners.GetElement(3));
+        into = new LookupBounds(box, cells, collider, layer);
+        return (filled | (int)CellGrid.Spans(cells)) != 0 ? 1 : 0;
+    }
+
     // Apart from the loop that calls it, which then keeps its few values in registers.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static void ReadBounds(Collider2D collider, out Vector2 min, out Vector2 max)
+    static Vector128<float> ReadBounds(Collider2D collider)
     {
         var shape = default(ShapeProxy);
         collider.Describe(ref shape);
-        min = shape.Min;
-        max = shape.Max;
+        return Vector128.Create(shape.Min.X, shape.Min.Y, shape.Max.X, shape.Max.Y);
     }
 
     /// Copies the grid shapes' bounds into cell-list order for LookUp.
