@@ -24,7 +24,18 @@ public abstract class Collider2D : Component
     }
 
     /// A trigger reports contacts without being solid.
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _trigger;
+        set
+        {
+            if (_trigger == value) return;
+            _trigger = value;
+            RowChanged();
+        }
+    }
+
+    bool _trigger;
 
     public bool Enabled
     {
@@ -49,7 +60,7 @@ public abstract class Collider2D : Component
     /// The body on the same object, if any.
     public Rigidbody2D? AttachedBody => GameObject.GetComponent<Rigidbody2D>();
 
-    internal int Id { get; private set; }
+    internal int Id { get; set; }
 
     /// Its place in the physics system's list and rows.
     internal int Slot;
@@ -76,7 +87,7 @@ public abstract class Collider2D : Component
         Owner = GameObject.Sequence;
         Layer = GameObject.Layer & 31;
         _system = Physics2D.Of(World);
-        Id = _system.Register(this);
+        _system.Register(this);
     }
 
     private protected override void OnDestroying()
@@ -107,5 +118,9 @@ public abstract class Collider2D : Component
 
     internal override void HandleParentChanged() => RowChanged();
 
-    internal override void HandleComponentAdded() => WantsStale = true;
+    internal override void HandleComponentAdded()
+    {
+        WantsStale = true;
+        RowChanged();
+    }
 }

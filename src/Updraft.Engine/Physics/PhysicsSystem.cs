@@ -27,6 +27,7 @@ public sealed class PhysicsSystem : IStepSystem
     readonly List<Collider2D> _colliders = new();
     readonly List<Rigidbody2D> _bodies = new();
     readonly ColliderRows _colliderRows = new();
+    ColliderKey[] _colliderKeys = new ColliderKey[256];
     ShapeProxy[] _proxies = new ShapeProxy[256];
     int _proxyCount;
     int[] _byLayer = new int[256];
@@ -128,14 +129,18 @@ public sealed class PhysicsSystem : IStepSystem
         Deliver();
     }
 
-    internal int Register(Collider2D collider)
+    internal void Register(Collider2D collider)
     {
         int slot = _colliders.Count;
         _colliders.Add(collider);
-        if (_colliderRows.Items.Length <= slot) Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
+        if (_colliderRows.Items.Length <= slot)
+        {
+            Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
+            Array.Resize(ref _colliderKeys, _colliderRows.Items.Length);
+        }
+        collider.Id = _nextId++;
         collider.Slot = slot;
         RefreshRow(collider);
-        return _nextId++;
     }
 
     internal void Register(Rigidbody2D body) => _bodies.Add(body);
@@ -151,8 +156,8 @@ public sealed class PhysicsSystem : IStepSystem
     internal void NoteRemoved(Collider2D collider)
     {
         NoteRemoved();
-        ref var row = ref _colliderRows.Items[collider.Slot];
-        row = default;
+        _colliderRows.Items[collider.Slot] = default;
+        _colliderKeys[collider.Slot] = default;
         var transform = collider.Transform;
         if (transform.MirrorCollider == collider) Unmirror(transform);
     }
@@ -167,6 +172,12 @@ public sealed class PhysicsSystem : IStepSystem
         ref var row = ref _colliderRows.Items[collider.Slot];
         row.Live = collider.IsLive;
         row.Layer = (byte)collider.Layer;
+        ref var key = ref _colliderKeys[collider.Slot];
+        key.Owner = collider.Owner;
+        key.Id = collider.Id;
+        key.Life = collider.Life;
+        key.Trigger = collider.IsTrigger;
+        key.Wants = Wants(collider);
         var transform = collider.Transform;
         bool mirror = collider is CircleCollider2D && collider.Offset == Vector2.Zero && transform.Parent == null
             && (transform.MirrorCollider == null || transform.MirrorCollider == collider);
@@ -202,6 +213,7 @@ public sealed class PhysicsSystem : IStepSystem
             {
                 _colliders[kept] = collider;
                 rows[kept] = rows[i];
+                _colliderKeys[kept] = _colliderKeys[i];
                 collider.Slot = kept;
                 if (rows[kept].Mirrored) collider.Transform.MirrorSlot = kept;
             }
@@ -209,6 +221,7 @@ public sealed class PhysicsSystem : IStepSystem
         }
         _colliders.RemoveRange(kept, count - kept);
         Array.Clear(rows, kept, count - kept);
+        Array.Clear(_colliderKeys, kept, count - kept);
     }
 
     /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the
@@ -601,19 +614,29 @@ public sealed class PhysicsSystem : IStepSystem
             slot = -2;
             if (_hitShapeCount == _hitShapes.Length) Array.Resize(ref _hitShapes, _hitShapes.Length * 2);
             ref var shape = ref _hitShapes[_hitShapeCount];
-            var collider = _colliders[index];
-            collider.Describe(ref shape);
+            ref var row = ref _colliderRows.Items[index];
+            if (row.Mirrored)
+            {
+                // As the circle's Describe fills it in.
+                shape.Kind = ShapeKind.Circle;
+                shape.Centre = row.Centre;
+                shape.Radius = row.Reach;
+                shape.Min = bounds.Min;
+                shape.Max = bounds.Max;
+            }
+            else _colliders[index].Describe(ref shape);
+            ref var key = ref _colliderKeys[index];
             shape.X0 = x0;
             shape.Y0 = y0;
             shape.X1 = x1;
             shape.Y1 = y1;
             shape.Collider = index;
-            shape.Owner = collider.Owner;
-            shape.Id = collider.Id;
-            shape.Life = collider.Life;
+            shape.Owner = key.Owner;
+            shape.Id = key.Id;
+            shape.Life = key.Life;
             shape.Layer = (byte)layer;
-            shape.Trigger = collider.IsTrigger;
-            shape.Wants = Wants(collider);
+            shape.Trigger = key.Trigger;
+            shape.Wants = key.Wants;
         }
         ref var own = ref _hitShapes[slot < 0 ? _hitShapeCount : slot];
         if (own.Owner == g.Owner) return slot;
@@ -753,13 +776,22 @@ public sealed class PhysicsSystem : IStepSystem
             if (contact.Wants != 0) AddEvent(ContactPhase.Exit, contact);
             RemoveContact(index);
         }
-        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
-        _contacts[_contactCount] = new Contact
+        var begun = new Contact
         {
             Key = key, A = _colliders[a.Collider], B = _colliders[b.Collider], LifeA = a.Life, LifeB = b.Life, Trigger = trigger, Stamp = _stepStamp, Wants = wants,
         };
-        _contactIndex.Set(key, _contactCount);
-        if (wants != 0) AddEvent(ContactPhase.Enter, _contacts[_contactCount]);
+        // A contact with calls to make joins the table once a side has heard its Enter: a bullet
+        // put away by the first enemy it meets leaves its other new contacts unheard, and they
+        // then cost no entry to make and take out again.
+        if (wants != 0) AddEvent(ContactPhase.Enter, begun);
+        else AddContact(begun);
+    }
+
+    void AddContact(in Contact contact)
+    {
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        _contacts[_contactCount] = contact;
+        _contactIndex.Set(contact.Key, _contactCount);
         _contactCount++;
     }
 
@@ -787,7 +819,7 @@ public sealed class PhysicsSystem : IStepSystem
     void AddEvent(ContactPhase phase, in Contact contact)
     {
         if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
-        _events[_eventCount++] = new ContactEvent(phase, contact.Key, contact.A, contact.B, contact.LifeA, contact.LifeB, contact.Trigger, contact.ToldA, contact.ToldB);
+        _events[_eventCount++] = new ContactEvent(phase, contact.Key, contact.A, contact.B, contact.LifeA, contact.LifeB, contact.Trigger, contact.ToldA, contact.ToldB, contact.Stamp, contact.Wants);
     }
 
     /// Sends the step's contact calls. Before every call both sides are checked again: a handler
@@ -835,19 +867,15 @@ public sealed class PhysicsSystem : IStepSystem
     /// looked through for nothing.
     static bool Hears(Collider2D collider, byte wants) => (Wants(collider) & wants) != 0;
 
-    /// Records who heard an Enter; a contact nobody heard about is dropped, so no Exit follows.
+    /// Puts a contact whose Enter was heard into the table, with who heard it; one nobody heard
+    /// about is dropped, so no Exit follows.
     void Told(in ContactEvent e, bool toldA, bool toldB)
     {
-        if (!_contactIndex.TryGetValue(e.Key, out int index)) return;
-        ref var contact = ref _contacts[index];
-        if (contact.LifeA != e.LifeA || contact.LifeB != e.LifeB) return;
-        if (!toldA && !toldB)
+        if (!toldA && !toldB) return;
+        AddContact(new Contact
         {
-            RemoveContact(index);
-            return;
-        }
-        contact.ToldA = toldA;
-        contact.ToldB = toldB;
+            Key = e.Key, A = e.A, B = e.B, LifeA = e.LifeA, LifeB = e.LifeB, Trigger = e.Trigger, Stamp = e.Stamp, Wants = e.Wants, ToldA = toldA, ToldB = toldB,
+        });
     }
 
     static void Send(Collider2D to, Collider2D other, ContactPhase phase, bool trigger)
