@@ -227,10 +227,12 @@ public sealed class PhysicsSystem : IStepSystem
     /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the
     /// numbers only decide what is quicker; which pairs are found is the same either way). Most
     /// crowded first, a layer qualifies when it touches neither itself nor a layer already picked,
-    /// and has more colliders than the layers it touches together, few of them touching anything
+    /// and has more colliders than the layers it touches together, and more colliders than pairs
     /// (bullets in flight): then looking each of its shapes up costs less than listing them all
-    /// in the grid and searching their cells. Where many touch (thousands of shots passing
-    /// through), the grid's search is quicker, as it needs no sorting into grid order.
+    /// in the grid and searching their cells, even with thousands of pairs to sort into grid
+    /// order. Only where its shapes have more pairs than there are of them is the grid's search
+    /// quicker. (With a stricter bound, a field of shots meeting crowds of enemies switched to the
+    /// grid one step in five, and those steps cost more.)
     void ChooseLookupLayers()
     {
         var settings = Settings;
@@ -257,7 +259,7 @@ public sealed class PhysicsSystem : IStepSystem
             for (uint rest = touches; rest != 0; rest &= rest - 1) others += live[System.Numerics.BitOperations.TrailingZeroCount(rest)];
             // How many pairs it has: counted where it was looked up, and at most all contacts where not.
             int pairs = (_lookupLayers & (1u << layer)) != 0 ? _touchCounts[layer] : _contactCount;
-            if (live[layer] > others && pairs * 4 < live[layer]) picked |= 1u << layer;
+            if (live[layer] > others && pairs < live[layer]) picked |= 1u << layer;
         }
         _lookupLayers = picked;
         Array.Clear(_touchCounts);
