@@ -2,10 +2,11 @@ using System.Numerics;
 
 namespace Updraft.Engine.Physics;
 
-/// What the physics step reads of one collider without touching it: whether it is live and its
-/// layer, kept by the collider as they change; and for a circle on an object without a parent
-/// (a bullet), its centre and radius as well, written by the transform whenever they change, so
-/// that gathering thousands of bullets reads one flat array and no scene object.
+/// What the physics step reads of one collider without touching it: whether it is live, its
+/// layer and what a pair needs of it besides its shape, kept by the collider as they change; and
+/// for a circle on an object without a parent (a bullet), its centre and radius as well, written
+/// by the transform whenever they change. Gathering thousands of bullets, and testing those near
+/// a grid shape, then read one flat array and no scene object.
 struct ColliderRow
 {
     public Vector2 Centre;
@@ -13,11 +14,19 @@ struct ColliderRow
     /// The circle's radius in the world: Radius stretched by the larger of the two scales.
     public float Reach;
     public float Radius;
+
+    /// The owning object's creation number, the collider's number and its life (see Collider2D).
+    public long Owner;
+    public int Id, Life;
     public byte Layer;
     public bool Live;
 
     /// Centre and Reach hold the circle: the transform writes them.
     public bool Mirrored;
+    public bool Trigger;
+
+    /// Which contact calls its object's components want.
+    public byte Wants;
 
     /// As the circle's Describe works its radius out, so that both agree to the last bit.
     public void SetScale(Vector2 scale)

@@ -27,7 +27,6 @@ public sealed class PhysicsSystem : IStepSystem
     readonly List<Collider2D> _colliders = new();
     readonly List<Rigidbody2D> _bodies = new();
     readonly ColliderRows _colliderRows = new();
-    ColliderKey[] _colliderKeys = new ColliderKey[256];
     ShapeProxy[] _proxies = new ShapeProxy[256];
     int _proxyCount;
     int[] _byLayer = new int[256];
@@ -133,11 +132,7 @@ public sealed class PhysicsSystem : IStepSystem
     {
         int slot = _colliders.Count;
         _colliders.Add(collider);
-        if (_colliderRows.Items.Length <= slot)
-        {
-            Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
-            Array.Resize(ref _colliderKeys, _colliderRows.Items.Length);
-        }
+        if (_colliderRows.Items.Length <= slot) Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
         collider.Id = _nextId++;
         collider.Slot = slot;
         RefreshRow(collider);
@@ -157,7 +152,6 @@ public sealed class PhysicsSystem : IStepSystem
     {
         NoteRemoved();
         _colliderRows.Items[collider.Slot] = default;
-        _colliderKeys[collider.Slot] = default;
         var transform = collider.Transform;
         if (transform.MirrorCollider == collider) Unmirror(transform);
     }
@@ -172,12 +166,11 @@ public sealed class PhysicsSystem : IStepSystem
         ref var row = ref _colliderRows.Items[collider.Slot];
         row.Live = collider.IsLive;
         row.Layer = (byte)collider.Layer;
-        ref var key = ref _colliderKeys[collider.Slot];
-        key.Owner = collider.Owner;
-        key.Id = collider.Id;
-        key.Life = collider.Life;
-        key.Trigger = collider.IsTrigger;
-        key.Wants = Wants(collider);
+        row.Owner = collider.Owner;
+        row.Id = collider.Id;
+        row.Life = collider.Life;
+        row.Trigger = collider.IsTrigger;
+        row.Wants = Wants(collider);
         var transform = collider.Transform;
         bool mirror = collider is CircleCollider2D && collider.Offset == Vector2.Zero && transform.Parent == null
             && (transform.MirrorCollider == null || transform.MirrorCollider == collider);
@@ -213,7 +206,6 @@ public sealed class PhysicsSystem : IStepSystem
             {
                 _colliders[kept] = collider;
                 rows[kept] = rows[i];
-                _colliderKeys[kept] = _colliderKeys[i];
                 collider.Slot = kept;
                 if (rows[kept].Mirrored) collider.Transform.MirrorSlot = kept;
             }
@@ -221,7 +213,6 @@ public sealed class PhysicsSystem : IStepSystem
         }
         _colliders.RemoveRange(kept, count - kept);
         Array.Clear(rows, kept, count - kept);
-        Array.Clear(_colliderKeys, kept, count - kept);
     }
 
     /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the
@@ -627,18 +618,17 @@ public sealed class PhysicsSystem : IStepSystem
                 shape.Max = bounds.Max;
             }
             else _colliders[index].Describe(ref shape);
-            ref var key = ref _colliderKeys[index];
             shape.X0 = x0;
             shape.Y0 = y0;
             shape.X1 = x1;
             shape.Y1 = y1;
             shape.Collider = index;
-            shape.Owner = key.Owner;
-            shape.Id = key.Id;
-            shape.Life = key.Life;
+            shape.Owner = row.Owner;
+            shape.Id = row.Id;
+            shape.Life = row.Life;
             shape.Layer = (byte)layer;
-            shape.Trigger = key.Trigger;
-            shape.Wants = key.Wants;
+            shape.Trigger = row.Trigger;
+            shape.Wants = row.Wants;
         }
         ref var own = ref _hitShapes[slot < 0 ? _hitShapeCount : slot];
         if (own.Owner == g.Owner) return slot;
