@@ -45,7 +45,7 @@ public abstract class Collider2D : Component
             if (_enabled == value) return;
             _enabled = value;
             Life++;
-            RowChanged();
+            LiveChanged();
         }
     }
 
@@ -82,6 +82,9 @@ public abstract class Collider2D : Component
     /// Tells the physics system that what its row holds may have changed.
     private protected void RowChanged() => _system?.RefreshRow(this);
 
+    /// As RowChanged, when only whether it is live and its life changed (a pool's every spawn).
+    void LiveChanged() => _system?.RefreshLive(this);
+
     private protected override void OnAttached()
     {
         Owner = GameObject.Sequence;
@@ -100,14 +103,14 @@ public abstract class Collider2D : Component
     {
         _active = true;
         Life++;
-        RowChanged();
+        LiveChanged();
     }
 
     internal override void HandleDeactivated()
     {
         _active = false;
         Life++;
-        RowChanged();
+        LiveChanged();
     }
 
     internal override void HandleLayerChanged()

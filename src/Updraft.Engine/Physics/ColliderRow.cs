@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace Updraft.Engine.Physics;
 
-/// What the physics step reads of one collider without touching it: whether it is live, its
-/// layer and what a pair needs of it besides its shape, kept by the collider as they change; and
+/// What the physics step reads of one collider without touching it: its layer and what a pair
+/// needs of it besides its shape and life, kept by the collider as they change (whether it is
+/// live is kept beside the rows, as that changes with every spawn); and
 /// for a circle on an object without a parent (a bullet), its centre and radius as well, written
 /// by the transform whenever they change. Gathering thousands of bullets, and testing those near
 /// a grid shape, then read one flat array and no scene object.
@@ -15,11 +16,10 @@ struct ColliderRow
     public float Reach;
     public float Radius;
 
-    /// The owning object's creation number, the collider's number and its life (see Collider2D).
+    /// The owning object's creation number and the collider's number.
     public long Owner;
-    public int Id, Life;
+    public int Id;
     public byte Layer;
-    public bool Live;
 
     /// Centre and Reach hold the circle: the transform writes them.
     public bool Mirrored;

@@ -27,6 +27,8 @@ public sealed class PhysicsSystem : IStepSystem
     readonly List<Collider2D> _colliders = new();
     readonly List<Rigidbody2D> _bodies = new();
     readonly ColliderRows _colliderRows = new();
+    // Whether each collider is live, beside its row (see RefreshLive).
+    bool[] _liveColliders = new bool[256];
     ShapeProxy[] _proxies = new ShapeProxy[256];
     int _proxyCount;
     int[] _byLayer = new int[256];
@@ -132,7 +134,11 @@ public sealed class PhysicsSystem : IStepSystem
     {
         int slot = _colliders.Count;
         _colliders.Add(collider);
-        if (_colliderRows.Items.Length <= slot) Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
+        if (_colliderRows.Items.Length <= slot)
+        {
+            Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
+            Array.Resize(ref _liveColliders, _colliderRows.Items.Length);
+        }
         collider.Id = _nextId++;
         collider.Slot = slot;
         RefreshRow(collider);
@@ -152,6 +158,7 @@ public sealed class PhysicsSystem : IStepSystem
     {
         NoteRemoved();
         _colliderRows.Items[collider.Slot] = default;
+        _liveColliders[collider.Slot] = false;
         var transform = collider.Transform;
         if (transform.MirrorCollider == collider) Unmirror(transform);
     }
@@ -164,11 +171,10 @@ public sealed class PhysicsSystem : IStepSystem
     {
         if (collider.IsDestroyed) return;
         ref var row = ref _colliderRows.Items[collider.Slot];
-        row.Live = collider.IsLive;
+        _liveColliders[collider.Slot] = collider.IsLive;
         row.Layer = (byte)collider.Layer;
         row.Owner = collider.Owner;
         row.Id = collider.Id;
-        row.Life = collider.Life;
         row.Trigger = collider.IsTrigger;
         row.Wants = Wants(collider);
         var transform = collider.Transform;
@@ -185,6 +191,14 @@ public sealed class PhysicsSystem : IStepSystem
         }
         else if (transform.MirrorCollider == collider) Unmirror(transform);
         row.Mirrored = mirror;
+    }
+
+    /// A collider was switched on or off, or its object activated or put away: only its flag in
+    /// _liveColliders changes, a small array, so a pool taking out and putting away thousands of
+    /// bullets a step writes no row.
+    internal void RefreshLive(Collider2D collider)
+    {
+        if (!collider.IsDestroyed) _liveColliders[collider.Slot] = collider.IsLive;
     }
 
     static void Unmirror(Transform transform)
@@ -206,6 +220,7 @@ public sealed class PhysicsSystem : IStepSystem
             {
                 _colliders[kept] = collider;
                 rows[kept] = rows[i];
+                _liveColliders[kept] = _liveColliders[i];
                 collider.Slot = kept;
                 if (rows[kept].Mirrored) collider.Transform.MirrorSlot = kept;
             }
@@ -213,6 +228,7 @@ public sealed class PhysicsSystem : IStepSystem
         }
         _colliders.RemoveRange(kept, count - kept);
         Array.Clear(rows, kept, count - kept);
+        Array.Clear(_liveColliders, kept, count - kept);
     }
 
     /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the
@@ -291,10 +307,11 @@ public sealed class PhysicsSystem : IStepSystem
         int n = 0, total = 0;
         var colliders = CollectionsMarshal.AsSpan(_colliders);
         var rows = _colliderRows.Items.AsSpan(0, colliders.Length);
+        var liveColliders = _liveColliders.AsSpan(0, colliders.Length);
         for (int i = 0; i < rows.Length; i++)
         {
+            if (!liveColliders[i]) continue;
             ref var row = ref rows[i];
-            if (!row.Live) continue;
             int layer = row.Layer;
             if ((lookupLayers & (1u << layer)) != 0) continue;
             var collider = colliders[i];
@@ -510,12 +527,13 @@ public sealed class PhysicsSystem : IStepSystem
         var outward = Vector128.Create(-1f, -1f, 1f, 1f);
         var colliders = CollectionsMarshal.AsSpan(_colliders);
         var rows = _colliderRows.Items.AsSpan(0, colliders.Length);
+        var liveColliders = _liveColliders.AsSpan(0, colliders.Length);
         var deferred = _deferred;
         int count = 0, deferredCount = 0;
         for (int i = 0; i < rows.Length; i++)
         {
+            if (!liveColliders[i]) continue;
             ref var row = ref rows[i];
-            if (!row.Live) continue;
             int layer = row.Layer;
             uint bit = 1u << layer;
             if ((lookupLayers & bit) == 0) continue;
@@ -625,7 +643,6 @@ public sealed class PhysicsSystem : IStepSystem
             shape.Collider = index;
             shape.Owner = row.Owner;
             shape.Id = row.Id;
-            shape.Life = row.Life;
             shape.Layer = (byte)layer;
             shape.Trigger = row.Trigger;
             shape.Wants = row.Wants;
@@ -635,7 +652,13 @@ public sealed class PhysicsSystem : IStepSystem
         // The shape of the lower layer first, as the grid search tests them.
         bool lower = layer < g.Layer;
         if (!(lower ? Shapes.Overlap(own, g) : Shapes.Overlap(g, own))) return slot;
-        if (slot < 0) slot = _hitShapeCount++;
+        if (slot < 0)
+        {
+            // Its life is read only now that it has a pair, from the collider its contact
+            // calls will reach anyway.
+            slot = _hitShapeCount++;
+            own.Life = _colliders[index].Life;
+        }
         _touchCounts[layer]++;
         if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
         _hits[_hitCount++] = lower
