@@ -9,11 +9,33 @@ namespace Updraft.Engine.Physics;
 public abstract class Collider2D : Component
 {
     bool _enabled = true;
+    Vector2 _offset;
+    PhysicsSystem? _system;
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            if (_offset == value) return;
+            _offset = value;
+            RowChanged();
+        }
+    }
 
     /// A trigger reports contacts without being solid.
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _trigger;
+        set
+        {
+            if (_trigger == value) return;
+            _trigger = value;
+            RowChanged();
+        }
+    }
+
+    bool _trigger;
 
     public bool Enabled
     {
@@ -23,6 +45,7 @@ public abstract class Collider2D : Component
             if (_enabled == value) return;
             _enabled = value;
             Life++;
+            LiveChanged();
         }
     }
 
@@ -37,7 +60,10 @@ public abstract class Collider2D : Component
     /// The body on the same object, if any.
     public Rigidbody2D? AttachedBody => GameObject.GetComponent<Rigidbody2D>();
 
-    internal int Id { get; private set; }
+    internal int Id { get; set; }
+
+    /// Its place in the physics system's list and rows.
+    internal int Slot;
 
     /// Counts the times this collider was switched off or on; a contact remembers the count it
     /// began with, so an object put away and reused never hears about its earlier contacts.
@@ -53,32 +79,51 @@ public abstract class Collider2D : Component
 
     internal abstract void Describe(ref ShapeProxy proxy);
 
+    /// Tells the physics system that what its row holds may have changed.
+    private protected void RowChanged() => _system?.RefreshRow(this);
+
+    /// As RowChanged, when only whether it is live and its life changed (a pool's every spawn).
+    void LiveChanged() => _system?.RefreshLive(this);
+
     private protected override void OnAttached()
     {
         Owner = GameObject.Sequence;
         Layer = GameObject.Layer & 31;
-        Id = Physics2D.Of(World).Register(this);
+        _system = Physics2D.Of(World);
+        _system.Register(this);
     }
 
     private protected override void OnDestroying()
     {
         Life++;
-        Physics2D.Of(World).NoteRemoved();
+        _system!.NoteRemoved(this);
     }
 
     internal override void HandleActivated()
     {
         _active = true;
         Life++;
+        LiveChanged();
     }
 
     internal override void HandleDeactivated()
     {
         _active = false;
         Life++;
+        LiveChanged();
     }
 
-    internal override void HandleLayerChanged() => Layer = GameObject.Layer & 31;
+    internal override void HandleLayerChanged()
+    {
+        Layer = GameObject.Layer & 31;
+        RowChanged();
+    }
 
-    internal override void HandleComponentAdded() => WantsStale = true;
+    internal override void HandleParentChanged() => RowChanged();
+
+    internal override void HandleComponentAdded()
+    {
+        WantsStale = true;
+        RowChanged();
+    }
 }

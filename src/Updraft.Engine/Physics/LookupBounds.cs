@@ -1,11 +1,17 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Updraft.Engine.Physics;
 
-/// The world bounds of a collider kept out of the broad-phase grid, read once a step: a small
-/// record, as most such colliders (bullets in flight) have no candidate in the grid to test.
-readonly struct LookupBounds(Vector2 min, Vector2 max, int collider, int layer)
+/// The world bounds of a collider kept out of the broad-phase grid that may meet a grid shape
+/// (lower left and upper right corners in one vector, as they are worked out), with the first
+/// column and row and the last column and row of the cells they cover.
+readonly struct LookupBounds(Vector128<float> box, Vector128<int> cells, int collider, int layer)
 {
-    public readonly Vector2 Min = min, Max = max;
+    public readonly Vector128<float> Box = box;
+    public readonly Vector128<int> Cells = cells;
     public readonly int Collider = collider, Layer = layer;
+
+    public Vector2 Min => new(Box.GetElement(0), Box.GetElement(1));
+    public Vector2 Max => new(Box.GetElement(2), Box.GetElement(3));
 }

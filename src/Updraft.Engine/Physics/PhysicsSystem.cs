@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Updraft.Engine.Scene;
 
@@ -9,8 +11,11 @@ namespace Updraft.Engine.Physics;
 ///   2. every live collider's shape is read from its transform into a flat array, with the
 ///      cells of a uniform grid it covers, and the grid lists each cell's shapes; but a crowded
 ///      layer that touches neither itself nor another such layer (bullets, which only meet the
-///      few hundred shapes they can hit) stays out of the grid: each of its shapes is read once
-///      and looked up in the grid's cells;
+///      few hundred shapes they can hit) stays out of the grid: once the grid is built, each
+///      of its shapes is read once and looked up in the grid's cells. Whether a collider is
+///      live, its layer, and a bullet's circle come from a flat row per collider (ColliderRow)
+///      that colliders and transforms keep up to date, so most colliders are passed over, and
+///      bullets read, without touching a scene object;
 ///   3. pairs in shared cells whose layers touch are tested, and contacts that began, go on or
 ///      ended are found against the last step's; the pairs found by lookup join them in the
 ///      order they would have had in the grid, so the calls go out in the same order either way;
@@ -21,6 +26,9 @@ public sealed class PhysicsSystem : IStepSystem
 {
     readonly List<Collider2D> _colliders = new();
     readonly List<Rigidbody2D> _bodies = new();
+    readonly ColliderRows _colliderRows = new();
+    // Whether each collider is live, beside its row (see RefreshLive).
+    bool[] _liveColliders = new bool[256];
     ShapeProxy[] _proxies = new ShapeProxy[256];
     int _proxyCount;
     int[] _byLayer = new int[256];
@@ -38,16 +46,16 @@ public sealed class PhysicsSystem : IStepSystem
     int _cellTotal;
 
     // Layers kept out of the grid this step (see ChooseLookupLayers), the live colliders on each
-    // layer and the pairs each looked-up layer's colliders were in last step, and the bounds of this step's
-    // colliders on the layers kept out.
+    // layer and the pairs each looked-up layer's colliders were in last step, and the bounds of
+    // this step's colliders on the layers kept out that may meet a grid shape.
     uint _lookupLayers;
     readonly int[] _liveCounts = new int[PhysicsSettings.LayerCount];
     readonly int[] _touchCounts = new int[PhysicsSettings.LayerCount];
     readonly int[] _countOrder = new int[PhysicsSettings.LayerCount];
     LookupBounds[] _lookups = new LookupBounds[256];
+    // The looked-up colliders whose bounds are read from their shape (not mirrored circles).
+    int[] _deferred = new int[256];
     int _lookupCount;
-    // The lookups whose cells hold something, for LookUp.
-    int[] _candidates = new int[256];
     uint _gridLayers;
     // The pairs found by lookup, each with the looked-up shape's copy in _hitShapes, sorted into
     // grid order; FindPairs hands them on as it passes their place.
@@ -91,7 +99,7 @@ public sealed class PhysicsSystem : IStepSystem
         if (_removed)
         {
             _removed = false;
-            _colliders.RemoveAll(c => c.IsDestroyed);
+            RemoveDestroyed();
             _bodies.RemoveAll(b => b.IsDestroyed);
         }
         float dt = world.Clock.DeltaTime;
@@ -110,6 +118,7 @@ public sealed class PhysicsSystem : IStepSystem
             ChooseLookupLayers();
             Gather();
             BuildGrid();
+            GatherLookups();
             LookUp();
             FindPairs();
             EndUnseen();
@@ -121,10 +130,18 @@ public sealed class PhysicsSystem : IStepSystem
         Deliver();
     }
 
-    internal int Register(Collider2D collider)
+    internal void Register(Collider2D collider)
     {
+        int slot = _colliders.Count;
         _colliders.Add(collider);
-        return _nextId++;
+        if (_colliderRows.Items.Length <= slot)
+        {
+            Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
+            Array.Resize(ref _liveColliders, _colliderRows.Items.Length);
+        }
+        collider.Id = _nextId++;
+        collider.Slot = slot;
+        RefreshRow(collider);
     }
 
     internal void Register(Rigidbody2D body) => _bodies.Add(body);
@@ -135,13 +152,94 @@ public sealed class PhysicsSystem : IStepSystem
         _removed = true;
     }
 
+    /// A collider is being destroyed: it leaves the list at the next step, and its row and its
+    /// transform's mirror go now.
+    internal void NoteRemoved(Collider2D collider)
+    {
+        NoteRemoved();
+        _colliderRows.Items[collider.Slot] = default;
+        _liveColliders[collider.Slot] = false;
+        var transform = collider.Transform;
+        if (transform.MirrorCollider == collider) Unmirror(transform);
+    }
+
+    /// Brings a collider's row up to date after a change to it, its object or its transform's
+    /// parent. A circle without an offset on an object without a parent has its transform write
+    /// its centre and scale into the row (one collider a transform); any other shape is read
+    /// from its transform at every step.
+    internal void RefreshRow(Collider2D collider)
+    {
+        if (collider.IsDestroyed) return;
+        ref var row = ref _colliderRows.Items[collider.Slot];
+        _liveColliders[collider.Slot] = collider.IsLive;
+        row.Layer = (byte)collider.Layer;
+        row.Owner = collider.Owner;
+        row.Id = collider.Id;
+        row.Trigger = collider.IsTrigger;
+        row.Wants = Wants(collider);
+        var transform = collider.Transform;
+        bool mirror = collider is CircleCollider2D && collider.Offset == Vector2.Zero && transform.Parent == null
+            && (transform.MirrorCollider == null || transform.MirrorCollider == collider);
+        if (mirror)
+        {
+            transform.MirrorRows = _colliderRows;
+            transform.MirrorSlot = collider.Slot;
+            transform.MirrorCollider = collider;
+            row.Centre = transform.LocalPosition;
+            row.Radius = ((CircleCollider2D)collider).Radius;
+            row.SetScale(transform.LocalScale);
+        }
+        else if (transform.MirrorCollider == collider) Unmirror(transform);
+        row.Mirrored = mirror;
+    }
+
+    /// A collider was switched on or off, or its object activated or put away: only its flag in
+    /// _liveColliders changes, a small array, so a pool taking out and putting away thousands of
+    /// bullets a step writes no row.
+    internal void RefreshLive(Collider2D collider)
+    {
+        if (!collider.IsDestroyed) _liveColliders[collider.Slot] = collider.IsLive;
+    }
+
+    static void Unmirror(Transform transform)
+    {
+        transform.MirrorRows = null;
+        transform.MirrorCollider = null;
+    }
+
+    /// Drops the destroyed colliders from the list, moving the rest's rows with them.
+    void RemoveDestroyed()
+    {
+        var rows = _colliderRows.Items;
+        int count = _colliders.Count, kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsDestroyed) continue;
+            if (kept != i)
+            {
+                _colliders[kept] = collider;
+                rows[kept] = rows[i];
+                _liveColliders[kept] = _liveColliders[i];
+                collider.Slot = kept;
+                if (rows[kept].Mirrored) collider.Transform.MirrorSlot = kept;
+            }
+            kept++;
+        }
+        _colliders.RemoveRange(kept, count - kept);
+        Array.Clear(rows, kept, count - kept);
+        Array.Clear(_liveColliders, kept, count - kept);
+    }
+
     /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the
     /// numbers only decide what is quicker; which pairs are found is the same either way). Most
     /// crowded first, a layer qualifies when it touches neither itself nor a layer already picked,
-    /// and has more colliders than the layers it touches together, few of them touching anything
+    /// and has more colliders than the layers it touches together, and more colliders than pairs
     /// (bullets in flight): then looking each of its shapes up costs less than listing them all
-    /// in the grid and searching their cells. Where many touch (thousands of shots passing
-    /// through), the grid's search is quicker, as it needs no sorting into grid order.
+    /// in the grid and searching their cells, even with thousands of pairs to sort into grid
+    /// order. Only where its shapes have more pairs than there are of them is the grid's search
+    /// quicker. (With a stricter bound, a field of shots meeting crowds of enemies switched to the
+    /// grid one step in five, and those steps cost more.)
     void ChooseLookupLayers()
     {
         var settings = Settings;
@@ -168,7 +266,7 @@ public sealed class PhysicsSystem : IStepSystem
             for (uint rest = touches; rest != 0; rest &= rest - 1) others += live[System.Numerics.BitOperations.TrailingZeroCount(rest)];
             // How many pairs it has: counted where it was looked up, and at most all contacts where not.
             int pairs = (_lookupLayers & (1u << layer)) != 0 ? _touchCounts[layer] : _contactCount;
-            if (live[layer] > others && pairs * 4 < live[layer]) picked |= 1u << layer;
+            if (live[layer] > others && pairs < live[layer]) picked |= 1u << layer;
         }
         _lookupLayers = picked;
         Array.Clear(_touchCounts);
@@ -188,7 +286,7 @@ public sealed class PhysicsSystem : IStepSystem
         if (_lookups.Length < _colliders.Count)
         {
             _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
-            _candidates = new int[_lookups.Length];
+            _deferred = new int[_lookups.Length];
             // Room for as many pairs as a looked-up layer may have (a quarter of its colliders,
             // see ChooseLookupLayers), so that the hit arrays grow with the lookups, not in play.
             int hits = _lookups.Length / 4;
@@ -206,22 +304,17 @@ public sealed class PhysicsSystem : IStepSystem
         var counts = _cellCounts;
         int columns = _columns;
         uint lookupLayers = _lookupLayers;
-        int n = 0, total = 0, lookups = 0;
-        var shape = default(ShapeProxy);
-        for (int i = 0; i < _colliders.Count; i++)
+        int n = 0, total = 0;
+        var colliders = CollectionsMarshal.AsSpan(_colliders);
+        var rows = _colliderRows.Items.AsSpan(0, colliders.Length);
+        var liveColliders = _liveColliders.AsSpan(0, colliders.Length);
+        for (int i = 0; i < rows.Length; i++)
         {
-            var collider = _colliders[i];
-            if (!collider.IsLive) continue;
-            int layer = collider.Layer;
-            if ((lookupLayers & (1u << layer)) != 0)
-            {
-                live[layer]++;
-                // Only the bounds, for finding candidates: the whole shape is read again for
-                // the few that have one.
-                collider.Describe(ref shape);
-                _lookups[lookups++] = new LookupBounds(shape.Min, shape.Max, i, layer);
-                continue;
-            }
+            if (!liveColliders[i]) continue;
+            ref var row = ref rows[i];
+            int layer = row.Layer;
+            if ((lookupLayers & (1u << layer)) != 0) continue;
+            var collider = colliders[i];
             int index = n++;
             ref var proxy = ref _proxies[index];
             proxy.Collider = i;
@@ -251,7 +344,6 @@ public sealed class PhysicsSystem : IStepSystem
             total += (x1 - x0 + 1) * (y1 - y0 + 1);
         }
         _proxyCount = n;
-        _lookupCount = lookups;
         _cellTotal = total;
         uint gridLayers = 0;
         for (int l = 0; l < PhysicsSettings.LayerCount; l++)
@@ -375,16 +467,13 @@ public sealed class PhysicsSystem : IStepSystem
         var starts = _cellStarts;
         int columns = _columns;
         ref float minXs = ref _slotMinX[0], minYs = ref _slotMinY[0], maxXs = ref _slotMaxX[0], maxYs = ref _slotMaxY[0];
-        int count = KeepCandidates();
-        var candidates = _candidates;
-        for (int n = 0; n < count; n++)
+        for (int n = 0; n < _lookupCount; n++)
         {
-            ref var bounds = ref _lookups[candidates[n]];
+            ref var bounds = ref _lookups[n];
             uint touches = settings.TouchMask(bounds.Layer) & _gridLayers;
             var min = bounds.Min;
             var max = bounds.Max;
-            int x0 = Column(min.X), x1 = Column(max.X);
-            int y0 = Row(min.Y), y1 = Row(max.Y);
+            int x0 = bounds.Cells.GetElement(0), y0 = bounds.Cells.GetElement(1), x1 = bounds.Cells.GetElement(2), y1 = bounds.Cells.GetElement(3);
             var minX = Vector128.Create(min.X);
             var minY = Vector128.Create(min.Y);
             var maxX = Vector128.Create(max.X);
@@ -412,39 +501,86 @@ public sealed class PhysicsSystem : IStepSystem
         SortHits();
     }
 
-    /// Lists in _candidates the looked-up shapes that may meet a grid shape: those on a layer
-    /// touching one in the grid, whose cells are not all empty, and returns how many. Most (bullets)
-    /// cover one to four cells: what those hold is summed, and the shape kept or not, without a
-    /// branch, which the run of empty and full cells would keep mispredicting.
-    int KeepCandidates()
+    /// Reads the bounds of the live colliders on the layers kept out of the grid (counting them),
+    /// and keeps in _lookups those that may meet a grid shape: on a layer touching one in the
+    /// grid, with cells not all empty. Most (bullets) cover one to four cells: what those hold is
+    /// summed, and the shape kept or not, without a branch, which the run of empty and full cells
+    /// would keep mispredicting. The whole shape is read again for the few that meet one.
+    void GatherLookups()
     {
+        _lookupCount = 0;
+        uint lookupLayers = _lookupLayers;
+        if (lookupLayers == 0) return;
         var settings = Settings;
-        var starts = _cellStarts;
-        int columns = _columns;
-        var candidates = _candidates;
-        var origin = Vector128.Create(_gridMin.X, _gridMin.Y, _gridMin.X, _gridMin.Y);
-        var inverse = Vector128.Create(_inverseCell);
-        var last = Vector128.Create(_columns - 1, _rows - 1, _columns - 1, _rows - 1);
-        int count = 0;
-        for (int k = 0; k < _lookupCount; k++)
+        uint reaching = 0;
+        for (uint rest = lookupLayers; rest != 0; rest &= rest - 1)
         {
-            ref var bounds = ref _lookups[k];
-            if ((settings.TouchMask(bounds.Layer) & _gridLayers) == 0) continue;
-            // Column and Row of both corners at once (converting saturates, as a cast does).
-            var corners = Vector128.Create(bounds.Min.X, bounds.Min.Y, bounds.Max.X, bounds.Max.Y);
-            var cells = Vector128.Min(Vector128.Max(Vector128.ConvertToInt32((corners - origin) * inverse), Vector128<int>.Zero), last);
-            int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
-            int wide = x1 - x0, tall = y1 - y0;
-            int bottom = y0 * columns, top = y1 * columns;
-            int held = starts[bottom + x0 + 1] - starts[bottom + x0]
-                + ((starts[bottom + x1 + 1] - starts[bottom + x1]) & -wide)
-                + ((starts[top + x0 + 1] - starts[top + x0]) & -tall)
-                + ((starts[top + x1 + 1] - starts[top + x1]) & -(wide & tall));
-            // A shape over more cells than those four is always kept.
-            candidates[count] = k;
-            count += (held | ((wide | tall) >> 1)) != 0 ? 1 : 0;
+            int layer = BitOperations.TrailingZeroCount(rest);
+            if ((settings.TouchMask(layer) & _gridLayers) != 0) reaching |= 1u << layer;
         }
-        return count;
+        // Every index below is in range: layers are below 32, cells are clamped to the grid and
+        // a kept bounds' place never passes its collider's.
+        ref int live = ref MemoryMarshal.GetArrayDataReference(_liveCounts);
+        ref int held = ref MemoryMarshal.GetArrayDataReference(_cellCounts);
+        ref var lookups = ref MemoryMarshal.GetArrayDataReference(_lookups);
+        var grid = new CellGrid(_gridMin, _inverseCell, _columns, _rows);
+        var outward = Vector128.Create(-1f, -1f, 1f, 1f);
+        var colliders = CollectionsMarshal.AsSpan(_colliders);
+        var rows = _colliderRows.Items.AsSpan(0, colliders.Length);
+        var liveColliders = _liveColliders.AsSpan(0, colliders.Length);
+        var deferred = _deferred;
+        int count = 0, deferredCount = 0;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            if (!liveColliders[i]) continue;
+            ref var row = ref rows[i];
+            int layer = row.Layer;
+            uint bit = 1u << layer;
+            if ((lookupLayers & bit) == 0) continue;
+            Unsafe.Add(ref live, layer)++;
+            if ((reaching & bit) == 0) continue;
+            // Any other shape is read from its collider after this loop, as a call here would
+            // cost every pass the registers it keeps its values in.
+            if (!row.Mirrored)
+            {
+                deferred[deferredCount++] = i;
+                continue;
+            }
+            // Lower left and upper right corners, as the circle's Describe works them out (the
+            // centre twice, less and plus the radius).
+            var box = Vector128.Create(Unsafe.As<Vector2, double>(ref row.Centre)).AsSingle() + Vector128.Create(row.Reach) * outward;
+            count += Place(box, i, layer, grid, ref held, ref Unsafe.Add(ref lookups, count));
+        }
+        for (int k = 0; k < deferredCount; k++)
+        {
+            int i = deferred[k];
+            count += Place(ReadBounds(colliders[i]), i, rows[i].Layer, grid, ref held, ref Unsafe.Add(ref lookups, count));
+        }
+        _lookupCount = count;
+    }
+
+    /// Writes a looked-up shape's bounds and cells into <paramref name="into"/>, and returns 1 if
+    /// it may meet a grid shape (it covers a cell that holds one, or more cells than the four
+    /// corner cells looked at), else 0: the caller keeps it or not without a branch. A shape in
+    /// one column or row looks at the same cell twice, which changes nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Place(Vector128<float> box, int collider, int layer, in CellGrid grid, ref int held, ref LookupBounds into)
+    {
+        var cells = grid.Cells(box);
+        var corners = grid.CornerIndices(cells);
+        int filled = Unsafe.Add(ref held, corners.GetElement(0)) | Unsafe.Add(ref held, corners.GetElement(1))
+            | Unsafe.Add(ref held, corners.GetElement(2)) | Unsafe.Add(ref held, corners.GetElement(3));
+        into = new LookupBounds(box, cells, collider, layer);
+        return (filled | (int)CellGrid.Spans(cells)) != 0 ? 1 : 0;
+    }
+
+    // Apart from the loop that calls it, which then keeps its few values in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static Vector128<float> ReadBounds(Collider2D collider)
+    {
+        var shape = default(ShapeProxy);
+        collider.Describe(ref shape);
+        return Vector128.Create(shape.Min.X, shape.Min.Y, shape.Max.X, shape.Max.Y);
     }
 
     /// Copies the grid shapes' bounds into cell-list order for LookUp.
@@ -489,26 +625,40 @@ public sealed class PhysicsSystem : IStepSystem
             slot = -2;
             if (_hitShapeCount == _hitShapes.Length) Array.Resize(ref _hitShapes, _hitShapes.Length * 2);
             ref var shape = ref _hitShapes[_hitShapeCount];
-            var collider = _colliders[index];
-            collider.Describe(ref shape);
+            ref var row = ref _colliderRows.Items[index];
+            if (row.Mirrored)
+            {
+                // As the circle's Describe fills it in.
+                shape.Kind = ShapeKind.Circle;
+                shape.Centre = row.Centre;
+                shape.Radius = row.Reach;
+                shape.Min = bounds.Min;
+                shape.Max = bounds.Max;
+            }
+            else _colliders[index].Describe(ref shape);
             shape.X0 = x0;
             shape.Y0 = y0;
             shape.X1 = x1;
             shape.Y1 = y1;
             shape.Collider = index;
-            shape.Owner = collider.Owner;
-            shape.Id = collider.Id;
-            shape.Life = collider.Life;
+            shape.Owner = row.Owner;
+            shape.Id = row.Id;
             shape.Layer = (byte)layer;
-            shape.Trigger = collider.IsTrigger;
-            shape.Wants = Wants(collider);
+            shape.Trigger = row.Trigger;
+            shape.Wants = row.Wants;
         }
         ref var own = ref _hitShapes[slot < 0 ? _hitShapeCount : slot];
         if (own.Owner == g.Owner) return slot;
         // The shape of the lower layer first, as the grid search tests them.
         bool lower = layer < g.Layer;
         if (!(lower ? Shapes.Overlap(own, g) : Shapes.Overlap(g, own))) return slot;
-        if (slot < 0) slot = _hitShapeCount++;
+        if (slot < 0)
+        {
+            // Its life is read only now that it has a pair, from the collider its contact
+            // calls will reach anyway.
+            slot = _hitShapeCount++;
+            own.Life = _colliders[index].Life;
+        }
         _touchCounts[layer]++;
         if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
         _hits[_hitCount++] = lower
@@ -641,13 +791,22 @@ public sealed class PhysicsSystem : IStepSystem
             if (contact.Wants != 0) AddEvent(ContactPhase.Exit, contact);
             RemoveContact(index);
         }
-        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
-        _contacts[_contactCount] = new Contact
+        var begun = new Contact
         {
             Key = key, A = _colliders[a.Collider], B = _colliders[b.Collider], LifeA = a.Life, LifeB = b.Life, Trigger = trigger, Stamp = _stepStamp, Wants = wants,
         };
-        _contactIndex.Set(key, _contactCount);
-        if (wants != 0) AddEvent(ContactPhase.Enter, _contacts[_contactCount]);
+        // A contact with calls to make joins the table once a side has heard its Enter: a bullet
+        // put away by the first enemy it meets leaves its other new contacts unheard, and they
+        // then cost no entry to make and take out again.
+        if (wants != 0) AddEvent(ContactPhase.Enter, begun);
+        else AddContact(begun);
+    }
+
+    void AddContact(in Contact contact)
+    {
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        _contacts[_contactCount] = contact;
+        _contactIndex.Set(contact.Key, _contactCount);
         _contactCount++;
     }
 
@@ -675,7 +834,7 @@ public sealed class PhysicsSystem : IStepSystem
     void AddEvent(ContactPhase phase, in Contact contact)
     {
         if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
-        _events[_eventCount++] = new ContactEvent(phase, contact.Key, contact.A, contact.B, contact.LifeA, contact.LifeB, contact.Trigger, contact.ToldA, contact.ToldB);
+        _events[_eventCount++] = new ContactEvent(phase, contact.Key, contact.A, contact.B, contact.LifeA, contact.LifeB, contact.Trigger, contact.ToldA, contact.ToldB, contact.Stamp, contact.Wants);
     }
 
     /// Sends the step's contact calls. Before every call both sides are checked again: a handler
@@ -723,19 +882,15 @@ public sealed class PhysicsSystem : IStepSystem
     /// looked through for nothing.
     static bool Hears(Collider2D collider, byte wants) => (Wants(collider) & wants) != 0;
 
-    /// Records who heard an Enter; a contact nobody heard about is dropped, so no Exit follows.
+    /// Puts a contact whose Enter was heard into the table, with who heard it; one nobody heard
+    /// about is dropped, so no Exit follows.
     void Told(in ContactEvent e, bool toldA, bool toldB)
     {
-        if (!_contactIndex.TryGetValue(e.Key, out int index)) return;
-        ref var contact = ref _contacts[index];
-        if (contact.LifeA != e.LifeA || contact.LifeB != e.LifeB) return;
-        if (!toldA && !toldB)
+        if (!toldA && !toldB) return;
+        AddContact(new Contact
         {
-            RemoveContact(index);
-            return;
-        }
-        contact.ToldA = toldA;
-        contact.ToldB = toldB;
+            Key = e.Key, A = e.A, B = e.B, LifeA = e.LifeA, LifeB = e.LifeB, Trigger = e.Trigger, Stamp = e.Stamp, Wants = e.Wants, ToldA = toldA, ToldB = toldB,
+        });
     }
 
     static void Send(Collider2D to, Collider2D other, ContactPhase phase, bool trigger)

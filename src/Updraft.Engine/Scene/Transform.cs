@@ -26,6 +26,12 @@ public sealed class Transform
     // Sine and cosine of _rotation, worked out again only when the rotation changes.
     float _sin, _cos = 1f;
 
+    // The physics row of the circle collider this transform mirrors (see ColliderRow), set
+    // only while it has no parent, so that its local values are its world ones.
+    internal Physics.ColliderRows? MirrorRows;
+    internal int MirrorSlot;
+    internal Physics.Collider2D? MirrorCollider;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -49,6 +55,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            if (MirrorRows != null) MirrorRows.Items[MirrorSlot].Centre = value;
             if (!_stale) MarkStale();
         }
     }
@@ -69,6 +76,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            MirrorRows?.Items[MirrorSlot].SetScale(value);
             if (!_stale) MarkStale();
         }
     }
@@ -81,6 +89,12 @@ public sealed class Transform
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
+        if (MirrorRows != null)
+        {
+            ref var row = ref MirrorRows.Items[MirrorSlot];
+            row.Centre = position;
+            row.SetScale(scale);
+        }
         if (!_stale) MarkStale();
     }
 
@@ -202,6 +216,7 @@ public sealed class Transform
         Parent = parent;
         parent?.AddChild(this);
         MarkStale();
+        GameObject.NotifyParentChanged();
 
         if (keepWorldPosition)
         {
