@@ -373,6 +373,15 @@ sealed class UpdraftWindow : Game
         _settings.X = _windowed.X;
         _settings.Y = _windowed.Y;
         _settingsService.Save();
+        // A window destroyed from outside cannot be torn down: SDL hides a window before it
+        // destroys it and waits for X to report it hidden, which X never does for a window that
+        // is gone (under openbox the process hung there for ever). Everything is saved by now,
+        // so the game ends here.
+        if (_windowGuard is { WindowGone: true })
+        {
+            _session.Log.Info("The window was destroyed from outside: the game ends without tearing it down.");
+            Environment.Exit(ExitCode);
+        }
     }
 
     protected override void EndDraw()

@@ -12,12 +12,14 @@ public class WindowLifeTests
     static string DataFile(TempFolder folder, string name) => Path.Combine(folder.File("data"), name);
 
     [Theory]
-    [InlineData("SIGTERM")]
-    [InlineData("SIGINT")]
-    [InlineData("windowclose")]
-    public void A_signal_or_a_tool_closing_the_window_ends_it_as_the_close_button_does(string how)
+    [InlineData("SIGTERM", false)]
+    [InlineData("SIGINT", false)]
+    [InlineData("windowclose", false)]
+    [InlineData("SIGTERM", true)]
+    [InlineData("windowclose", true)]
+    public void A_signal_or_a_tool_closing_the_window_ends_it_as_the_close_button_does(string how, bool windowManager)
     {
-        using var screen = VirtualScreen.Start();
+        using var screen = VirtualScreen.Start(windowManager: windowManager);
         using var folder = new TempFolder();
         using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]);
         string window = game.WaitForWindow();
