@@ -7,9 +7,11 @@ using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Demos;
 
-public class DemoCraftTests
+public class DemoCraftTests : IDisposable
 {
     readonly HeadlessGame _game = HeadlessGame.Boot(contentRoot: RepoPaths.ContentRoot, scene: "test-pattern");
+
+    public void Dispose() => _game.Dispose();
 
     Vector2 Craft => _game.World.Find("Craft")!.Transform.Position;
 

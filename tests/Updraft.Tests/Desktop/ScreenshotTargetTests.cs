@@ -3,9 +3,11 @@ using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Desktop;
 
-public class ScreenshotTargetTests
+public class ScreenshotTargetTests : IDisposable
 {
     readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_file_in_an_existing_folder_can_be_written_and_testing_it_leaves_nothing_behind()

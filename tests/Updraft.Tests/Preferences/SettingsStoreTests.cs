@@ -6,9 +6,11 @@ using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Preferences;
 
-public class SettingsStoreTests
+public class SettingsStoreTests : IDisposable
 {
     readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
     readonly List<string> _log = new();
     readonly SettingsStore _store;
 
