@@ -4,9 +4,9 @@ namespace Updraft.Engine.Physics;
 
 /// What the physics step reads of one collider without touching it: its layer and what a pair
 /// needs of it besides its shape and life, kept by the collider as they change (whether it is
-/// live is kept beside the rows, as that changes with every spawn); and
-/// for a circle on an object without a parent (a bullet), its centre and radius as well, written
-/// by the transform whenever they change. Gathering thousands of bullets, and testing those near
+/// live is kept beside the rows, as that changes with every spawn); and for a circle on an
+/// object without a parent (a bullet), its centre and radius as well, written by the transform
+/// whenever they change. Gathering thousands of bullets, and testing those near
 /// a grid shape, then read one flat array and no scene object.
 struct ColliderRow
 {

@@ -13,9 +13,9 @@ namespace Updraft.Engine.Physics;
 ///      layer that touches neither itself nor another such layer (bullets, which only meet the
 ///      few hundred shapes they can hit) stays out of the grid: once the grid is built, each
 ///      of its shapes is read once and looked up in the grid's cells. Whether a collider is
-///      live, its layer, and a bullet's circle come from a flat row per collider (ColliderRow)
-///      that colliders and transforms keep up to date, so most colliders are passed over, and
-///      bullets read, without touching a scene object;
+///      live (a flag beside the rows), its layer, and a bullet's circle come from a flat row per
+///      collider (ColliderRow) that colliders and transforms keep up to date, so most colliders
+///      are passed over, and bullets read, without touching a scene object;
 ///   3. pairs in shared cells whose layers touch are tested, and contacts that began, go on or
 ///      ended are found against the last step's; the pairs found by lookup join them in the
 ///      order they would have had in the grid, so the calls go out in the same order either way;
@@ -165,7 +165,7 @@ public sealed class PhysicsSystem : IStepSystem
 
     /// Brings a collider's row up to date after a change to it, its object or its transform's
     /// parent. A circle without an offset on an object without a parent has its transform write
-    /// its centre and scale into the row (one collider a transform); any other shape is read
+    /// its centre and radius into the row (one collider a transform); any other shape is read
     /// from its transform at every step.
     internal void RefreshRow(Collider2D collider)
     {
@@ -272,8 +272,8 @@ public sealed class PhysicsSystem : IStepSystem
         Array.Clear(_touchCounts);
     }
 
-    /// Reads every live collider's shape into the proxy array in one pass, noting the cells
-    /// each covers and counting them per cell and per layer.
+    /// Reads the shape of every live collider on a layer kept in the grid into the proxy array in
+    /// one pass, noting the cells each covers and counting them per cell and per layer.
     void Gather()
     {
         SizeGrid();
@@ -287,9 +287,9 @@ public sealed class PhysicsSystem : IStepSystem
         {
             _lookups = new LookupBounds[Math.Max(_colliders.Count, _lookups.Length * 2)];
             _deferred = new int[_lookups.Length];
-            // Room for as many pairs as a looked-up layer may have (a quarter of its colliders,
+            // Room for as many pairs as a looked-up layer may have (fewer than its colliders,
             // see ChooseLookupLayers), so that the hit arrays grow with the lookups, not in play.
-            int hits = _lookups.Length / 4;
+            int hits = _lookups.Length;
             if (_hits.Length < hits)
             {
                 _hits = new LookupHit[hits];
@@ -318,13 +318,13 @@ public sealed class PhysicsSystem : IStepSystem
             int index = n++;
             ref var proxy = ref _proxies[index];
             proxy.Collider = i;
-            proxy.Owner = collider.Owner;
-            proxy.Id = collider.Id;
+            proxy.Owner = row.Owner;
+            proxy.Id = row.Id;
             proxy.Life = collider.Life;
             proxy.Layer = (byte)layer;
             _proxyLayers[index] = (byte)layer;
-            proxy.Trigger = collider.IsTrigger;
-            proxy.Wants = Wants(collider);
+            proxy.Trigger = row.Trigger;
+            proxy.Wants = row.Wants;
             collider.Describe(ref proxy);
             int x0 = proxy.X0 = Column(proxy.Min.X), x1 = proxy.X1 = Column(proxy.Max.X);
             int y0 = proxy.Y0 = Row(proxy.Min.Y), y1 = proxy.Y1 = Row(proxy.Max.Y);
@@ -503,9 +503,9 @@ public sealed class PhysicsSystem : IStepSystem
 
     /// Reads the bounds of the live colliders on the layers kept out of the grid (counting them),
     /// and keeps in _lookups those that may meet a grid shape: on a layer touching one in the
-    /// grid, with cells not all empty. Most (bullets) cover one to four cells: what those hold is
-    /// summed, and the shape kept or not, without a branch, which the run of empty and full cells
-    /// would keep mispredicting. The whole shape is read again for the few that meet one.
+    /// grid, with cells not all empty. Most (bullets) cover one to four cells: whether those hold
+    /// anything is looked up, and the shape kept or not, without a branch, which the run of empty
+    /// and full cells would keep mispredicting. The whole shape is read again for the few that meet one.
     void GatherLookups()
     {
         _lookupCount = 0;
