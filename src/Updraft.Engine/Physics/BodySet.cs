@@ -4,7 +4,7 @@ using Updraft.Engine.Scene;
 namespace Updraft.Engine.Physics;
 
 /// The physics system's bodies in the order they were made, with what moving them needs in
-/// flat arrays beside them: each body's row, its transform and whether it is live. A kinematic
+/// flat arrays beside them: each body's row, its transform and whether it moves here. A kinematic
 /// body that does not turn (a projectile flying straight) is moved from these alone, so a field
 /// of thousands of them costs one pass over the arrays and a write to each transform, with no
 /// call into the body or its object; one whose object's circle mirrors it glides in the
@@ -15,7 +15,8 @@ sealed class BodySet
     Rigidbody2D[] _bodies = new Rigidbody2D[64];
     Transform[] _transforms = new Transform[64];
     BodyRow[] _rows = new BodyRow[64];
-    bool[] _live = new bool[64];
+    // Live, not static and not gliding: a field of gliding shots is passed over reading this alone.
+    bool[] _moves = new bool[64];
     // The bodies found outside their bounds this step, put away once the pass is over so that
     // what their objects do on being put away never runs in the middle of it.
     int[] _leaving = new int[64];
@@ -31,7 +32,7 @@ sealed class BodySet
             Array.Resize(ref _bodies, size);
             Array.Resize(ref _transforms, size);
             Array.Resize(ref _rows, size);
-            Array.Resize(ref _live, size);
+            Array.Resize(ref _moves, size);
             Array.Resize(ref _leaving, size);
         }
         body.Slot = _count;
@@ -56,19 +57,29 @@ sealed class BodySet
             BodyType2D.Kinematic when body.AngularVelocity == 0f => BodyMode.Glide,
             _ => BodyMode.Integrate,
         };
-        _live[body.Slot] = body.IsLive;
+        RefreshMoves(body);
     }
 
     /// Live only: its object was activated or put away.
     public void RefreshLive(Rigidbody2D body)
     {
-        if (!body.IsDestroyed) _live[body.Slot] = body.IsLive;
+        if (!body.IsDestroyed) RefreshMoves(body);
     }
 
-    public void SetGlided(Rigidbody2D body, bool glided) => _rows[body.Slot].Glided = glided;
+    public void SetGlided(Rigidbody2D body, bool glided)
+    {
+        _rows[body.Slot].Glided = glided;
+        RefreshMoves(body);
+    }
+
+    void RefreshMoves(Rigidbody2D body)
+    {
+        ref readonly var row = ref _rows[body.Slot];
+        _moves[body.Slot] = body.IsLive && row.Mode != BodyMode.Still && !row.Glided;
+    }
 
     /// A body is being destroyed: it stops now and leaves the arrays at the next RemoveDestroyed.
-    public void NoteRemoved(Rigidbody2D body) => _live[body.Slot] = false;
+    public void NoteRemoved(Rigidbody2D body) => _moves[body.Slot] = false;
 
     public void RemoveDestroyed()
     {
@@ -82,7 +93,7 @@ sealed class BodySet
                 _bodies[kept] = body;
                 _transforms[kept] = _transforms[i];
                 _rows[kept] = _rows[i];
-                _live[kept] = _live[i];
+                _moves[kept] = _moves[i];
                 body.Slot = kept;
             }
             kept++;
@@ -90,7 +101,7 @@ sealed class BodySet
         Array.Clear(_bodies, kept, _count - kept);
         Array.Clear(_transforms, kept, _count - kept);
         Array.Clear(_rows, kept, _count - kept);
-        Array.Clear(_live, kept, _count - kept);
+        Array.Clear(_moves, kept, _count - kept);
         _count = kept;
     }
 
@@ -100,13 +111,12 @@ sealed class BodySet
     {
         int count = _count, leaving = 0;
         var rows = _rows.AsSpan(0, count);
-        var live = _live.AsSpan(0, count);
+        var moves = _moves.AsSpan(0, count);
         var transforms = _transforms.AsSpan(0, count);
         for (int i = 0; i < rows.Length; i++)
         {
-            if (!live[i]) continue;
+            if (!moves[i]) continue;
             ref var row = ref rows[i];
-            if (row.Mode == BodyMode.Still || row.Glided) continue;
             var transform = transforms[i];
             if (row.Mode == BodyMode.Integrate) _bodies[i].Integrate(dt, gravity);
             else if (row.Velocity != Vector2.Zero) transform.Position += row.Velocity * dt;
