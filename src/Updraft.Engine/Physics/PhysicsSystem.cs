@@ -178,8 +178,8 @@ public sealed class PhysicsSystem : IStepSystem
     /// bounds are copied beside the row.
     void RefreshGlide(Transform transform, Rigidbody2D? leaving)
     {
-        var body = transform.GameObject.GetComponent<Rigidbody2D>();
-        if (body == leaving || body is { IsDestroyed: true }) body = null;
+        var body = transform.Body;
+        if (body == leaving) body = null;
         var collider = transform.MirrorCollider;
         bool on = body != null && collider != null && collider.Enabled && transform.ChildCount == 0
             && body.BodyType == BodyType2D.Kinematic && body.AngularVelocity == 0f;

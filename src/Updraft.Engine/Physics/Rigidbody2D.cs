@@ -27,54 +27,42 @@ public sealed class Rigidbody2D : Component
     public BodyType2D BodyType
     {
         get => _bodyType;
-        set
-        {
-            _bodyType = value;
-            _system?.RefreshBody(this);
-        }
+        set => Set(ref _bodyType, value);
     }
 
     public Vector2 Velocity
     {
         get => _velocity;
-        set
-        {
-            _velocity = value;
-            _system?.RefreshBody(this);
-        }
+        set => Set(ref _velocity, value);
     }
 
     public float AngularVelocity
     {
         get => _angularVelocity;
-        set
-        {
-            _angularVelocity = value;
-            _system?.RefreshBody(this);
-        }
+        set => Set(ref _angularVelocity, value);
     }
 
     /// The lower left corner of the area the body must stay in.
     public Vector2 BoundsMin
     {
         get => _boundsMin;
-        set
-        {
-            _boundsMin = value;
-            _system?.RefreshBody(this);
-        }
+        set => Set(ref _boundsMin, value);
     }
 
     /// The upper right corner of the area the body must stay in.
     public Vector2 BoundsMax
     {
         get => _boundsMax;
-        set
-        {
-            _boundsMax = value;
-            _system?.RefreshBody(this);
-        }
+        set => Set(ref _boundsMax, value);
     }
+
+    // Every setting the physics step reads goes through here, so that the body's row follows it.
+    void Set<T>(ref T field, T value)
+    {
+        field = value;
+        _system?.RefreshBody(this);
+    }
+
     public float GravityScale { get; set; } = 1f;
     public float Mass { get; set; } = 1f;
     public float Drag { get; set; }
@@ -131,11 +119,16 @@ public sealed class Rigidbody2D : Component
     private protected override void OnAttached()
     {
         _active = GameObject.ActiveInHierarchy;
+        Transform.Body ??= this;
         _system = Physics2D.Of(World);
         _system.Register(this);
     }
 
-    private protected override void OnDestroying() => _system!.NoteRemoved(this);
+    private protected override void OnDestroying()
+    {
+        if (Transform.Body == this) Transform.Body = null;
+        _system!.NoteRemoved(this);
+    }
 
     internal override void HandleActivated()
     {

@@ -34,6 +34,9 @@ public sealed class Transform
     internal int MirrorSlot;
     internal Physics.Collider2D? MirrorCollider;
 
+    // The first body on its object, so that the physics finds it without a search.
+    internal Physics.Rigidbody2D? Body;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -100,16 +103,20 @@ public sealed class Transform
         if (!_stale) MarkStale();
     }
 
-    // A root's world position is its local one, read as it is: a bullet moving itself each step
-    // and the physics step reading where it is then work nothing out, and a transform that is
-    // only ever written stays stale at no cost. (A mirrored root's row can move under it, so
-    // its kept pose is never read for its position.)
+    // A stale root's world values are its local ones, read as they are: a bullet moving itself
+    // each step and the physics step reading where it is then work nothing out, and a transform
+    // that is only ever written stays stale at no cost. A mirrored root's row can move under
+    // its kept pose (a gliding body), so its position is read from the row.
     public Vector2 Position
     {
         get
         {
-            if (Parent == null) return LocalPosition;
-            if (_stale) Refresh();
+            if (_stale)
+            {
+                if (Parent == null) return LocalPosition;
+                Refresh();
+            }
+            else if (MirrorRows != null) return MirrorRows.Items[MirrorSlot].Centre;
             return _position;
         }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
