@@ -6,8 +6,8 @@ using Updraft.Shell;
 
 namespace Updraft.Bench;
 
-/// One world step of a field as the game fills it: pooled player bullets (circle triggers that
-/// fly up in their own Update and put themselves away on leaving the field), 300 enemies
+/// One world step of a field as the game fills it: pooled player bullets (circle triggers flown
+/// up by kinematic bodies, as the game's plain shots are, put away on leaving the field), 300 enemies
 /// (boxes drifting sideways) that put away every bullet they touch, and the player. A gun fires
 /// from the bottom of the field whatever was put away, so the number of bullets in flight stays
 /// the same; at the start they are spread over the field.
@@ -23,14 +23,6 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
     sealed class Shot : Behaviour
     {
         public Gun Gun = null!;
-
-        protected override void Update()
-        {
-            var p = Transform.Position;
-            p.Y += Speed * Clock.DeltaTime;
-            Transform.Position = p;
-            if (p.Y > Top) GameObject.SetActive(false);
-        }
 
         protected override void OnDisable() => Gun.InFlight--;
     }
@@ -82,12 +74,18 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
 
         world.Components.Register(_ => new Shot(), "Shot");
         world.Components.Register(_ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true }, "ShotCollider");
+        world.Components.Register(_ => new Rigidbody2D
+        {
+            BodyType = BodyType2D.Kinematic,
+            Velocity = new Vector2(0, Speed),
+            BoundsMax = new Vector2(float.PositiveInfinity, Top),
+        }, "ShotBody");
         var template = world.Instantiate(new TemplateRecord
         {
             Name = "shot",
             Layer = FieldLayers.PlayerBullet,
             Active = false,
-            Components = [new ComponentRecord { Type = "Shot" }, new ComponentRecord { Type = "ShotCollider" }],
+            Components = [new ComponentRecord { Type = "Shot" }, new ComponentRecord { Type = "ShotCollider" }, new ComponentRecord { Type = "ShotBody" }],
         }).GetComponent<Shot>()!;
         var gun = world.CreateObject("gun").AddComponent(new Gun(new Pool<Shot>(template), bullets));
         for (int i = 0; i < bullets; i++) gun.Fire(new Vector2(world.Random.Range(-3.6f, 3.6f), world.Random.Range(Bottom, Top)));

@@ -45,7 +45,8 @@ public abstract class Collider2D : Component
             if (_enabled == value) return;
             _enabled = value;
             Life++;
-            LiveChanged();
+            // The whole row, as a switched-off circle glides no body.
+            RowChanged();
         }
     }
 
@@ -120,6 +121,9 @@ public abstract class Collider2D : Component
     }
 
     internal override void HandleParentChanged() => RowChanged();
+
+    /// Its transform gained or lost a child, which a body's glide depends on.
+    internal void ChildrenChanged() => RowChanged();
 
     internal override void HandleComponentAdded()
     {

@@ -6,8 +6,9 @@ namespace Updraft.Engine.Physics;
 /// needs of it besides its shape and life, kept by the collider as they change (whether it is
 /// live is kept beside the rows, as that changes with every spawn); and for a circle on an
 /// object without a parent (a bullet), its centre and radius as well, written by the transform
-/// whenever they change. Gathering thousands of bullets, and testing those near
-/// a grid shape, then read one flat array and no scene object.
+/// whenever they change; the centre is then where the object is, and a gliding body moves it
+/// (see Glide). Moving, gathering and testing thousands of bullets then read flat arrays and no
+/// scene object.
 struct ColliderRow
 {
     public Vector2 Centre;

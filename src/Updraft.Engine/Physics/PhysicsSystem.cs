@@ -7,7 +7,9 @@ using Updraft.Engine.Scene;
 namespace Updraft.Engine.Physics;
 
 /// A world's 2D physics, stepped after animation. Each step, on scaled game time:
-///   1. bodies move (dynamic ones under gravity, forces and drag);
+///   1. bodies move (dynamic ones under gravity, forces and drag), in the order they were made:
+///      those that glide (see RefreshGlide) after the others, in the colliders' order; a body
+///      that ends outside its bounds has its object put away once all have moved;
 ///   2. every live collider's shape is read from its transform into a flat array, with the
 ///      cells of a uniform grid it covers, and the grid lists each cell's shapes; but a crowded
 ///      layer that touches neither itself nor another such layer (bullets, which only meet the
@@ -25,10 +27,14 @@ namespace Updraft.Engine.Physics;
 public sealed class PhysicsSystem : IStepSystem
 {
     readonly List<Collider2D> _colliders = new();
-    readonly List<Rigidbody2D> _bodies = new();
+    readonly BodySet _bodies = new();
     readonly ColliderRows _colliderRows = new();
-    // Whether each collider is live, beside its row (see RefreshLive).
+    // Whether each collider is live, beside its row (see RefreshLive), and the flight of the
+    // body its row glides, if any (see RefreshGlide).
     bool[] _liveColliders = new bool[256];
+    Glide[] _glides = new Glide[256];
+    // The colliders whose glides left their bounds this step.
+    int[] _leaving = new int[256];
     ShapeProxy[] _proxies = new ShapeProxy[256];
     int _proxyCount;
     int[] _byLayer = new int[256];
@@ -100,17 +106,13 @@ public sealed class PhysicsSystem : IStepSystem
         {
             _removed = false;
             RemoveDestroyed();
-            _bodies.RemoveAll(b => b.IsDestroyed);
+            _bodies.RemoveDestroyed();
         }
         float dt = world.Clock.DeltaTime;
-        var gravity = Settings.Gravity;
         if (dt > 0f)
         {
-            for (int i = 0; i < _bodies.Count; i++)
-            {
-                var body = _bodies[i];
-                if (body.IsLive) body.Integrate(dt, gravity);
-            }
+            _bodies.Move(dt, Settings.Gravity);
+            MoveGlides(dt);
         }
         _stepping = true;
         try
@@ -138,13 +140,52 @@ public sealed class PhysicsSystem : IStepSystem
         {
             Array.Resize(ref _colliderRows.Items, _colliderRows.Items.Length * 2);
             Array.Resize(ref _liveColliders, _colliderRows.Items.Length);
+            Array.Resize(ref _glides, _colliderRows.Items.Length);
+            Array.Resize(ref _leaving, _colliderRows.Items.Length);
         }
         collider.Id = _nextId++;
         collider.Slot = slot;
         RefreshRow(collider);
     }
 
-    internal void Register(Rigidbody2D body) => _bodies.Add(body);
+    internal void Register(Rigidbody2D body)
+    {
+        _bodies.Register(body);
+        RefreshGlide(body.Transform, null);
+    }
+
+    /// A body's settings changed.
+    internal void RefreshBody(Rigidbody2D body)
+    {
+        if (body.IsDestroyed) return;
+        _bodies.Refresh(body);
+        RefreshGlide(body.Transform, null);
+    }
+
+    internal void RefreshBodyLive(Rigidbody2D body) => _bodies.RefreshLive(body);
+
+    internal void NoteRemoved(Rigidbody2D body)
+    {
+        NoteRemoved();
+        _bodies.NoteRemoved(body);
+        RefreshGlide(body.Transform, body);
+    }
+
+    /// Whether the first body on a transform's object glides: a kinematic body that does not
+    /// turn, on an object whose enabled circle mirrors it (see ColliderRow) and which has no
+    /// children, moves by its velocity in the collider rows alone, the row's centre being where
+    /// the object is; with children it moves the transform, so that they follow. Its velocity and
+    /// bounds are copied beside the row.
+    void RefreshGlide(Transform transform, Rigidbody2D? leaving)
+    {
+        var body = transform.Body;
+        if (body == leaving) body = null;
+        var collider = transform.MirrorCollider;
+        bool on = body != null && collider != null && collider.Enabled && transform.ChildCount == 0
+            && body.BodyType == BodyType2D.Kinematic && body.AngularVelocity == 0f;
+        if (collider != null) _glides[collider.Slot] = on ? new Glide(body!.Velocity, body.BoundsMin, body.BoundsMax) : default;
+        if (body != null) _bodies.SetGlided(body, on);
+    }
 
     internal void NoteRemoved()
     {
@@ -157,10 +198,15 @@ public sealed class PhysicsSystem : IStepSystem
     internal void NoteRemoved(Collider2D collider)
     {
         NoteRemoved();
+        var transform = collider.Transform;
+        if (transform.MirrorCollider == collider)
+        {
+            transform.Unmirror();
+            RefreshGlide(transform, null);
+        }
         _colliderRows.Items[collider.Slot] = default;
         _liveColliders[collider.Slot] = false;
-        var transform = collider.Transform;
-        if (transform.MirrorCollider == collider) Unmirror(transform);
+        _glides[collider.Slot] = default;
     }
 
     /// Brings a collider's row up to date after a change to it, its object or its transform's
@@ -182,15 +228,20 @@ public sealed class PhysicsSystem : IStepSystem
             && (transform.MirrorCollider == null || transform.MirrorCollider == collider);
         if (mirror)
         {
+            row.Centre = transform.LocalPosition;
             transform.MirrorRows = _colliderRows;
             transform.MirrorSlot = collider.Slot;
             transform.MirrorCollider = collider;
-            row.Centre = transform.LocalPosition;
             row.Radius = ((CircleCollider2D)collider).Radius;
             row.SetScale(transform.LocalScale);
         }
-        else if (transform.MirrorCollider == collider) Unmirror(transform);
+        else
+        {
+            if (transform.MirrorCollider == collider) transform.Unmirror();
+            _glides[collider.Slot] = default;
+        }
         row.Mirrored = mirror;
+        RefreshGlide(transform, null);
     }
 
     /// A collider was switched on or off, or its object activated or put away: only its flag in
@@ -199,12 +250,6 @@ public sealed class PhysicsSystem : IStepSystem
     internal void RefreshLive(Collider2D collider)
     {
         if (!collider.IsDestroyed) _liveColliders[collider.Slot] = collider.IsLive;
-    }
-
-    static void Unmirror(Transform transform)
-    {
-        transform.MirrorRows = null;
-        transform.MirrorCollider = null;
     }
 
     /// Drops the destroyed colliders from the list, moving the rest's rows with them.
@@ -221,6 +266,7 @@ public sealed class PhysicsSystem : IStepSystem
                 _colliders[kept] = collider;
                 rows[kept] = rows[i];
                 _liveColliders[kept] = _liveColliders[i];
+                _glides[kept] = _glides[i];
                 collider.Slot = kept;
                 if (rows[kept].Mirrored) collider.Transform.MirrorSlot = kept;
             }
@@ -229,6 +275,30 @@ public sealed class PhysicsSystem : IStepSystem
         _colliders.RemoveRange(kept, count - kept);
         Array.Clear(rows, kept, count - kept);
         Array.Clear(_liveColliders, kept, count - kept);
+        Array.Clear(_glides, kept, count - kept);
+    }
+
+    /// Moves the gliding rows by <paramref name="dt"/> seconds, in the colliders' order, then puts
+    /// away the objects of those that ended outside their bounds.
+    void MoveGlides(float dt)
+    {
+        int count = _colliders.Count, leaving = 0;
+        var rows = _colliderRows.Items.AsSpan(0, count);
+        var glides = _glides.AsSpan(0, count);
+        var live = _liveColliders.AsSpan(0, count);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            ref readonly var glide = ref glides[i];
+            if (!glide.On || !live[i]) continue;
+            ref var row = ref rows[i];
+            row.Centre += glide.Velocity * dt;
+            if (!glide.Holds(row.Centre)) _leaving[leaving++] = i;
+        }
+        for (int i = 0; i < leaving; i++)
+        {
+            var collider = _colliders[_leaving[i]];
+            if (collider.IsLive) collider.GameObject.SetActive(false);
+        }
     }
 
     /// Picks the layers to keep out of the grid, from last step's numbers of live colliders (the

@@ -27,10 +27,15 @@ public sealed class Transform
     float _sin, _cos = 1f;
 
     // The physics row of the circle collider this transform mirrors (see ColliderRow), set
-    // only while it has no parent, so that its local values are its world ones.
+    // only while it has no parent, so that its local values are its world ones. While it is
+    // set, the row's centre is where the object is: a body gliding the object moves only the
+    // row, and _localPosition is brought back from it when the mirror ends.
     internal Physics.ColliderRows? MirrorRows;
     internal int MirrorSlot;
     internal Physics.Collider2D? MirrorCollider;
+
+    // The first body on its object, so that the physics finds it without a search.
+    internal Physics.Rigidbody2D? Body;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -51,7 +56,7 @@ public sealed class Transform
 
     public Vector2 LocalPosition
     {
-        get => _localPosition;
+        get => MirrorRows != null ? MirrorRows.Items[MirrorSlot].Centre : _localPosition;
         set
         {
             _localPosition = value;
@@ -85,7 +90,7 @@ public sealed class Transform
     /// its clip leaves where it was keeps its world pose.
     public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
     {
-        if (position == _localPosition && rotation == _localRotation && scale == _localScale) return;
+        if (position == LocalPosition && rotation == _localRotation && scale == _localScale) return;
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
@@ -100,16 +105,18 @@ public sealed class Transform
 
     // A stale root's world values are its local ones, read as they are: a bullet moving itself
     // each step and the physics step reading where it is then work nothing out, and a transform
-    // that is only ever written stays stale at no cost.
+    // that is only ever written stays stale at no cost. A mirrored root's row can move under
+    // its kept pose (a gliding body), so its position is read from the row.
     public Vector2 Position
     {
         get
         {
             if (_stale)
             {
-                if (Parent == null) return _localPosition;
+                if (Parent == null) return LocalPosition;
                 Refresh();
             }
+            else if (MirrorRows != null) return MirrorRows.Items[MirrorSlot].Centre;
             return _position;
         }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
@@ -147,13 +154,13 @@ public sealed class Transform
     public Vector2 TransformPoint(Vector2 local)
     {
         if (_stale) Refresh();
-        return _position + Turn(local * _scale);
+        return Position + Turn(local * _scale);
     }
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
         if (_stale) Refresh();
-        var d = world - _position;
+        var d = world - Position;
         var unrotated = _rotation == 0 ? d : new Vector2(d.X * _cos + d.Y * _sin, d.Y * _cos - d.X * _sin);
         return new Vector2(_scale.X == 0 ? 0 : unrotated.X / _scale.X, _scale.Y == 0 ? 0 : unrotated.Y / _scale.Y);
     }
@@ -181,7 +188,7 @@ public sealed class Transform
         var parent = Parent;
         if (parent == null)
         {
-            _position = _localPosition;
+            _position = LocalPosition;
             _rotation = _localRotation;
             _scale = _localScale;
         }
@@ -197,6 +204,15 @@ public sealed class Transform
     }
 
     public void Translate(Vector2 delta) => Position += delta;
+
+    /// The mirror ends (see MirrorRows): the position it held comes back to the transform.
+    internal void Unmirror()
+    {
+        if (MirrorRows == null) return;
+        _localPosition = MirrorRows.Items[MirrorSlot].Centre;
+        MirrorRows = null;
+        MirrorCollider = null;
+    }
 
     /// Re-parents this transform. With <paramref name="keepWorldPosition"/> the object stays where
     /// it is on screen; without, its local values are kept and it moves with the new parent.
@@ -273,6 +289,7 @@ public sealed class Transform
     {
         if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
         _children[_childCount++] = child;
+        MirrorCollider?.ChildrenChanged();
     }
 
     /// Keeps the others in order: children are found and drawn in the order they were added.
@@ -283,6 +300,7 @@ public sealed class Transform
         _childCount--;
         Array.Copy(_children, index + 1, _children, index, _childCount - index);
         _children[_childCount] = null!;
+        MirrorCollider?.ChildrenChanged();
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)

@@ -60,7 +60,7 @@ public abstract class EnemyBullet : Bullet
 
     public override void Init(Vector2 position, int id)
     {
-        base.Init(position, id);
+        Show(position);
         velocity = Vector2.Zero;
         _shown = 0f;
         if (SpriteRender != null) SpriteRender.Colour = _colour.WithAlpha(0f);

@@ -7,10 +7,11 @@ using Updraft.Shell;
 namespace Updraft.Player;
 
 /// The base of every projectile: the player's, the pets', the bonus weapons', the enemies' and
-/// the bosses'. As it stands it flies straight up at _speed while _isEnable is set and is put
-/// away above the top of the field or when the field is cleared; enemies and bosses that it
+/// the bosses'. As it stands it flies straight up at _speed, moved by a kinematic body that puts
+/// it away above the top of the field, so a field full of plain shots runs none of their code
+/// between shots; it is put away as well when the field is cleared. Enemies and bosses that it
 /// touches call OnHit and then take its _damage. The first character's shots are plain bullets
-/// started by InitBulletPlayer.
+/// started by InitBulletPlayer. Shots that move in other ways do it in their own Update.
 public class Bullet : PooledBehaviour, IHideObject
 {
     /// Above this height a bullet has left the field for good.
@@ -25,6 +26,9 @@ public class Bullet : PooledBehaviour, IHideObject
     public float _speed = 10f;
 
     public SpriteRenderer? SpriteRender;
+
+    // The body that flies a straight shot, added on its first flight.
+    Rigidbody2D? _body;
     public float _damage = 1f;
 
     /// The part that hits, which a shot's look sizes.
@@ -35,21 +39,6 @@ public class Bullet : PooledBehaviour, IHideObject
         SpriteRender ??= GameObject.GetComponent<SpriteRenderer>();
         Hitbox ??= GameObject.GetComponent<Collider2D>();
         World.Services.Find<GameManager>()?.ListenHideObject(this);
-    }
-
-    protected override void Update()
-    {
-        var position = Transform.Position;
-        if (_isEnable)
-        {
-            position.Y += _speed * Clock.DeltaTime;
-            Transform.Position = position;
-        }
-        if (position.Y > TopLimit)
-        {
-            GameObject.SetActive(false);
-            _isEnable = false;
-        }
     }
 
     /// Flies along its own up direction at _speed while _isEnable; above the top of the field it
@@ -88,10 +77,30 @@ public class Bullet : PooledBehaviour, IHideObject
     /// <paramref name="id"/> to fan out.
     public virtual void Init(Vector2 position, int id)
     {
+        Show(position);
+        FlyUp();
+    }
+
+    /// Begins a new shot at <paramref name="position"/>, shown and enabled, not yet moving.
+    protected void Show(Vector2 position)
+    {
         Begin();
         Transform.Position = position;
         GameObject.SetActive(true);
         _isEnable = true;
+    }
+
+    /// Sends it straight up at _speed until it is put away, whether it leaves the field, hits
+    /// or the field is cleared.
+    protected void FlyUp()
+    {
+        if (_body == null)
+        {
+            _body = GameObject.GetComponent<Rigidbody2D>() ?? GameObject.AddComponent(new Rigidbody2D());
+            _body.BodyType = BodyType2D.Kinematic;
+            _body.BoundsMax = new Vector2(float.PositiveInfinity, TopLimit);
+        }
+        _body.Velocity = new Vector2(0f, _speed);
     }
 
     /// A shot of a straight volley, leaving the muzzle at <paramref name="gun"/>, fired at weapon
@@ -107,6 +116,7 @@ public class Bullet : PooledBehaviour, IHideObject
         info.Look.Apply(SpriteRender, Hitbox);
         Transform.LocalScale = new Vector2(info.Scale, info.Scale);
         GameObject.SetActive(true);
+        FlyUp();
     }
 
     /// It has touched an enemy or a boss (<paramref name="target"/>), which takes its damage next:

@@ -65,6 +65,7 @@ public sealed class BulletPet : Bullet
         _damage = InfoBullet.Damage;
         if (typePet == TypePet.Pet2) Transform.ScaleTo(Pet2Growth, Pet2GrowSeconds).SetLife(this);
         GameObject.SetActive(true);
+        FlyUp();
     }
 
     public override void OnHit(Transform? target)

@@ -148,6 +148,31 @@ public class WeaponTests
     }
 
     [Fact]
+    public void A_plain_shot_flies_straight_up_at_its_speed_until_it_leaves_the_field_and_flies_again_when_fired_again()
+    {
+        using var game = Craft.Alone(TypeCharacter.Character1);
+        var dart = (Player1)game.Craft.GetCharacter()!;
+        game.Craft._isAttack = false;
+        for (int flight = 0; flight < 2; flight++)
+        {
+            dart.poolBullet.PutAwayAll();
+            dart.Volley();
+            var shots = dart.poolBullet.list.Where(b => b.GameObject.ActiveSelf).ToList();
+            var from = shots.Select(b => b.Transform.Position).ToList();
+            game.RunSeconds(0.5);
+            for (int i = 0; i < shots.Count; i++)
+            {
+                var at = shots[i].Transform.Position;
+                Assert.Equal(from[i].X, at.X, 4);
+                Assert.Equal(from[i].Y + shots[i]._speed * 0.5f, at.Y, 3);
+            }
+            var first = shots[0];
+            game.RunUntil("the volley leaves the field", () => !first.GameObject.ActiveSelf, timeoutSeconds: 5);
+            Assert.InRange(first.Transform.Position.Y, Bullet.TopLimit, Bullet.TopLimit + first._speed / 60f);
+        }
+    }
+
+    [Fact]
     public void A_shot_that_hits_is_put_away_at_once_and_leaves_sparks_until_their_particles_are_gone()
     {
         using var game = Craft.Alone(TypeCharacter.Character1);
