@@ -164,8 +164,6 @@ public sealed class PhysicsSystem : IStepSystem
         RefreshGlide(body.Transform, null);
     }
 
-    internal void RefreshBodyLive(Rigidbody2D body) => _bodies.RefreshLive(body);
-
     internal void NoteRemoved(Rigidbody2D body)
     {
         NoteRemoved();
