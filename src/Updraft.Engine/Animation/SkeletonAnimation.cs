@@ -211,6 +211,8 @@ public sealed class SkeletonAnimation : Component
 
     private protected override void OnDestroying() => Animations.Of(World).NoteRemoved();
 
+    internal override bool HearsActivation => true;
+
     internal override void HandleActivated()
     {
         if (StartClip != null) Play(StartClip, StartLoop);

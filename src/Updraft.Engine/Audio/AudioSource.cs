@@ -101,6 +101,8 @@ public sealed class AudioSource : Component
         _system.Register(this);
     }
 
+    internal override bool HearsActivation => true;
+
     internal override void HandleActivated()
     {
         if (PlayOnAwake) Play();

@@ -174,6 +174,8 @@ public sealed class ParticleSystem : Component
         if (Slot >= 0) Effects.Wake(this);
     }
 
+    internal override bool HearsActivation => true;
+
     internal override void HandleActivated()
     {
         // Particles frozen while it was inactive move on again.

@@ -15,7 +15,10 @@ sealed class BodySet
     Rigidbody2D[] _bodies = new Rigidbody2D[64];
     Transform[] _transforms = new Transform[64];
     BodyRow[] _rows = new BodyRow[64];
-    // Live, not static and not gliding: a field of gliding shots is passed over reading this alone.
+    // Neither static nor gliding: a field of gliding shots is passed over reading this alone.
+    // Whether a body's object is active is asked only of those that move here (a glide's
+    // collider row knows its own), so that taking a shot out or putting it away does not reach
+    // its body.
     bool[] _moves = new bool[64];
     // The bodies found outside their bounds this step, put away once the pass is over so that
     // what their objects do on being put away never runs in the middle of it.
@@ -42,8 +45,7 @@ sealed class BodySet
         Refresh(body);
     }
 
-    /// Brings a body's row and live flag up to date after a change to its settings or its
-    /// object's activation.
+    /// Brings a body's row up to date after a change to its settings.
     public void Refresh(Rigidbody2D body)
     {
         if (body.IsDestroyed) return;
@@ -60,12 +62,6 @@ sealed class BodySet
         RefreshMoves(body);
     }
 
-    /// Live only: its object was activated or put away.
-    public void RefreshLive(Rigidbody2D body)
-    {
-        if (!body.IsDestroyed) RefreshMoves(body);
-    }
-
     public void SetGlided(Rigidbody2D body, bool glided)
     {
         _rows[body.Slot].Glided = glided;
@@ -75,7 +71,7 @@ sealed class BodySet
     void RefreshMoves(Rigidbody2D body)
     {
         ref readonly var row = ref _rows[body.Slot];
-        _moves[body.Slot] = body.IsLive && row.Mode != BodyMode.Still && !row.Glided;
+        _moves[body.Slot] = row.Mode != BodyMode.Still && !row.Glided;
     }
 
     /// A body is being destroyed: it stops now and leaves the arrays at the next RemoveDestroyed.
@@ -115,7 +111,7 @@ sealed class BodySet
         var transforms = _transforms.AsSpan(0, count);
         for (int i = 0; i < rows.Length; i++)
         {
-            if (!moves[i]) continue;
+            if (!moves[i] || !_bodies[i].IsLive) continue;
             ref var row = ref rows[i];
             var transform = transforms[i];
             if (row.Mode == BodyMode.Integrate) _bodies[i].Integrate(dt, gravity);

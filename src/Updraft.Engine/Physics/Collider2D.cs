@@ -100,6 +100,8 @@ public abstract class Collider2D : Component
         _system!.NoteRemoved(this);
     }
 
+    internal override bool HearsActivation => true;
+
     internal override void HandleActivated()
     {
         _active = true;

@@ -33,6 +33,8 @@ public sealed class PhysicsSystem : IStepSystem
     // body its row glides, if any (see RefreshGlide).
     bool[] _liveColliders = new bool[256];
     Glide[] _glides = new Glide[256];
+    // How many of _glides are on, so that a field with none is not walked for them.
+    int _glideCount;
     // The colliders whose glides left their bounds this step.
     int[] _leaving = new int[256];
     ShapeProxy[] _proxies = new ShapeProxy[256];
@@ -112,7 +114,7 @@ public sealed class PhysicsSystem : IStepSystem
         if (dt > 0f)
         {
             _bodies.Move(dt, Settings.Gravity);
-            MoveGlides(dt);
+            if (_glideCount > 0) MoveGlides(dt);
         }
         _stepping = true;
         try
@@ -162,8 +164,6 @@ public sealed class PhysicsSystem : IStepSystem
         RefreshGlide(body.Transform, null);
     }
 
-    internal void RefreshBodyLive(Rigidbody2D body) => _bodies.RefreshLive(body);
-
     internal void NoteRemoved(Rigidbody2D body)
     {
         NoteRemoved();
@@ -183,8 +183,10 @@ public sealed class PhysicsSystem : IStepSystem
         var collider = transform.MirrorCollider;
         bool on = body != null && collider != null && collider.Enabled && transform.ChildCount == 0
             && body.BodyType == BodyType2D.Kinematic && body.AngularVelocity == 0f;
-        if (collider != null) _glides[collider.Slot] = on ? new Glide(body!.Velocity, body.BoundsMin, body.BoundsMax) : default;
+        if (collider != null) SetGlide(collider.Slot, on ? new Glide(body!.Velocity, body.BoundsMin, body.BoundsMax) : default);
         if (body != null) _bodies.SetGlided(body, on);
+        if (on) transform.BeginGlide();
+        else transform.EndGlide();
     }
 
     internal void NoteRemoved()
@@ -206,7 +208,13 @@ public sealed class PhysicsSystem : IStepSystem
         }
         _colliderRows.Items[collider.Slot] = default;
         _liveColliders[collider.Slot] = false;
-        _glides[collider.Slot] = default;
+        SetGlide(collider.Slot, default);
+    }
+
+    void SetGlide(int slot, Glide glide)
+    {
+        _glideCount += (glide.On ? 1 : 0) - (_glides[slot].On ? 1 : 0);
+        _glides[slot] = glide;
     }
 
     /// Brings a collider's row up to date after a change to it, its object or its transform's
@@ -238,7 +246,7 @@ public sealed class PhysicsSystem : IStepSystem
         else
         {
             if (transform.MirrorCollider == collider) transform.Unmirror();
-            _glides[collider.Slot] = default;
+            SetGlide(collider.Slot, default);
         }
         row.Mirrored = mirror;
         RefreshGlide(transform, null);

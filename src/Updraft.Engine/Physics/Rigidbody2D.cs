@@ -19,7 +19,6 @@ public sealed class Rigidbody2D : Component
     float _angularVelocity;
     Vector2 _boundsMin = new(float.NegativeInfinity), _boundsMax = new(float.PositiveInfinity);
     PhysicsSystem? _system;
-    bool _active;
 
     /// Its place in the physics system's bodies and their rows.
     internal int Slot;
@@ -71,7 +70,7 @@ public sealed class Rigidbody2D : Component
     /// The turning inertia; when not set, worked out from the collider on the object and Mass.
     public float? Inertia { get; set; }
 
-    public bool IsLive => !IsDestroyed && _active;
+    public bool IsLive => !IsDestroyed && GameObject.ActiveInHierarchy;
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
@@ -118,7 +117,6 @@ public sealed class Rigidbody2D : Component
 
     private protected override void OnAttached()
     {
-        _active = GameObject.ActiveInHierarchy;
         Transform.Body ??= this;
         _system = Physics2D.Of(World);
         _system.Register(this);
@@ -128,17 +126,5 @@ public sealed class Rigidbody2D : Component
     {
         if (Transform.Body == this) Transform.Body = null;
         _system!.NoteRemoved(this);
-    }
-
-    internal override void HandleActivated()
-    {
-        _active = true;
-        _system?.RefreshBodyLive(this);
-    }
-
-    internal override void HandleDeactivated()
-    {
-        _active = false;
-        _system?.RefreshBodyLive(this);
     }
 }

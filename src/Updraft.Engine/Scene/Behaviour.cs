@@ -136,6 +136,8 @@ public abstract class Behaviour : Component
 
     private protected override void OnAttached() => World.Register(this);
 
+    internal override bool HearsActivation => true;
+
     internal override void HandleActivated()
     {
         if (World.IsLoading)

@@ -41,6 +41,10 @@ public abstract class Component
     private protected virtual void OnAttached() { }
     private protected virtual void OnDestroying() { }
 
+    /// Whether HandleActivated and HandleDeactivated do anything: an object calls only the
+    /// components that say so, so a pooled object taken out or put away does not touch the rest.
+    internal virtual bool HearsActivation => false;
+
     /// The object became active in the hierarchy.
     internal virtual void HandleActivated() { }
 

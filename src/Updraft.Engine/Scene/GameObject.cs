@@ -7,6 +7,9 @@ public sealed class GameObject
     public const string Untagged = "Untagged";
 
     readonly List<Component> _components = new();
+    // The components that hear activation changes, in the order they were added.
+    Component[] _listeners = [];
+    int _listenerCount;
 
     internal GameObject(World world, string name)
     {
@@ -76,6 +79,11 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed.");
         _components.Add(component);
         component.Attach(this, World.NextSequence());
+        if (component.HearsActivation)
+        {
+            if (_listenerCount == _listeners.Length) Array.Resize(ref _listeners, Math.Max(4, _listenerCount * 2));
+            _listeners[_listenerCount++] = component;
+        }
         for (int i = 0; i < _components.Count; i++) _components[i].HandleComponentAdded();
         if (ActiveInHierarchy) component.HandleActivated();
         return component;
@@ -147,10 +155,10 @@ public sealed class GameObject
         bool now = ActiveSelf && (parent == null || parent.GameObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        for (int i = 0; i < _components.Count && ActiveInHierarchy == now; i++)
+        for (int i = 0; i < _listenerCount && ActiveInHierarchy == now; i++)
         {
-            if (now) _components[i].HandleActivated();
-            else _components[i].HandleDeactivated();
+            if (now) _listeners[i].HandleActivated();
+            else _listeners[i].HandleDeactivated();
         }
         for (int i = 0; i < Transform.ChildCount && ActiveInHierarchy == now; i++)
             Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();

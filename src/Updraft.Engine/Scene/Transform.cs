@@ -27,12 +27,15 @@ public sealed class Transform
     float _sin, _cos = 1f;
 
     // The physics row of the circle collider this transform mirrors (see ColliderRow), set
-    // only while it has no parent, so that its local values are its world ones. While it is
-    // set, the row's centre is where the object is: a body gliding the object moves only the
-    // row, and _localPosition is brought back from it when the mirror ends.
+    // only while it has no parent, so that its local values are its world ones. Its writes go
+    // to the row as well, so the two agree except while Glided: a body gliding the object moves
+    // only the row, whose centre is then where the object is, and _localPosition is brought back
+    // from it when the glide ends. Reading a position looks at the row only while gliding, so
+    // shots that move themselves read their own field as before.
     internal Physics.ColliderRows? MirrorRows;
     internal int MirrorSlot;
     internal Physics.Collider2D? MirrorCollider;
+    internal bool Glided;
 
     // The first body on its object, so that the physics finds it without a search.
     internal Physics.Rigidbody2D? Body;
@@ -56,7 +59,7 @@ public sealed class Transform
 
     public Vector2 LocalPosition
     {
-        get => MirrorRows != null ? MirrorRows.Items[MirrorSlot].Centre : _localPosition;
+        get => Glided ? MirrorRows!.Items[MirrorSlot].Centre : _localPosition;
         set
         {
             _localPosition = value;
@@ -105,8 +108,8 @@ public sealed class Transform
 
     // A stale root's world values are its local ones, read as they are: a bullet moving itself
     // each step and the physics step reading where it is then work nothing out, and a transform
-    // that is only ever written stays stale at no cost. A mirrored root's row can move under
-    // its kept pose (a gliding body), so its position is read from the row.
+    // that is only ever written stays stale at no cost. A gliding root's row moves under it, so
+    // it stays stale while it glides and its position is read from the row.
     public Vector2 Position
     {
         get
@@ -116,7 +119,6 @@ public sealed class Transform
                 if (Parent == null) return LocalPosition;
                 Refresh();
             }
-            else if (MirrorRows != null) return MirrorRows.Items[MirrorSlot].Centre;
             return _position;
         }
         set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
@@ -200,16 +202,33 @@ public sealed class Transform
             _scale = parent._scale * _localScale;
         }
         if (_rotation != rotationBefore) (_sin, _cos) = MathF.SinCos(_rotation * (MathF.PI / 180f));
-        _stale = false;
+        _stale = Glided;
     }
 
     public void Translate(Vector2 delta) => Position += delta;
 
-    /// The mirror ends (see MirrorRows): the position it held comes back to the transform.
+    /// A body begins gliding it: the row's centre, equal to its position until now, moves on its
+    /// own, so no world pose worked out from it holds for long.
+    internal void BeginGlide()
+    {
+        Glided = true;
+        if (!_stale) MarkStale();
+    }
+
+    /// The glide ends: the position the row reached comes back to the transform, which is still
+    /// stale from the glide.
+    internal void EndGlide()
+    {
+        if (!Glided) return;
+        Glided = false;
+        _localPosition = MirrorRows!.Items[MirrorSlot].Centre;
+    }
+
+    /// The mirror ends (see MirrorRows).
     internal void Unmirror()
     {
         if (MirrorRows == null) return;
-        _localPosition = MirrorRows.Items[MirrorSlot].Centre;
+        EndGlide();
         MirrorRows = null;
         MirrorCollider = null;
     }

@@ -79,6 +79,12 @@ public class GlidingBodyTests
             }, new Vector2(2 + 1 / 60f, 0) },
         { "given a parent", f => f.Glider.Transform.SetParent(f.World.CreateObject("mount").Transform), new Vector2(2, 0) },
         { "its circle offset", f => f.Circle.Offset = new Vector2(0.01f, 0), new Vector2(2, 0) },
+        { "its pose read, then its circle offset after a glide", f =>
+            {
+                _ = f.Glider.Transform.Up;
+                f.World.StepSeconds(0.5);
+                f.Circle.Offset = new Vector2(0.01f, 0);
+            }, new Vector2(2.5f, 0) },
         { "its circle switched off and on", f =>
             {
                 f.Circle.Enabled = false;
