@@ -4,21 +4,15 @@ using Updraft.Engine.Scene;
 namespace Updraft.Engine.Physics;
 
 /// The physics system's bodies in the order they were made, with what moving them needs in
-/// flat arrays beside them: each body's row, its transform and whether it moves here. A kinematic
-/// body that does not turn (a projectile flying straight) is moved from these alone, so a field
-/// of thousands of them costs one pass over the arrays and a write to each transform, with no
-/// call into the body or its object; one whose object's circle mirrors it glides in the
-/// collider rows instead (see Glide), and is skipped here. Other bodies work their step out
-/// themselves.
+/// flat arrays beside them: each body's row, its transform and whether it moves at all. A
+/// kinematic body that does not turn is moved from these alone, with no call into the body;
+/// other bodies work their step out themselves.
 sealed class BodySet
 {
     Rigidbody2D[] _bodies = new Rigidbody2D[64];
     Transform[] _transforms = new Transform[64];
     BodyRow[] _rows = new BodyRow[64];
-    // Neither static nor gliding: a field of gliding shots is passed over reading this alone.
-    // Whether a body's object is active is asked only of those that move here (a glide's
-    // collider row knows its own), so that taking a shot out or putting it away does not reach
-    // its body.
+    // Not static: a still body is passed over reading this alone.
     bool[] _moves = new bool[64];
     // The bodies found outside their bounds this step, put away once the pass is over so that
     // what their objects do on being put away never runs in the middle of it.
@@ -56,22 +50,10 @@ sealed class BodySet
         row.Mode = body.BodyType switch
         {
             BodyType2D.Static => BodyMode.Still,
-            BodyType2D.Kinematic when body.AngularVelocity == 0f => BodyMode.Glide,
+            BodyType2D.Kinematic when body.AngularVelocity == 0f => BodyMode.Straight,
             _ => BodyMode.Integrate,
         };
-        RefreshMoves(body);
-    }
-
-    public void SetGlided(Rigidbody2D body, bool glided)
-    {
-        _rows[body.Slot].Glided = glided;
-        RefreshMoves(body);
-    }
-
-    void RefreshMoves(Rigidbody2D body)
-    {
-        ref readonly var row = ref _rows[body.Slot];
-        _moves[body.Slot] = row.Mode != BodyMode.Still && !row.Glided;
+        _moves[body.Slot] = row.Mode != BodyMode.Still;
     }
 
     /// A body is being destroyed: it stops now and leaves the arrays at the next RemoveDestroyed.

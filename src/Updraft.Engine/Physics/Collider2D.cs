@@ -9,19 +9,9 @@ namespace Updraft.Engine.Physics;
 public abstract class Collider2D : Component
 {
     bool _enabled = true;
-    Vector2 _offset;
     PhysicsSystem? _system;
 
-    public Vector2 Offset
-    {
-        get => _offset;
-        set
-        {
-            if (_offset == value) return;
-            _offset = value;
-            RowChanged();
-        }
-    }
+    public Vector2 Offset { get; set; }
 
     /// A trigger reports contacts without being solid.
     public bool IsTrigger
@@ -45,8 +35,7 @@ public abstract class Collider2D : Component
             if (_enabled == value) return;
             _enabled = value;
             Life++;
-            // The whole row, as a switched-off circle glides no body.
-            RowChanged();
+            LiveChanged();
         }
     }
 
@@ -70,10 +59,33 @@ public abstract class Collider2D : Component
     /// began with, so an object put away and reused never hears about its earlier contacts.
     internal int Life { get; private set; }
 
-    /// Which contact callbacks the object's components want, worked out again only when its
-    /// components change (a collider's object rarely gains one).
-    internal byte Wants;
-    internal bool WantsStale = true;
+    /// Which contact callbacks the object's components want (ContactWants), worked out again
+    /// only when its components change (a collider's object rarely gains one).
+    internal byte Wants
+    {
+        get
+        {
+            if (_wantsStale) LookAtComponents();
+            return _wants;
+        }
+    }
+
+    byte _wants;
+    bool _wantsStale = true;
+
+    void LookAtComponents()
+    {
+        byte wants = 0;
+        var owner = GameObject;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            var component = owner.GetComponentAt(i);
+            if (component is IContactHandler) wants |= ContactWants.Contacts;
+            if (component is IContactStayHandler) wants |= ContactWants.Stays;
+        }
+        _wants = wants;
+        _wantsStale = false;
+    }
 
     /// The shape's area-weighted moment of inertia per unit mass, for a body's default inertia.
     internal abstract float InertiaPerMass { get; }
@@ -122,14 +134,10 @@ public abstract class Collider2D : Component
         RowChanged();
     }
 
-    internal override void HandleParentChanged() => RowChanged();
-
-    /// Its transform gained or lost a child, which a body's glide depends on.
-    internal void ChildrenChanged() => RowChanged();
 
     internal override void HandleComponentAdded()
     {
-        WantsStale = true;
+        _wantsStale = true;
         RowChanged();
     }
 }
