@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Scene;
 
 namespace Updraft.Engine.Physics;
@@ -70,20 +71,35 @@ public abstract class Collider2D : Component
         }
     }
 
+    /// The first component of its object that answers for the projectile store's shots hitting
+    /// it, worked out with Wants.
+    public IShotTarget? ShotTarget
+    {
+        get
+        {
+            if (_wantsStale) LookAtComponents();
+            return _shotTarget;
+        }
+    }
+
     byte _wants;
+    IShotTarget? _shotTarget;
     bool _wantsStale = true;
 
     void LookAtComponents()
     {
         byte wants = 0;
+        IShotTarget? target = null;
         var owner = GameObject;
         for (int i = 0; i < owner.ComponentCount; i++)
         {
             var component = owner.GetComponentAt(i);
             if (component is IContactHandler) wants |= ContactWants.Contacts;
             if (component is IContactStayHandler) wants |= ContactWants.Stays;
+            if (target == null && component is IShotTarget shots) target = shots;
         }
         _wants = wants;
+        _shotTarget = target;
         _wantsStale = false;
     }
 

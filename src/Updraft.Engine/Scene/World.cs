@@ -90,6 +90,9 @@ public sealed class World : IDisposable
     public Camera? MainCamera { get; internal set; }
     public bool IsLoading => _loadDepth > 0;
 
+    /// The numbers of the sprite names that its renderers and shots draw.
+    public SpriteNames SpriteNames { get; } = new();
+
     /// The world's single instances by type: its engine layers and the game's managers.
     public WorldServices Services { get; } = new();
 

@@ -1,0 +1,467 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using Updraft.Engine.Physics;
+using Updraft.Engine.Scene;
+using Updraft.Engine.Time;
+using Updraft.Engine.Tweening;
+
+namespace Updraft.Engine.Shots;
+
+/// A world's shots as data: for each physics layer, a flat array of plain shot values (Shot) in
+/// the order they were fired, with what the shots of a kind share kept once (ShotKind). Firing
+/// appends; a shot that goes is marked and left behind by the next pass, which, once the physics
+/// has built its grid of colliders, walks each array by ref: it moves every shot (ShotMotion),
+/// fades, spins and grows it, drops it when it has left its kind's bounds, and looks it up among
+/// the colliders its layer touches. The hits go to one list in the order the broad phase would
+/// have found them in as colliders, and the handler (IShotHitHandler) takes the whole list once a
+/// step, after the colliders' contact calls. A touch is a hit when it begins: a shot that flies on
+/// through what it hit does not hit it again while they still touch. Shots never meet shots. No
+/// scene object, no pool object and nothing allocated per shot; the host draws the arrays as they
+/// are.
+public sealed class ProjectileStore : IShotStep
+{
+    const int LayerBits = 24;
+
+    readonly World _world;
+    readonly List<ShotKind> _kinds = new();
+    ShotKind[] _kindArray = [];
+    readonly List<ShotLayer> _layers = new();
+    readonly int[] _layerOf = new int[PhysicsSettings.LayerCount];
+    int _nextUid = 1;
+    bool _defaultEaseKnown;
+    Ease _defaultEase = Ease.OutQuad;
+
+    // The step's hits, in grid order once the pass is over, and what is handed to the handler.
+    LookupHit[] _hits = new LookupHit[64], _sortedHits = new LookupHit[64];
+    int _hitCount;
+    int[] _hitCellStarts = [];
+    ShotHit[] _delivered = new ShotHit[64];
+    readonly ShotContacts _touching = new();
+    Broadphase? _grid;
+
+    internal ProjectileStore(World world)
+    {
+        _world = world;
+        Array.Fill(_layerOf, -1);
+    }
+
+    public IShotHitHandler? Handler { get; set; }
+
+    public int LayerCount => _layers.Count;
+
+    public ShotLayer Layer(int index) => _layers[index];
+
+    /// The store layer of physics layer <paramref name="layer"/>, or null when no kind is on it.
+    public ShotLayer? LayerOf(int layer) => (uint)layer < (uint)_layerOf.Length && _layerOf[layer] >= 0 ? _layers[_layerOf[layer]] : null;
+
+    public ReadOnlySpan<ShotKind> Kinds => _kindArray;
+
+    public ShotKind Kind(int id) => _kindArray[id];
+
+    /// Shots in play on every layer.
+    public int LiveCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var layer in _layers) count += layer.LiveCount;
+            return count;
+        }
+    }
+
+    /// Adds a kind of shot; its number goes in Shot.Kind.
+    public int AddKind(ShotKind kind)
+    {
+        if (kind.Id >= 0) throw new InvalidOperationException("A shot kind is added once.");
+        if ((uint)kind.Layer >= PhysicsSettings.LayerCount) throw new ArgumentOutOfRangeException(nameof(kind), kind.Layer, "Layers are 0 to 31.");
+        if (_kinds.Count > ushort.MaxValue) throw new InvalidOperationException("Too many shot kinds.");
+        kind.Id = _kinds.Count;
+        kind.SpriteId = _world.SpriteNames.Id(kind.Sprite);
+        _kinds.Add(kind);
+        _kindArray = _kinds.ToArray();
+        if (_layerOf[kind.Layer] < 0)
+        {
+            _layerOf[kind.Layer] = _layers.Count;
+            _layers.Add(new ShotLayer(kind.Layer, _layers.Count));
+        }
+        return kind.Id;
+    }
+
+    /// A new shot of kind <paramref name="kind"/> at <paramref name="position"/>: unturned, at
+    /// its kind's first scale, not moving until the caller says how. The reference is good until
+    /// the next shot is added.
+    public ref Shot Add(int kind, Vector2 position, out ShotHandle handle)
+    {
+        var info = _kindArray[kind];
+        var layer = _layers[_layerOf[info.Layer]];
+        ref var shot = ref layer.Add();
+        shot.Position = position;
+        shot.Cos = 1f;
+        shot.Scale = info.GrowSeconds > 0f ? info.GrowFrom : 1f;
+        shot.Kind = (ushort)kind;
+        shot.Uid = _nextUid++;
+        handle = new ShotHandle(layer.Index, shot.Uid);
+        return ref shot;
+    }
+
+    public bool IsLive(ShotRef shot) => _layers[shot.Layer].IsLive(shot.Index);
+
+    /// Both sides of the hit are still there: the shot has not gone, the collider is in the life
+    /// it was hit in.
+    public bool IsLive(in ShotHit hit) => _layers[hit.Layer].IsLive(hit.Shot) && hit.ColliderLive;
+
+    public ref Shot Get(ShotRef shot) => ref _layers[shot.Layer][shot.Index];
+
+    public ref Shot Get(in ShotHit hit) => ref _layers[hit.Layer][hit.Shot];
+
+    public void Remove(ShotRef shot) => _layers[shot.Layer].Remove(shot.Index);
+
+    public void Remove(in ShotHit hit) => _layers[hit.Layer].Remove(hit.Shot);
+
+    /// Where the shot of <paramref name="handle"/> is now; false once it has gone.
+    public bool Find(ShotHandle handle, out ShotRef shot)
+    {
+        int index = (uint)handle.Layer < (uint)_layers.Count ? _layers[handle.Layer].Find(handle.Uid) : -1;
+        shot = new ShotRef(handle.Layer, index);
+        return index >= 0;
+    }
+
+    /// Every shot goes.
+    public void Clear()
+    {
+        foreach (var layer in _layers) layer.Clear();
+        _touching.Clear();
+    }
+
+    /// The centre of the shot's hit shape.
+    public Vector2 Centre(in Shot shot)
+    {
+        var kind = _kindArray[shot.Kind];
+        return kind.Offset == Vector2.Zero ? shot.Position : shot.Position + shot.Turn(kind.Offset * shot.Scale);
+    }
+
+    /// Half the size of the shot's hit shape: the radius and 0 for a circle.
+    public Vector2 HalfSize(in Shot shot)
+    {
+        var kind = _kindArray[shot.Kind];
+        float scale = MathF.Abs(shot.Scale);
+        return kind.IsBox ? kind.BoxSize * scale * 0.5f : new Vector2(kind.Radius * scale, 0f);
+    }
+
+    /// The radius of what hurts: the circle's, or half the longer side of the box, scaled.
+    public float HitRadius(in Shot shot) => _kindArray[shot.Kind].HitRadius * MathF.Abs(shot.Scale);
+
+    /// Where it is going, in units a second, this step; zero while it waits or slides.
+    public Vector2 VelocityPerSecond(in Shot shot)
+    {
+        if ((shot.Flags & ShotFlags.Waiting) != 0) return Vector2.Zero;
+        return shot.Motion switch
+        {
+            ShotMotion.Slide => Vector2.Zero,
+            ShotMotion.PerStep => shot.Velocity * (_world.Clock.StepsPerSecond * _world.Clock.TimeScale),
+            ShotMotion.Curve => -shot.Up * shot.B,
+            _ => shot.Velocity,
+        };
+    }
+
+    /// How fast its scale grows, a second, at this step.
+    public float GrowthPerSecond(in Shot shot)
+    {
+        var kind = _kindArray[shot.Kind];
+        float dt = (float)_world.Clock.FixedStep;
+        if (kind.GrowSeconds <= 0f || (shot.Flags & ShotFlags.Waiting) != 0 || shot.Time >= kind.GrowSeconds || shot.Time < dt) return 0f;
+        return (ScaleAt(kind, shot.Time) - ScaleAt(kind, shot.Time - dt)) / dt;
+    }
+
+    /// The shot's picture's opacity now: its kind's colour's, faded in over its first moments.
+    public float Alpha(in Shot shot)
+    {
+        var kind = _kindArray[shot.Kind];
+        float alpha = kind.Colour.A;
+        if (kind.FadeSeconds > 0f && (shot.Flags & ShotFlags.Waiting) == 0) alpha *= MathF.Min(1f, shot.Time / kind.FadeSeconds);
+        return alpha;
+    }
+
+    /// Fills <paramref name="results"/> with the shots on layers in <paramref name="layerMask"/>
+    /// whose hit shapes overlap the circle, layer by layer in firing order; returns how many (at
+    /// most the buffer's length). Harmless shots are not found.
+    public int OverlapCircle(Vector2 centre, float radius, uint layerMask, Span<ShotRef> results)
+    {
+        var probe = new ShapeProxy { Kind = ShapeKind.Circle, Centre = centre, Radius = radius, Min = centre - new Vector2(radius), Max = centre + new Vector2(radius) };
+        return Overlap(probe, layerMask, results);
+    }
+
+    /// As OverlapCircle, for a box of <paramref name="size"/> turned by <paramref name="angle"/> degrees.
+    public int OverlapBox(Vector2 centre, Vector2 size, float angle, uint layerMask, Span<ShotRef> results) =>
+        Overlap(PhysicsQueries.Box(centre, size, angle), layerMask, results);
+
+    int Overlap(in ShapeProxy probe, uint layerMask, Span<ShotRef> results)
+    {
+        int found = 0;
+        var shape = default(ShapeProxy);
+        foreach (var layer in _layers)
+        {
+            if ((layerMask & (1u << layer.Layer)) == 0) continue;
+            var shots = layer.Shots;
+            for (int i = layer.Cleared; i < shots.Length && found < results.Length; i++)
+            {
+                ref readonly var shot = ref shots[i];
+                if ((shot.Flags & (ShotFlags.Dead | ShotFlags.Harmless)) != 0) continue;
+                Describe(shot, _kindArray[shot.Kind], ref shape);
+                if (shape.Max.X < probe.Min.X || probe.Max.X < shape.Min.X || shape.Max.Y < probe.Min.Y || probe.Max.Y < shape.Min.Y) continue;
+                if (Shapes.Overlap(probe, shape)) results[found++] = new ShotRef(layer.Index, i);
+            }
+        }
+        return found;
+    }
+
+    /// The shot's hit shape in the world, as a collider of that shape on an object at the shot's
+    /// pose would describe it.
+    static void Describe(in Shot shot, ShotKind kind, ref ShapeProxy proxy)
+    {
+        float scale = MathF.Abs(shot.Scale);
+        var centre = kind.Offset == Vector2.Zero ? shot.Position : shot.Position + shot.Turn(kind.Offset * shot.Scale);
+        proxy.Centre = centre;
+        if (!kind.IsBox)
+        {
+            proxy.Kind = ShapeKind.Circle;
+            proxy.Radius = kind.Radius * scale;
+            proxy.Min = centre - new Vector2(proxy.Radius);
+            proxy.Max = centre + new Vector2(proxy.Radius);
+            return;
+        }
+        proxy.Kind = ShapeKind.Box;
+        proxy.HalfSize = new Vector2(MathF.Abs(kind.BoxSize.X * shot.Scale), MathF.Abs(kind.BoxSize.Y * shot.Scale)) * 0.5f;
+        proxy.AxisX = shot.Right;
+        proxy.AxisY = new Vector2(-proxy.AxisX.Y, proxy.AxisX.X);
+        var reach = new Vector2(
+            MathF.Abs(proxy.AxisX.X) * proxy.HalfSize.X + MathF.Abs(proxy.AxisY.X) * proxy.HalfSize.Y,
+            MathF.Abs(proxy.AxisX.Y) * proxy.HalfSize.X + MathF.Abs(proxy.AxisY.Y) * proxy.HalfSize.Y);
+        proxy.Min = centre - reach;
+        proxy.Max = centre + reach;
+    }
+
+    float ScaleAt(ShotKind kind, float time)
+    {
+        if (time >= kind.GrowSeconds - TimeToleranceFloat) return kind.GrowTo;
+        return kind.GrowFrom + (kind.GrowTo - kind.GrowFrom) * Eases.Evaluate(Resolve(kind.GrowEase), MathF.Max(0f, time) / kind.GrowSeconds);
+    }
+
+    // Step times are sums of float fractions; a growth or slide within this much of its end has ended.
+    const float TimeToleranceFloat = 1e-5f;
+
+    Ease Resolve(Ease ease)
+    {
+        if (ease != Ease.Unset) return ease;
+        if (!_defaultEaseKnown)
+        {
+            _defaultEase = Tweens.Of(_world).DefaultEase;
+            _defaultEaseKnown = true;
+        }
+        return _defaultEase;
+    }
+
+    uint IShotStep.TouchedLayers(PhysicsSettings settings)
+    {
+        uint touched = 0;
+        foreach (var layer in _layers)
+            if (layer.LiveCount > 0) touched |= settings.TouchMask(layer.Layer);
+        return touched;
+    }
+
+    void IShotStep.Move(World world, Broadphase broadphase)
+    {
+        _grid = broadphase;
+        _hitCount = 0;
+        _touching.BeginStep();
+        float dt = world.Clock.DeltaTime, timeScale = world.Clock.TimeScale;
+        foreach (var layer in _layers)
+        {
+            uint touches = broadphase.Settings.TouchMask(layer.Layer) & broadphase.GridLayers;
+            Move(layer, dt, timeScale, touches, broadphase);
+        }
+        _touching.EndUnseen();
+        if (_sortedHits.Length < _hits.Length) _sortedHits = new LookupHit[_hits.Length];
+        LookupHit.Sort(_hits, _sortedHits, _hitCount, broadphase.CellCounts.Length, ref _hitCellStarts);
+        (_hits, _sortedHits) = (_sortedHits, _hits);
+    }
+
+    /// The pass over one layer: the live shots move down over the gone, each moves, and each
+    /// that may meet a collider is looked up.
+    void Move(ShotLayer layer, float dt, float timeScale, uint touches, Broadphase broadphase)
+    {
+        var shots = layer.Array;
+        int count = layer.Count, kept = 0;
+        var kinds = _kindArray;
+        var grid = broadphase.Grid;
+        ref int held = ref MemoryMarshal.GetArrayDataReference(broadphase.CellCounts);
+        for (int i = layer.Cleared; i < count; i++)
+        {
+            if ((shots[i].Flags & ShotFlags.Dead) != 0) continue;
+            if (kept != i) shots[kept] = shots[i];
+            ref var shot = ref shots[kept];
+            var kind = kinds[shot.Kind];
+            if (!Advance(ref shot, kind, dt, timeScale)) continue;
+            if (touches != 0 && (shot.Flags & ShotFlags.Harmless) == 0)
+            {
+                var box = Bounds(shot, kind);
+                var cells = grid.Cells(box);
+                var corners = grid.CornerIndices(cells);
+                int filled = Unsafe.Add(ref held, corners.GetElement(0)) | Unsafe.Add(ref held, corners.GetElement(1))
+                    | Unsafe.Add(ref held, corners.GetElement(2)) | Unsafe.Add(ref held, corners.GetElement(3));
+                if ((filled | (int)CellGrid.Spans(cells)) != 0) LookUp(ref shot, kind, layer, kept, box, cells, touches, broadphase);
+            }
+            kept++;
+        }
+        layer.Compacted(kept);
+    }
+
+    /// One step of the shot's own life; false when it has left its bounds and goes.
+    bool Advance(ref Shot shot, ShotKind kind, float dt, float timeScale)
+    {
+        if ((shot.Flags & ShotFlags.Waiting) != 0)
+        {
+            shot.Time -= dt;
+            if (shot.Time > TimeToleranceFloat) return true;
+            shot.Flags &= ~(ShotFlags.Waiting | ShotFlags.Harmless);
+            shot.Time = 0f;
+            if (kind.Anchor != null) shot.Position = kind.Anchor.Position + kind.AnchorOffset;
+            if (kind.GrowSeconds > 0f) shot.Scale = kind.GrowFrom;
+        }
+        switch (shot.Motion)
+        {
+            case ShotMotion.Straight:
+                shot.Position += shot.Velocity * dt;
+                break;
+            case ShotMotion.PerStep:
+                shot.Position += shot.Velocity * timeScale;
+                break;
+            case ShotMotion.Curve:
+                shot.Velocity = -shot.Up * shot.B;
+                shot.Position += shot.Velocity * dt;
+                if (dt > 0f) shot.SetAngle(shot.Angle - shot.A);
+                break;
+            case ShotMotion.Slide:
+                Slide(ref shot, kind, dt);
+                break;
+        }
+        shot.Time += dt;
+        if (kind.GrowSeconds > 0f && dt > 0f) shot.Scale = ScaleAt(kind, shot.Time);
+        if (kind.Spin != 0f) shot.Spin += kind.Spin * dt;
+        var at = shot.Position;
+        return at.X >= kind.BoundsMin.X && at.Y >= kind.BoundsMin.Y && at.X <= kind.BoundsMax.X && at.Y <= kind.BoundsMax.Y;
+    }
+
+    void Slide(ref Shot shot, ShotKind kind, float dt)
+    {
+        float t = shot.Time + dt;
+        if (kind.SlideSeconds <= 0f || t >= kind.SlideSeconds - TimeToleranceFloat)
+        {
+            shot.Position.X = shot.B;
+            shot.Motion = ShotMotion.Straight;
+            return;
+        }
+        shot.Position.X = shot.A + (shot.B - shot.A) * Eases.Evaluate(Resolve(kind.SlideEase), t / kind.SlideSeconds);
+    }
+
+    /// The lower left and upper right corners of the shot's hit shape, as Describe works them out.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector128<float> Bounds(in Shot shot, ShotKind kind)
+    {
+        var centre = kind.Offset == Vector2.Zero ? shot.Position : shot.Position + shot.Turn(kind.Offset * shot.Scale);
+        Vector2 reach;
+        if (!kind.IsBox)
+        {
+            float r = kind.Radius * MathF.Abs(shot.Scale);
+            reach = new Vector2(r, r);
+        }
+        else
+        {
+            var half = new Vector2(MathF.Abs(kind.BoxSize.X * shot.Scale), MathF.Abs(kind.BoxSize.Y * shot.Scale)) * 0.5f;
+            var axisX = shot.Right;
+            var axisY = new Vector2(-axisX.Y, axisX.X);
+            reach = new Vector2(MathF.Abs(axisX.X) * half.X + MathF.Abs(axisY.X) * half.Y, MathF.Abs(axisX.Y) * half.X + MathF.Abs(axisY.Y) * half.Y);
+        }
+        var min = centre - reach;
+        var max = centre + reach;
+        return Vector128.Create(min.X, min.Y, max.X, max.Y);
+    }
+
+    /// Looks the shot at <paramref name="index"/> up in the grid's cells and keeps each hit that
+    /// begins this step, with the place the grid search would have found the pair at.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void LookUp(ref Shot shot, ShotKind kind, ShotLayer layer, int index, Vector128<float> box, Vector128<int> cells, uint touches, Broadphase broadphase)
+    {
+        var (minXs, minYs, maxXs, maxYs) = broadphase.SlotBounds();
+        var starts = broadphase.CellStarts;
+        var items = broadphase.CellItems;
+        var cellLayers = broadphase.CellLayers;
+        var proxies = broadphase.Proxies;
+        int columns = broadphase.Columns;
+        int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
+        var minX = Vector128.Create(box.GetElement(0));
+        var minY = Vector128.Create(box.GetElement(1));
+        var maxX = Vector128.Create(box.GetElement(2));
+        var maxY = Vector128.Create(box.GetElement(3));
+        int own = layer.Layer;
+        var shape = default(ShapeProxy);
+        bool described = false;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int c = y * columns + x;
+                for (int s = starts[c], end = starts[c + 1]; s < end; s += 4)
+                {
+                    uint near = CellSlots.Near(minXs, minYs, maxXs, maxYs, s, end, minX, minY, maxX, maxY);
+                    for (; near != 0; near &= near - 1)
+                    {
+                        int slot = s + BitOperations.TrailingZeroCount(near);
+                        if ((touches & (1u << cellLayers[slot])) == 0) continue;
+                        int gi = items[slot];
+                        ref var g = ref proxies[gi];
+                        // A pair across several cells is taken in the cell of its overlap's corner.
+                        if (Math.Max(x0, g.X0) != x || Math.Max(y0, g.Y0) != y) continue;
+                        if (!described)
+                        {
+                            Describe(shot, kind, ref shape);
+                            described = true;
+                        }
+                        // The shape of the lower layer first, as the grid search tests them.
+                        bool lower = own < g.Layer;
+                        if (!(lower ? Shapes.Overlap(shape, g) : Shapes.Overlap(g, shape))) continue;
+                        if (_touching.Count > 0 && _touching.Seen(shot.Uid, g.Id, g.Life)) continue;
+                        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
+                        int place = layer.Index << LayerBits | index;
+                        _hits[_hitCount++] = lower
+                            ? new LookupHit(c, own, g.Layer, index, g.Collider, place, gi)
+                            : new LookupHit(c, g.Layer, own, g.Collider, index, place, gi);
+                    }
+                }
+            }
+    }
+
+    void IShotStep.DeliverHits()
+    {
+        int count = _hitCount;
+        _hitCount = 0;
+        if (count == 0 || _grid == null) return;
+        if (_delivered.Length < count) _delivered = new ShotHit[Math.Max(count, _delivered.Length * 2)];
+        var proxies = _grid.Proxies;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var hit = ref _hits[i];
+            int layer = hit.Shape >> LayerBits, index = hit.Shape & ((1 << LayerBits) - 1);
+            ref readonly var g = ref proxies[hit.Grid];
+            _delivered[i] = new ShotHit(layer, index, _layers[layer][index].Uid, _grid.Collider(g.Collider), g.Life);
+        }
+        var hits = _delivered.AsSpan(0, count);
+        Handler?.OnShotHits(this, hits);
+        // What flew on through what it hit goes on touching it without hitting it again.
+        foreach (ref readonly var hit in hits)
+            if (_layers[hit.Layer].IsLive(hit.Shot) && _layers[hit.Layer][hit.Shot].Uid == hit.Uid && hit.ColliderLive)
+                _touching.Add(hit.Uid, hit.Collider.Id, hit.ColliderLife);
+        hits.Clear();
+    }
+}
