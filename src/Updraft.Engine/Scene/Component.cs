@@ -16,6 +16,9 @@ public abstract class Component
     public World World => _world ?? NotAttached<World>();
     public bool IsDestroyed { get; private set; }
 
+    /// On an object yet.
+    public bool IsAttached => _gameObject != null;
+
     /// Position in creation order across the whole world; breaks ties in every ordered pass.
     internal long Sequence { get; private set; }
 
