@@ -36,8 +36,8 @@ sealed class Broadphase
     byte[] _cellLayers = new byte[1024];
     // The grid shapes' bounds in cell-list order, one array per edge, so a looked-up shape tests
     // a cell's shapes four at a time without reading their proxies; filled only when something is
-    // looked up. Four spare places at the end let the last group be read whole.
-    float[] _slotMinX = new float[1028], _slotMinY = new float[1028], _slotMaxX = new float[1028], _slotMaxY = new float[1028];
+    // looked up. Eight spare places at the end let the last group be read whole.
+    float[] _slotMinX = new float[1032], _slotMinY = new float[1032], _slotMaxX = new float[1032], _slotMaxY = new float[1032];
     bool _slotsFilled;
 
     public Broadphase(ColliderSet colliders, ContactTracker contacts)
@@ -231,16 +231,16 @@ sealed class Broadphase
         starts[0] = 0;
     }
 
-    /// The grid shapes' bounds in cell-list order, for looking shapes up four at a time: each
-    /// array has four spare places at its end.
+    /// The grid shapes' bounds in cell-list order, for looking shapes up four or eight at a time:
+    /// each array has eight spare places at its end.
     public (float[] MinX, float[] MinY, float[] MaxX, float[] MaxY) SlotBounds()
     {
         if (_slotsFilled) return (_slotMinX, _slotMinY, _slotMaxX, _slotMaxY);
         _slotsFilled = true;
         int total = CellTotal;
-        if (_slotMinX.Length < total + 4)
+        if (_slotMinX.Length < total + 8)
         {
-            int size = Math.Max(total, _slotMinX.Length * 2) + 4;
+            int size = Math.Max(total, _slotMinX.Length * 2) + 8;
             _slotMinX = new float[size];
             _slotMinY = new float[size];
             _slotMaxX = new float[size];

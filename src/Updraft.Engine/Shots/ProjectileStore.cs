@@ -27,9 +27,11 @@ public sealed class ProjectileStore : IShotStep
     readonly World _world;
     readonly List<ShotKind> _kinds = new();
     ShotKind[] _kindArray = [];
+    KindRow[] _rows = [];
     readonly List<ShotLayer> _layers = new();
     readonly int[] _layerOf = new int[PhysicsSettings.LayerCount];
     int _nextUid = 1;
+    long _passedStep = -1;
     bool _defaultEaseKnown;
     Ease _defaultEase = Ease.OutQuad;
 
@@ -37,8 +39,10 @@ public sealed class ProjectileStore : IShotStep
     LookupHit[] _hits = new LookupHit[64], _sortedHits = new LookupHit[64];
     int _hitCount;
     int[] _hitCellStarts = [];
-    ShotHit[] _delivered = new ShotHit[64];
     readonly ShotContacts _touching = new();
+    // The grid cells that hold a shape or have a neighbour that does: a small shot centred in a
+    // cell without is near nothing.
+    byte[] _nearCells = [];
     Broadphase? _grid;
 
     internal ProjectileStore(World world)
@@ -81,6 +85,8 @@ public sealed class ProjectileStore : IShotStep
         kind.SpriteId = _world.SpriteNames.Id(kind.Sprite);
         _kinds.Add(kind);
         _kindArray = _kinds.ToArray();
+        Array.Resize(ref _rows, _kinds.Count);
+        _rows[kind.Id] = KindRow.Of(kind);
         if (_layerOf[kind.Layer] < 0)
         {
             _layerOf[kind.Layer] = _layers.Count;
@@ -102,6 +108,7 @@ public sealed class ProjectileStore : IShotStep
         shot.Scale = info.GrowSeconds > 0f ? info.GrowFrom : 1f;
         shot.Kind = (ushort)kind;
         shot.Uid = _nextUid++;
+        if (_world.PastUpdates && _passedStep != _world.Clock.StepCount) shot.Flags = ShotFlags.Fresh;
         handle = new ShotHandle(layer.Index, shot.Uid);
         return ref shot;
     }
@@ -274,9 +281,11 @@ public sealed class ProjectileStore : IShotStep
     void IShotStep.Move(World world, Broadphase broadphase)
     {
         _grid = broadphase;
+        _passedStep = world.Clock.StepCount;
         _hitCount = 0;
         _touching.BeginStep();
         float dt = world.Clock.DeltaTime, timeScale = world.Clock.TimeScale;
+        FindNearCells(broadphase);
         foreach (var layer in _layers)
         {
             uint touches = broadphase.Settings.TouchMask(layer.Layer) & broadphase.GridLayers;
@@ -288,39 +297,145 @@ public sealed class ProjectileStore : IShotStep
         (_hits, _sortedHits) = (_sortedHits, _hits);
     }
 
-    /// The pass over one layer: the live shots move down over the gone, each moves, and each
-    /// that may meet a collider is looked up.
+    void FindNearCells(Broadphase broadphase)
+    {
+        var held = broadphase.CellCounts;
+        if (_nearCells.Length != held.Length) _nearCells = new byte[held.Length];
+        Array.Clear(_nearCells);
+        int columns = broadphase.Columns, rows = broadphase.Rows;
+        for (int y = 0; y < rows; y++)
+            for (int x = 0; x < columns; x++)
+            {
+                if (held[y * columns + x] == 0) continue;
+                for (int ny = Math.Max(0, y - 1); ny <= Math.Min(rows - 1, y + 1); ny++)
+                    for (int nx = Math.Max(0, x - 1); nx <= Math.Min(columns - 1, x + 1); nx++)
+                        _nearCells[ny * columns + nx] = 1;
+            }
+    }
+
+    /// The pass over one layer: each live shot moves, and each that may meet a collider is looked
+    /// up. The gone are passed over where they lie; once they are a quarter of the places, this
+    /// pass moves the live down over them as it goes, so the order holds and indices change only
+    /// then.
     void Move(ShotLayer layer, float dt, float timeScale, uint touches, Broadphase broadphase)
     {
         var shots = layer.Array;
-        int count = layer.Count, kept = 0;
-        var kinds = _kindArray;
-        var grid = broadphase.Grid;
-        ref int held = ref MemoryMarshal.GetArrayDataReference(broadphase.CellCounts);
+        int count = layer.Count;
+        var look = new Look(this, layer, touches, broadphase);
+        if (!layer.NeedsCompacting)
+        {
+            for (int i = layer.Cleared; i < count; i++)
+            {
+                ref var shot = ref shots[i];
+                if ((shot.Flags & ShotFlags.Dead) != 0) continue;
+                if (!Step(ref shot, i, dt, timeScale, in look)) layer.Remove(i);
+            }
+            return;
+        }
+        int kept = 0;
         for (int i = layer.Cleared; i < count; i++)
         {
             if ((shots[i].Flags & ShotFlags.Dead) != 0) continue;
             if (kept != i) shots[kept] = shots[i];
-            ref var shot = ref shots[kept];
-            var kind = kinds[shot.Kind];
-            if (!Advance(ref shot, kind, dt, timeScale)) continue;
-            if (touches != 0 && (shot.Flags & ShotFlags.Harmless) == 0)
-            {
-                var box = Bounds(shot, kind);
-                var cells = grid.Cells(box);
-                var corners = grid.CornerIndices(cells);
-                int filled = Unsafe.Add(ref held, corners.GetElement(0)) | Unsafe.Add(ref held, corners.GetElement(1))
-                    | Unsafe.Add(ref held, corners.GetElement(2)) | Unsafe.Add(ref held, corners.GetElement(3));
-                if ((filled | (int)CellGrid.Spans(cells)) != 0) LookUp(ref shot, kind, layer, kept, box, cells, touches, broadphase);
-            }
-            kept++;
+            if (Step(ref shots[kept], kept, dt, timeScale, in look)) kept++;
         }
         layer.Compacted(kept);
     }
 
-    /// One step of the shot's own life; false when it has left its bounds and goes.
+    /// What looking shots up in this step's grid needs, gathered once a layer.
+    readonly ref struct Look
+    {
+        public readonly ShotLayer Layer;
+        public readonly uint Touches;
+        public readonly CellGrid Grid;
+        public readonly ref int Held;
+        public readonly KindRow[] Rows;
+        public readonly float[] MinXs, MinYs, MaxXs, MaxYs;
+        public readonly int[] Starts, Items;
+        public readonly byte[] CellLayers;
+        public readonly ShapeProxy[] Proxies;
+        public readonly int Columns, GridRows;
+        public readonly byte[] NearCells;
+        public readonly Vector2 GridMin;
+        public readonly float InverseCell, HalfCell;
+
+        public Look(ProjectileStore store, ShotLayer layer, uint touches, Broadphase broadphase)
+        {
+            Layer = layer;
+            Touches = touches;
+            Grid = broadphase.Grid;
+            Held = ref MemoryMarshal.GetArrayDataReference(broadphase.CellCounts);
+            Rows = store._rows;
+            (MinXs, MinYs, MaxXs, MaxYs) = touches != 0 ? broadphase.SlotBounds() : ([], [], [], []);
+            Starts = broadphase.CellStarts;
+            Items = broadphase.CellItems;
+            CellLayers = broadphase.CellLayers;
+            Proxies = broadphase.Proxies;
+            Columns = broadphase.Columns;
+            GridRows = broadphase.Rows;
+            NearCells = store._nearCells;
+            GridMin = broadphase.GridMin;
+            InverseCell = broadphase.InverseCell;
+            HalfCell = 0.5f / broadphase.InverseCell;
+        }
+    }
+
+    /// One shot's step: its move, and its look-up when it may meet something. False when it has
+    /// left its bounds and goes. A plain straight shot takes the short way; one far from every
+    /// grid shape is not looked up.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool Step(ref Shot shot, int index, float dt, float timeScale, in Look look)
+    {
+        ref readonly var row = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(look.Rows), shot.Kind);
+        if (shot.Flags == ShotFlags.None && shot.Motion == ShotMotion.Straight && !row.Involved)
+        {
+            shot.Position += shot.Velocity * dt;
+            shot.Time += dt;
+            if (!row.Holds(shot.Position)) return false;
+        }
+        else if (!Advance(ref shot, _kindArray[shot.Kind], dt, timeScale)) return false;
+        if (look.Touches == 0 || (shot.Flags & ShotFlags.Harmless) != 0) return true;
+        if (row.MaxReach * MathF.Abs(shot.Scale) <= look.HalfCell)
+        {
+            // Its bounds lie within the cells round the one its position is in, and cover at
+            // most two cells each way.
+            int cx = Math.Min(Math.Max((int)((shot.Position.X - look.GridMin.X) * look.InverseCell), 0), look.Columns - 1);
+            int cy = Math.Min(Math.Max((int)((shot.Position.Y - look.GridMin.Y) * look.InverseCell), 0), look.GridRows - 1);
+            if (look.NearCells[cy * look.Columns + cx] == 0) return true;
+            var box = Bounds(shot, row);
+            var cells = look.Grid.Cells(box);
+            int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
+            ref int held = ref look.Held;
+            int row0 = y0 * look.Columns, row1 = y1 * look.Columns;
+            if ((Unsafe.Add(ref held, row0 + x0) | Unsafe.Add(ref held, row0 + x1) | Unsafe.Add(ref held, row1 + x0) | Unsafe.Add(ref held, row1 + x1)) == 0) return true;
+            LookUp(ref shot, index, box, cells, in look);
+            return true;
+        }
+        Probe(ref shot, index, row, in look);
+        return true;
+    }
+
+    /// Looks the shot up if its bounds cover a cell that holds a grid shape.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void Probe(ref Shot shot, int index, in KindRow row, in Look look)
+    {
+        var box = Bounds(shot, row);
+        var cells = look.Grid.Cells(box);
+        var corners = look.Grid.CornerIndices(cells);
+        ref int held = ref look.Held;
+        int filled = Unsafe.Add(ref held, corners.GetElement(0)) | Unsafe.Add(ref held, corners.GetElement(1))
+            | Unsafe.Add(ref held, corners.GetElement(2)) | Unsafe.Add(ref held, corners.GetElement(3));
+        if ((filled | (int)CellGrid.Spans(cells)) != 0) LookUp(ref shot, index, box, cells, in look);
+    }
+
+    /// One step of the shot's own life, the long way; false when it has left its bounds and goes.
     bool Advance(ref Shot shot, ShotKind kind, float dt, float timeScale)
     {
+        if ((shot.Flags & ShotFlags.Fresh) != 0)
+        {
+            shot.Flags &= ~ShotFlags.Fresh;
+            return Inside(shot.Position, kind);
+        }
         if ((shot.Flags & ShotFlags.Waiting) != 0)
         {
             shot.Time -= dt;
@@ -344,15 +459,26 @@ public sealed class ProjectileStore : IShotStep
                 if (dt > 0f) shot.SetAngle(shot.Angle - shot.A);
                 break;
             case ShotMotion.Slide:
+                // Held to its bounds where it stood, as a slide's move comes after its checks.
+                if (!Inside(shot.Position, kind)) return false;
                 Slide(ref shot, kind, dt);
-                break;
+                shot.Time += dt;
+                Grow(ref shot, kind, dt);
+                return true;
         }
         shot.Time += dt;
+        Grow(ref shot, kind, dt);
+        return Inside(shot.Position, kind);
+    }
+
+    void Grow(ref Shot shot, ShotKind kind, float dt)
+    {
         if (kind.GrowSeconds > 0f && dt > 0f) shot.Scale = ScaleAt(kind, shot.Time);
         if (kind.Spin != 0f) shot.Spin += kind.Spin * dt;
-        var at = shot.Position;
-        return at.X >= kind.BoundsMin.X && at.Y >= kind.BoundsMin.Y && at.X <= kind.BoundsMax.X && at.Y <= kind.BoundsMax.Y;
     }
+
+    static bool Inside(Vector2 at, ShotKind kind) =>
+        at.X >= kind.BoundsMin.X && at.Y >= kind.BoundsMin.Y && at.X <= kind.BoundsMax.X && at.Y <= kind.BoundsMax.Y;
 
     void Slide(ref Shot shot, ShotKind kind, float dt)
     {
@@ -368,7 +494,7 @@ public sealed class ProjectileStore : IShotStep
 
     /// The lower left and upper right corners of the shot's hit shape, as Describe works them out.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector128<float> Bounds(in Shot shot, ShotKind kind)
+    static Vector128<float> Bounds(in Shot shot, in KindRow kind)
     {
         var centre = kind.Offset == Vector2.Zero ? shot.Position : shot.Position + shot.Turn(kind.Offset * shot.Scale);
         Vector2 reach;
@@ -390,31 +516,41 @@ public sealed class ProjectileStore : IShotStep
     }
 
     /// Looks the shot at <paramref name="index"/> up in the grid's cells and keeps each hit that
-    /// begins this step, with the place the grid search would have found the pair at.
+    /// begins this step, with the place the grid search would have found the pair at. A cell's
+    /// shapes are tested eight at a time by their bounds, then in full.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    void LookUp(ref Shot shot, ShotKind kind, ShotLayer layer, int index, Vector128<float> box, Vector128<int> cells, uint touches, Broadphase broadphase)
+    void LookUp(ref Shot shot, int index, Vector128<float> box, Vector128<int> cells, in Look look)
     {
-        var (minXs, minYs, maxXs, maxYs) = broadphase.SlotBounds();
-        var starts = broadphase.CellStarts;
-        var items = broadphase.CellItems;
-        var cellLayers = broadphase.CellLayers;
-        var proxies = broadphase.Proxies;
-        int columns = broadphase.Columns;
         int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
-        var minX = Vector128.Create(box.GetElement(0));
-        var minY = Vector128.Create(box.GetElement(1));
-        var maxX = Vector128.Create(box.GetElement(2));
-        var maxY = Vector128.Create(box.GetElement(3));
-        int own = layer.Layer;
+        var minX = Vector256.Create(box.GetElement(0));
+        var minY = Vector256.Create(box.GetElement(1));
+        var maxX = Vector256.Create(box.GetElement(2));
+        var maxY = Vector256.Create(box.GetElement(3));
+        var layer = look.Layer;
+        int own = layer.Layer, columns = look.Columns;
+        uint touches = look.Touches;
+        var starts = look.Starts;
+        var items = look.Items;
+        var cellLayers = look.CellLayers;
+        var proxies = look.Proxies;
+        ref float minXs = ref look.MinXs[0], minYs = ref look.MinYs[0], maxXs = ref look.MaxXs[0], maxYs = ref look.MaxYs[0];
         var shape = default(ShapeProxy);
         bool described = false;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 int c = y * columns + x;
-                for (int s = starts[c], end = starts[c + 1]; s < end; s += 4)
+                for (int s = starts[c], end = starts[c + 1]; s < end; s += 8)
                 {
-                    uint near = CellSlots.Near(minXs, minYs, maxXs, maxYs, s, end, minX, minY, maxX, maxY);
+                    // The same test as a pair's, whose NaN edges never reject: apart unless one of
+                    // the four comparisons says so. The arrays have spare places at their ends, so
+                    // a group is always read whole.
+                    var apart = Vector256.LessThan(Vector256.LoadUnsafe(ref maxXs, (nuint)s), minX)
+                        | Vector256.LessThan(maxX, Vector256.LoadUnsafe(ref minXs, (nuint)s))
+                        | Vector256.LessThan(Vector256.LoadUnsafe(ref maxYs, (nuint)s), minY)
+                        | Vector256.LessThan(maxY, Vector256.LoadUnsafe(ref minYs, (nuint)s));
+                    uint near = ~apart.ExtractMostSignificantBits() & 0xFFu;
+                    if (end - s < 8) near &= (1u << (end - s)) - 1;
                     for (; near != 0; near &= near - 1)
                     {
                         int slot = s + BitOperations.TrailingZeroCount(near);
@@ -425,12 +561,12 @@ public sealed class ProjectileStore : IShotStep
                         if (Math.Max(x0, g.X0) != x || Math.Max(y0, g.Y0) != y) continue;
                         if (!described)
                         {
-                            Describe(shot, kind, ref shape);
+                            Describe(shot, _kindArray[shot.Kind], ref shape);
                             described = true;
                         }
                         // The shape of the lower layer first, as the grid search tests them.
                         bool lower = own < g.Layer;
-                        if (!(lower ? Shapes.Overlap(shape, g) : Shapes.Overlap(g, shape))) continue;
+                        if (!Touch(shape, g, lower)) continue;
                         if (_touching.Count > 0 && _touching.Seen(shot.Uid, g.Id, g.Life)) continue;
                         if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
                         int place = layer.Index << LayerBits | index;
@@ -442,26 +578,44 @@ public sealed class ProjectileStore : IShotStep
             }
     }
 
+    /// Whether the shot's shape and a grid shape touch, tested as the grid search tests a pair
+    /// (the lower layer's first); two circles, the most of them, on the spot.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Touch(in ShapeProxy shot, in ShapeProxy g, bool shotFirst)
+    {
+        if (shot.Kind == ShapeKind.Circle && g.Kind == ShapeKind.Circle)
+        {
+            float r = shotFirst ? shot.Radius + g.Radius : g.Radius + shot.Radius;
+            return Vector2.DistanceSquared(shotFirst ? shot.Centre : g.Centre, shotFirst ? g.Centre : shot.Centre) <= r * r;
+        }
+        return shotFirst ? Shapes.Overlap(shot, g) : Shapes.Overlap(g, shot);
+    }
+
     void IShotStep.DeliverHits()
     {
         int count = _hitCount;
         _hitCount = 0;
         if (count == 0 || _grid == null) return;
-        if (_delivered.Length < count) _delivered = new ShotHit[Math.Max(count, _delivered.Length * 2)];
-        var proxies = _grid.Proxies;
-        for (int i = 0; i < count; i++)
-        {
-            ref readonly var hit = ref _hits[i];
-            int layer = hit.Shape >> LayerBits, index = hit.Shape & ((1 << LayerBits) - 1);
-            ref readonly var g = ref proxies[hit.Grid];
-            _delivered[i] = new ShotHit(layer, index, _layers[layer][index].Uid, _grid.Collider(g.Collider), g.Life);
-        }
-        var hits = _delivered.AsSpan(0, count);
-        Handler?.OnShotHits(this, hits);
+        var hits = _hits.AsSpan(0, count);
+        Handler?.OnShotHits(this, new ShotHitList(this, hits, _grid));
         // What flew on through what it hit goes on touching it without hitting it again.
-        foreach (ref readonly var hit in hits)
-            if (_layers[hit.Layer].IsLive(hit.Shot) && _layers[hit.Layer][hit.Shot].Uid == hit.Uid && hit.ColliderLive)
-                _touching.Add(hit.Uid, hit.Collider.Id, hit.ColliderLife);
-        hits.Clear();
+        foreach (ref readonly var pair in hits)
+            if (Live(pair, _grid, out var hit)) _touching.Add(hit.Uid, hit.Collider.Id, hit.ColliderLife);
+    }
+
+    /// The hit of <paramref name="pair"/>, if both its sides are still there.
+    internal bool Live(in LookupHit pair, Broadphase grid, out ShotHit hit)
+    {
+        int layer = pair.Shape >> LayerBits, index = pair.Shape & ((1 << LayerBits) - 1);
+        var shots = _layers[layer];
+        ref readonly var g = ref grid.Proxies[pair.Grid];
+        if (!shots.IsLive(index))
+        {
+            hit = default;
+            return false;
+        }
+        var collider = grid.Collider(g.Collider);
+        hit = new ShotHit(layer, index, shots[index].Uid, collider, g.Life);
+        return hit.ColliderLive;
     }
 }

@@ -14,4 +14,8 @@ public enum ShotFlags : byte
 
     /// It meets nothing (until it sets off, for a waiting shot).
     Harmless = 4,
+
+    /// Fired after the step's Update pass: it stands where it was fired until the next step,
+    /// as a shot moved by its own Update would (it still meets what is there).
+    Fresh = 8,
 }

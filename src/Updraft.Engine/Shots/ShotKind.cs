@@ -8,7 +8,7 @@ namespace Updraft.Engine.Shots;
 /// of Radius, or a box of BoxSize, centred Offset from the shot in its own turned and scaled
 /// axes), the bounds it is gone outside of, and how it fades in, spins and grows. Registered with
 /// the store once (ProjectileStore.AddKind) and not changed after.
-public sealed class ShotKind
+public sealed record ShotKind
 {
     public int Layer { get; init; }
     public string Sprite { get; init; } = "";

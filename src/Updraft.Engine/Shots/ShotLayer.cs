@@ -1,9 +1,10 @@
 namespace Updraft.Engine.Shots;
 
 /// The shots of one physics layer, in one flat array in the order they were fired. A shot that
-/// goes is marked (ShotFlags.Dead) and the next pass leaves it behind as it moves the others
-/// down, so the order holds, nothing is made or freed per shot, and an index stays good from one
-/// pass to the next; a clear marks everything before a point at once.
+/// goes is marked (ShotFlags.Dead) and passed over where it lies until the gone are a quarter of
+/// the places; then a pass leaves them behind as it moves the others down, so the order holds,
+/// nothing is made or freed per shot, and an index stays good from one pass to the next. A clear
+/// marks everything before a point at once.
 public sealed class ShotLayer
 {
     Shot[] _shots = new Shot[256];
@@ -64,6 +65,9 @@ public sealed class ShotLayer
         _cleared = _count;
         _dead = 0;
     }
+
+    /// The gone are a quarter of the places or more: the next pass moves the live down over them.
+    internal bool NeedsCompacting => (_cleared + _dead) * 4 >= _count && _cleared + _dead > 0;
 
     /// The pass has moved the live shots down to the first <paramref name="kept"/> places.
     internal void Compacted(int kept)

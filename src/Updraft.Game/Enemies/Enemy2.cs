@@ -10,7 +10,8 @@ public class Enemy2 : Enemy
 {
     public string STATE_IDLE = "idle";
     public string bullet = "Templates/Bullets/BulletEnemy2";
-    public Pool<BulletEnemy2> poolBullet = null!;
+    /// The front of its shots.
+    public BulletEnemy2 shots = null!;
     public Tween tweener;
 
     readonly Action _idle;
@@ -20,7 +21,7 @@ public class Enemy2 : Enemy
     protected override void Awake()
     {
         base.Awake();
-        poolBullet = Prefabs.Of(World).Pool<BulletEnemy2>(bullet);
+        shots = Prefabs.Of(World).Front<BulletEnemy2>(bullet);
     }
 
     public override void Default(bool _isMovePath)
@@ -46,6 +47,6 @@ public class Enemy2 : Enemy
     public void Attack()
     {
         if (isMoveDown) return;
-        PotShots.Fire(this, poolBullet, nameof(Attack));
+        PotShots.Fire(this, shots, nameof(Attack));
     }
 }

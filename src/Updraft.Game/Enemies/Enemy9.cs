@@ -7,12 +7,13 @@ namespace Updraft.Enemies;
 public class Enemy9 : RoamingEnemy
 {
     public string bullet = "Templates/Bullets/BulletEnemy2";
-    public Pool<BulletEnemy2> poolBullet = null!;
+    /// The front of its shots.
+    public BulletEnemy2 shots = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        poolBullet = Prefabs.Of(World).Pool<BulletEnemy2>(bullet);
+        shots = Prefabs.Of(World).Front<BulletEnemy2>(bullet);
     }
 
     protected override void IdleOnPath()
@@ -23,7 +24,7 @@ public class Enemy9 : RoamingEnemy
     public void Attack1()
     {
         if (isMoveDown && ShotsStopInARow) return;
-        PotShots.Fire(this, poolBullet, nameof(Attack1));
+        PotShots.Fire(this, shots, nameof(Attack1));
     }
 
     protected virtual bool ShotsStopInARow => true;

@@ -11,14 +11,14 @@ public static class PotShots
     public const float MinFirst = 1f, MaxFirst = 4f, MinNext = 3f, MaxNext = 10f;
     public const int TargetId = 2;
 
-    public static void Fire(Enemy shooter, Pool<BulletEnemy2> pool, string call)
+    public static void Fire(Enemy shooter, BulletEnemy2 shots, string call)
     {
         if (!shooter.GameObject.ActiveInHierarchy)
         {
             shooter.CancelInvoke(call);
             return;
         }
-        if (!shooter.Transform.CheckOut()) pool.Spawn().Init(shooter.Transform.Position, TargetId);
+        if (!shooter.Transform.CheckOut()) shots.Init(shooter.Transform.Position, TargetId);
         shooter.Invoke(call, shooter.Random.Range(MinNext, MaxNext));
     }
 }

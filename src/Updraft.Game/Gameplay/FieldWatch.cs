@@ -4,12 +4,14 @@ using Updraft.Bosses;
 using Updraft.Enemies;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Hosting;
 
 namespace Updraft.Gameplay;
 
 /// What a player sees of a run's field, for whoever watches it from outside (the autoplay bot,
-/// the tests): every shape on the layer "Enemy" with how it moves, the warnings the bosses show
+/// the tests): every shape on the layer "Enemy" (colliders and the projectile store's shots) with
+/// how it moves, the warnings the bosses show
 /// before a hazard hurts, and the pickups. A shape that does not say how fast it goes (an enemy
 /// on its path, a boss, a beam) moves as far as it moved since the step before, as an eye sees
 /// it; the first step it is seen it stands still. Nothing of the future is read, nor any random
@@ -24,12 +26,13 @@ public sealed class FieldWatch
         public long Step;
         public Vector2 Centre, Half, Velocity, Growth;
         public HostileKind Kind;
-        public EnemyBullet? Shot;
+        public PooledEnemyBullet? Shot;
         public bool Known;
     }
 
     readonly World _world;
     readonly Collider2D[] _touching = new Collider2D[Capacity];
+    readonly ShotRef[] _shots = new ShotRef[Capacity];
     readonly Dictionary<Collider2D, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     int _enemyLayer = -2;
 
@@ -53,6 +56,19 @@ public sealed class FieldWatch
             _touching[i] = null!;
             found.Add(See(collider, step, perSecond));
         }
+        // The shots of the projectile store say how they fly and grow themselves.
+        if (_world.Services.Find<ProjectileStore>() is { } store)
+        {
+            int shots = store.OverlapCircle(centre, radius, 1u << _enemyLayer, _shots);
+            for (int i = 0; i < shots; i++)
+            {
+                ref readonly var shot = ref store.Get(_shots[i]);
+                var kind = store.Kind(shot.Kind);
+                var half = store.HalfSize(shot);
+                var growth = kind.IsBox ? kind.BoxSize * 0.5f * store.GrowthPerSecond(shot) : Vector2.Zero;
+                found.Add(new Hostile(HostileKind.Projectile, store.Centre(shot), store.VelocityPerSecond(shot), !kind.IsBox, half, kind.IsBox ? shot.Angle : 0f, Vector2.Max(growth, Vector2.Zero)));
+            }
+        }
         if (EnemyManager.instance(_world) is { } spawner)
             foreach (var boss in spawner.lsBoss)
                 if (boss != null && boss.GameObject.ActiveInHierarchy) boss.AddWarnings(found);
@@ -68,7 +84,7 @@ public sealed class FieldWatch
         if (!track.Known)
         {
             track.Known = true;
-            track.Shot = collider.GameObject.GetComponent<EnemyBullet>();
+            track.Shot = collider.GameObject.GetComponent<PooledEnemyBullet>();
             var owner = collider.GameObject;
             track.Kind = track.Shot != null ? HostileKind.Projectile
                 : owner.GetComponent<Enemy>() != null || owner.GetComponent<Boss>() != null || owner.GetComponent<BossPart>() != null ? HostileKind.Body

@@ -13,8 +13,8 @@ public sealed class Player1 : VolleyCharacter, ISpriteNames
 
     /// Seconds between volleys.
     public float TimeAttack = 2f;
-    public Bullet? bullet;
-    public Pool<Bullet> poolBullet = new();
+    /// The front of its shots.
+    public Bullet bullet = null!;
 
     /// One entry a weapon level.
     public Settings[] _settings = [];
@@ -31,8 +31,7 @@ public sealed class Player1 : VolleyCharacter, ISpriteNames
     {
         base.Awake();
         trnGun = FindMuzzle();
-        poolBullet = RunPool<Bullet>(BulletTemplate);
-        bullet = poolBullet.prefab;
+        bullet = Prefabs.Of(World).Front<Bullet>(BulletTemplate);
     }
 
     protected override float VolleyPeriod => TimeAttack;
@@ -44,7 +43,7 @@ public sealed class Player1 : VolleyCharacter, ISpriteNames
         _levelBullet = level;
         SoundManager.instance(World).PlayerShooter1();
         var gun = trnGun.Position;
-        foreach (var info in _settings[level].LevelsBulletPlayer1) poolBullet.Spawn().InitBulletPlayer(info, gun, level);
+        foreach (var info in _settings[level].LevelsBulletPlayer1) bullet.InitBulletPlayer(info, gun, level);
     }
 
     void ISpriteNames.AddSpriteNames(ICollection<string> names)

@@ -34,6 +34,15 @@ public sealed class Prefabs
         return made;
     }
 
+    /// The front of the shots of the template at <paramref name="path"/>: its original, which
+    /// starts them as entries of the world's projectile store.
+    public T Front<T>(string path) where T : Player.Bullet
+    {
+        var front = Get<T>(path);
+        front.MakeFront();
+        return front;
+    }
+
     /// A new pool of copies of the template at <paramref name="path"/>, which the runs (if the
     /// world has them) put back whenever one ends.
     public Pool<T> Pool<T>(string path) where T : Component

@@ -21,11 +21,10 @@ public class ProjectileStoreTests
         public bool Record = true;
         public int Hits;
 
-        public void OnShotHits(ProjectileStore store, ReadOnlySpan<ShotHit> hits)
+        public void OnShotHits(ProjectileStore store, ShotHitList hits)
         {
-            foreach (ref readonly var hit in hits)
+            foreach (var hit in hits)
             {
-                if (!store.IsLive(hit)) continue;
                 Hits++;
                 if (Record) Lines.Add($"{hit.Collider.GameObject.Name} hit shot{hit.Uid}");
                 if (Consume) store.Remove(hit);
