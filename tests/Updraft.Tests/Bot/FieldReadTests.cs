@@ -53,6 +53,44 @@ public class FieldReadTests
         Assert.True(game.Play.EnemiesArrived >= game.Play.EnemiesAlive);
     }
 
+    [Fact]
+    public void A_shot_of_the_store_is_seen_where_its_hit_shape_is_flying_and_growing_as_it_does()
+    {
+        using var game = HeadlessGame.Boot(seed: 3);
+        game.StartClassic(1);
+        game.UntilFirstWave();
+        var prefabs = Updraft.Shell.Prefabs.Of(game.World);
+        var pill = prefabs.Front<Updraft.Enemies.BulletEnemy6>("Templates/Bullets/BulletEnemy6");
+        pill.Init(new Vector2(2f, 3f), 0);
+        var claw = prefabs.Front<Updraft.Bosses.BulletBoss2_2>("Templates/Bullets/BulletBoss2_2");
+        claw.Init(new Vector2(-2f, 3f), 30f);
+        game.Step();
+        var seen = new List<Hostile>();
+        Hostile Near(Vector2 at)
+        {
+            seen.Clear();
+            game.Play.HostilesNear(at, 0.3f, seen);
+            return seen.Single(h => h.Kind == HostileKind.Projectile);
+        }
+        var falling = Near(new Vector2(2f, 3f));
+        Assert.Equal(new Vector2(0f, -pill._speed * Updraft.Enemies.FallingBullet.SpeedFactor), falling.Velocity);
+        Assert.False(falling.IsCircle);
+        Assert.Equal(new Vector2(0.045f, 0.12f), falling.HalfSize);
+
+        // A claw shot flies its distance a step along its down axis, turned 30 degrees, and its box
+        // grows from nothing as it goes.
+        var growing = Near(new Vector2(-2f, 3f));
+        var down = Updraft.Engine.Scene.Transform.Rotate(new Vector2(0f, -1f), 30f);
+        Assert.Equal(down.X * claw._speed * 60f, growing.Velocity.X, 3);
+        Assert.Equal(down.Y * claw._speed * 60f, growing.Velocity.Y, 3);
+        Assert.Equal(30f, growing.Angle);
+        Assert.True(growing.Growth.Y > 0f && growing.Growth.X > 0f);
+        game.Step();
+        var grown = Near(growing.Centre + growing.Velocity / 60f);
+        Assert.Equal(growing.HalfSize.Y + growing.Growth.Y / 60f, grown.HalfSize.Y, 2);
+        Assert.True(Vector2.Distance(growing.Centre + growing.Velocity / 60f, grown.Centre) < 1e-4f);
+    }
+
     [Theory]
     [InlineData(false, PlayerState.Dead)]
     [InlineData(true, PlayerState.Flying)]
