@@ -55,11 +55,11 @@ sealed class WorldRenderer : IDisposable
 
         // Layer by layer: a layer's sprites and shots, then its effects, so an explosion on the
         // effects layer never covers a hostile bullet on the layer above it.
-        var walk = new LayerWalk(_drawList.Items, _shotLayers, _effectLayers);
+        var walk = new LayerWalk(_drawList, _shotLayers, _effectLayers);
         var frame = new View(world.SpriteNames, eye, pixelsPerUnit);
         while (walk.MoveNext())
         {
-            if (!walk.Sprites.IsEmpty || walk.HasShots) DrawLayer(walk.Layer, walk.Sprites, walk.HasShots, frame);
+            if (walk.FirstBucket < walk.EndBucket || walk.HasShots) DrawLayer(walk.Layer, walk.FirstBucket, walk.EndBucket, walk.HasShots, frame);
             if (walk.HasEffects) _effects.DrawLayer(world, walk.Layer);
         }
         _effects.DrawWorldText(world);
@@ -89,22 +89,28 @@ sealed class WorldRenderer : IDisposable
         for (int k = 0; k < kinds.Length; k++) _kindBucket[k] = _shotBuckets.IndexOf((kinds[k].SortingLayer, kinds[k].SortingOrder));
     }
 
-    /// One layer: its sprites by order, and before the sprites of each higher order, the shots
-    /// of that layer and order.
-    void DrawLayer(int layer, ReadOnlySpan<SpriteDraw> sprites, bool shots, in View view)
+    /// One layer: its sprites order by order (the draw list's buckets from
+    /// <paramref name="first"/> to <paramref name="end"/>), and after the sprites of each order,
+    /// the shots of that layer and order.
+    void DrawLayer(int layer, int first, int end, bool shots, in View view)
     {
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        int next = 0;
+        int next = first;
         if (shots)
             for (int b = 0; b < _shotBuckets.Count; b++)
             {
                 var (bucketLayer, order) = _shotBuckets[b];
                 if (bucketLayer != layer) continue;
-                while (next < sprites.Length && sprites[next].SortingOrder <= order) DrawSprite(sprites[next++], view);
+                while (next < end && _drawList.BucketOrder(next) <= order) DrawSprites(_drawList.Bucket(next++), view);
                 DrawShots(b, view);
             }
-        while (next < sprites.Length) DrawSprite(sprites[next++], view);
+        while (next < end) DrawSprites(_drawList.Bucket(next++), view);
         _batch.End();
+    }
+
+    void DrawSprites(ReadOnlySpan<SpriteDraw> sprites, in View view)
+    {
+        foreach (ref readonly var item in sprites) DrawSprite(item, view);
     }
 
     void DrawSprite(in SpriteDraw item, in View view)

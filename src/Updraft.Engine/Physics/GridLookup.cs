@@ -144,10 +144,21 @@ sealed class GridLookup(Broadphase grid, ColliderSet colliders, ContactTracker c
         return (filled | (int)CellGrid.Spans(cells)) != 0 ? 1 : 0;
     }
 
-    // Apart from the loop that calls it, which then keeps its few values in registers.
+    // Apart from the loop that calls it, which then keeps its few values in registers. A circle
+    // without an offset on an object without a parent (a bullet) is read straight from its
+    // transform, as its Describe works it out.
     [MethodImpl(MethodImplOptions.NoInlining)]
     static Vector128<float> ReadBounds(Collider2D collider)
     {
+        var transform = collider.Transform;
+        if (collider is CircleCollider2D circle && circle.Offset == Vector2.Zero && transform.Parent == null)
+        {
+            var scale = transform.LossyScale;
+            float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+            float radius = circle.Radius * (sx > sy ? sx : sy);
+            var centre = transform.Position;
+            return Vector128.Create(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+        }
         var shape = default(ShapeProxy);
         collider.Describe(ref shape);
         return Vector128.Create(shape.Min.X, shape.Min.Y, shape.Max.X, shape.Max.Y);

@@ -12,6 +12,11 @@ readonly struct LookupHit(int cell, int layerA, int layerB, int a, int b, int sh
     /// The looked-up shape's copy, and the grid shape's proxy.
     public readonly int Shape = shape, Grid = grid;
 
+    /// The same pair with another Shape.
+    public LookupHit Marked(int shape) => new(Cell, Layers, A, B, shape, Grid);
+
+    LookupHit(int cell, int layers, int a, int b, int shape, int grid) : this(cell, layers >> 5, layers & 31, a, b, shape, grid) { }
+
     public static bool Before(in LookupHit x, in LookupHit y)
     {
         if (x.Cell != y.Cell) return x.Cell < y.Cell;

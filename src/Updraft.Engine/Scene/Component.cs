@@ -60,8 +60,5 @@ public abstract class Component
     /// The object gained a component (this one or another).
     internal virtual void HandleComponentAdded() { }
 
-    /// The object's transform was given another parent, or none.
-    internal virtual void HandleParentChanged() { }
-
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
 }

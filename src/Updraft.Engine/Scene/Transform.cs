@@ -202,7 +202,6 @@ public sealed class Transform
         Parent = parent;
         parent?.AddChild(this);
         MarkStale();
-        GameObject.NotifyParentChanged();
 
         if (keepWorldPosition)
         {

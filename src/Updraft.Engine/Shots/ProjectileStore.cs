@@ -22,7 +22,10 @@ namespace Updraft.Engine.Shots;
 /// are.
 public sealed class ProjectileStore : IShotStep
 {
-    const int LayerBits = 24;
+    const int LayerBits = 24, IndexMask = (1 << LayerBits) - 1, LayerMask = 0x7F;
+
+    // A hit kept as its shot's first: the shot may touch more, looked up only if it flies on.
+    const int Partial = int.MinValue;
 
     readonly World _world;
     readonly List<ShotKind> _kinds = new();
@@ -40,6 +43,11 @@ public sealed class ProjectileStore : IShotStep
     int _hitCount;
     int[] _hitCellStarts = [];
     readonly ShotContacts _touching = new();
+    // The further hits of shots that flew on past their first, sorted, merged with the step's as
+    // they are handed over; each layer's touches this step.
+    LookupHit[] _extra = new LookupHit[16];
+    int _extraCount, _extraNext, _deliverCount;
+    readonly uint[] _layerTouches = new uint[PhysicsSettings.LayerCount];
     // The grid cells that hold a shape or have a neighbour that does: a small shot centred in a
     // cell without is near nothing.
     byte[] _nearCells = [];
@@ -285,16 +293,29 @@ public sealed class ProjectileStore : IShotStep
         _hitCount = 0;
         _touching.BeginStep();
         float dt = world.Clock.DeltaTime, timeScale = world.Clock.TimeScale;
+        ReserveHits();
         FindNearCells(broadphase);
         foreach (var layer in _layers)
         {
             uint touches = broadphase.Settings.TouchMask(layer.Layer) & broadphase.GridLayers;
+            _layerTouches[layer.Index] = touches;
             Move(layer, dt, timeScale, touches, broadphase);
         }
         _touching.EndUnseen();
         if (_sortedHits.Length < _hits.Length) _sortedHits = new LookupHit[_hits.Length];
         LookupHit.Sort(_hits, _sortedHits, _hitCount, broadphase.CellCounts.Length, ref _hitCellStarts);
         (_hits, _sortedHits) = (_sortedHits, _hits);
+    }
+
+    /// Room for a hit a shot: the hit arrays grow with the shot arrays, when the field fills, and
+    /// not from one step to the next as its hits come and go.
+    void ReserveHits()
+    {
+        int places = 0;
+        foreach (var layer in _layers) places += layer.Capacity;
+        if (_hits.Length >= places) return;
+        Array.Resize(ref _hits, places);
+        _sortedHits = new LookupHit[places];
     }
 
     void FindNearCells(Broadphase broadphase)
@@ -515,11 +536,19 @@ public sealed class ProjectileStore : IShotStep
         return Vector128.Create(min.X, min.Y, max.X, max.Y);
     }
 
-    /// Looks the shot at <paramref name="index"/> up in the grid's cells and keeps each hit that
-    /// begins this step, with the place the grid search would have found the pair at. A cell's
-    /// shapes are tested eight at a time by their bounds, then in full.
+    /// Looks the shot at <paramref name="index"/> up in the grid's cells and keeps its hits that
+    /// begin this step, with the place the grid search would have found each pair at. The cells
+    /// are walked in that order, so the first found is the first to be handed over, and a shot
+    /// ended by it needs no more: while no shot goes on touching what it hit (nothing to see
+    /// again), only the first is kept, marked partial, and the rest looked up (Expand) only if
+    /// the shot flies on. A cell's shapes are tested eight at a time by their bounds, then in full.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    void LookUp(ref Shot shot, int index, Vector128<float> box, Vector128<int> cells, in Look look)
+    void LookUp(ref Shot shot, int index, Vector128<float> box, Vector128<int> cells, in Look look) =>
+        LookUp(ref shot, index, box, cells, look, ref _hits, ref _hitCount, after: null, firstOnly: _touching.Count == 0);
+
+    /// As LookUp, the hits after <paramref name="after"/> (all of them with none) into
+    /// <paramref name="into"/>, or only the first, marked partial.
+    void LookUp(ref Shot shot, int index, Vector128<float> box, Vector128<int> cells, in Look look, ref LookupHit[] into, ref int count, LookupHit? after, bool firstOnly)
     {
         int x0 = cells.GetElement(0), y0 = cells.GetElement(1), x1 = cells.GetElement(2), y1 = cells.GetElement(3);
         var minX = Vector256.Create(box.GetElement(0));
@@ -568,11 +597,18 @@ public sealed class ProjectileStore : IShotStep
                         bool lower = own < g.Layer;
                         if (!Touch(shape, g, lower)) continue;
                         if (_touching.Count > 0 && _touching.Seen(shot.Uid, g.Id, g.Life)) continue;
-                        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
                         int place = layer.Index << LayerBits | index;
-                        _hits[_hitCount++] = lower
+                        var found = lower
                             ? new LookupHit(c, own, g.Layer, index, g.Collider, place, gi)
                             : new LookupHit(c, g.Layer, own, g.Collider, index, place, gi);
+                        if (after is { } last && !LookupHit.Before(last, found)) continue;
+                        if (count == into.Length) Array.Resize(ref into, into.Length * 2);
+                        if (firstOnly)
+                        {
+                            into[count++] = found.Marked(place | Partial);
+                            return;
+                        }
+                        into[count++] = found;
                     }
                 }
             }
@@ -596,17 +632,86 @@ public sealed class ProjectileStore : IShotStep
         int count = _hitCount;
         _hitCount = 0;
         if (count == 0 || _grid == null) return;
+        _deliverCount = count;
+        _extraCount = _extraNext = 0;
         var hits = _hits.AsSpan(0, count);
-        Handler?.OnShotHits(this, new ShotHitList(this, hits, _grid));
+        Handler?.OnShotHits(this, new ShotHitList(this));
         // What flew on through what it hit goes on touching it without hitting it again.
         foreach (ref readonly var pair in hits)
             if (Live(pair, _grid, out var hit)) _touching.Add(hit.Uid, hit.Collider.Id, hit.ColliderLife);
+        foreach (ref readonly var pair in _extra.AsSpan(0, _extraCount))
+            if (Live(pair, _grid, out var hit)) _touching.Add(hit.Uid, hit.Collider.Id, hit.ColliderLife);
+        _deliverCount = _extraCount = 0;
+    }
+
+    /// The next hit to hand over, of the step's and of the further ones of shots that flew on, in
+    /// order. A shot whose first hit was handed over and which still flies (what it hit let it
+    /// through), or whose first hit is passed over (what it hit has gone), has the rest of its
+    /// hits looked up now, so it goes on to them as it would have had they been found at once.
+    internal bool Next(ref ShotHitList.Cursor cursor, out ShotHit hit)
+    {
+        if (cursor.Pending)
+        {
+            cursor.Pending = false;
+            if (ShotLive(cursor.Last)) Expand(cursor.Last);
+        }
+        var grid = _grid!;
+        while (true)
+        {
+            LookupHit pair;
+            bool main = cursor.Main < _deliverCount;
+            bool extra = _extraNext < _extraCount;
+            if (main && (!extra || LookupHit.Before(_hits[cursor.Main], _extra[_extraNext]))) pair = _hits[cursor.Main++];
+            else if (extra) pair = _extra[_extraNext++];
+            else
+            {
+                hit = default;
+                return false;
+            }
+            if (Live(pair, grid, out hit))
+            {
+                if (pair.Shape < 0)
+                {
+                    cursor.Pending = true;
+                    cursor.Last = pair;
+                }
+                return true;
+            }
+            if (pair.Shape < 0 && ShotLive(pair)) Expand(pair);
+        }
+    }
+
+    bool ShotLive(in LookupHit pair) => _layers[(pair.Shape >> LayerBits) & LayerMask].IsLive(pair.Shape & IndexMask);
+
+    /// Looks up the hits of <paramref name="first"/>'s shot after it and merges them, sorted,
+    /// into those still to be handed over.
+    void Expand(in LookupHit first)
+    {
+        var layer = _layers[(first.Shape >> LayerBits) & LayerMask];
+        int index = first.Shape & IndexMask;
+        ref var shot = ref layer[index];
+        var look = new Look(this, layer, _layerTouches[layer.Index], _grid!);
+        var box = Bounds(shot, _rows[shot.Kind]);
+        int before = _extraCount;
+        LookUp(ref shot, index, box, look.Grid.Cells(box), look, ref _extra, ref _extraCount, after: first, firstOnly: false);
+        // Each new one into its place among those not yet handed over.
+        for (int k = before; k < _extraCount; k++)
+        {
+            var found = _extra[k];
+            int at = k;
+            while (at > _extraNext && LookupHit.Before(found, _extra[at - 1]))
+            {
+                _extra[at] = _extra[at - 1];
+                at--;
+            }
+            _extra[at] = found;
+        }
     }
 
     /// The hit of <paramref name="pair"/>, if both its sides are still there.
     internal bool Live(in LookupHit pair, Broadphase grid, out ShotHit hit)
     {
-        int layer = pair.Shape >> LayerBits, index = pair.Shape & ((1 << LayerBits) - 1);
+        int layer = (pair.Shape >> LayerBits) & LayerMask, index = pair.Shape & IndexMask;
         var shots = _layers[layer];
         ref readonly var g = ref grid.Proxies[pair.Grid];
         if (!shots.IsLive(index))

@@ -28,6 +28,9 @@ public sealed class ShotLayer
     /// Places in use, the gone that are not yet left behind among them.
     public int Count => _count;
 
+    /// Places the array has.
+    public int Capacity => _shots.Length;
+
     /// Shots in play.
     public int LiveCount => _count - _cleared - _dead;
 

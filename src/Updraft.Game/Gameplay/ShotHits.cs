@@ -10,10 +10,10 @@ namespace Updraft.Gameplay;
 /// Where the projectile store's hits land, all of a step's at once: a shot of the player's on an
 /// enemy or a boss ends there as its front says (OnShotHit) and the target takes the shot's
 /// damage, as a bullet object's contact would have it; whatever else hears shots (IShotTouched:
-/// the craft, which a hostile shot kills, a boss's shard, which swallows the player's) hears them. The sparks of the
-/// step's hits are thrown at the end, in one burst. Both sides of a hit are asked again before it
-/// acts, as an earlier hit may have taken either away (a killed enemy, a boss whose death cleared
-/// the field).
+/// the craft, which a hostile shot kills, a boss's shard, which swallows the player's) hears
+/// them. The sparks of the step's hits are thrown at the end, in one burst. The list passes over
+/// a hit whose shot or collider an earlier one took away (a killed enemy, a boss whose death
+/// cleared the field).
 public sealed class ShotHits : IShotHitHandler
 {
     readonly World _world;

@@ -9,7 +9,6 @@ public sealed class Prefabs
 {
     readonly World _world;
     readonly Dictionary<string, Component> _made = new(StringComparer.Ordinal);
-    readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
 
     Prefabs(World world) => _world = world;
 
@@ -49,18 +48,6 @@ public sealed class Prefabs
     {
         var pool = new Pool<T>(Get<T>(path));
         _world.Services.Find<Gameplay.GamePlayManager>()?.Own(pool);
-        return pool;
-    }
-
-    /// The world's one pool of the template at <paramref name="path"/>, for what many objects
-    /// each spawn a few of now and then (a mine's shards), so that each does not keep copies of
-    /// its own in reserve.
-    public Pool<T> SharedPool<T>(string path) where T : Component
-    {
-        if (_shared.TryGetValue(path, out var known))
-            return known as Pool<T> ?? throw new InvalidOperationException($"The shared pool of \"{path}\" holds another type than {typeof(T).Name}.");
-        var pool = Pool<T>(path);
-        _shared.Add(path, pool);
         return pool;
     }
 }

@@ -5,12 +5,21 @@ namespace Updraft.Tests.Desktop;
 
 public class LayerWalkTests
 {
+    /// The layers walked: each as "layer:sprites", with its shots and effects.
     static string Walk(int[] spriteLayers, int[] shotLayers, int[] effectLayers)
     {
-        var sprites = spriteLayers.Select(layer => new SpriteDraw { SortingLayer = layer }).ToArray();
-        var walk = new LayerWalk(sprites, shotLayers.ToList(), effectLayers.ToList());
+        using var world = new World();
+        foreach (int layer in spriteLayers) world.CreateObject("sprite").AddComponent(new SpriteRenderer { Sprite = "shapes/disc", SortingLayer = layer });
+        var list = new SpriteDrawList();
+        list.Build(world);
+        var walk = new LayerWalk(list, shotLayers.ToList(), effectLayers.ToList());
         var steps = new List<string>();
-        while (walk.MoveNext()) steps.Add($"{walk.Layer}:{walk.Sprites.Length}{(walk.HasShots ? "+shots" : "")}{(walk.HasEffects ? "+fx" : "")}");
+        while (walk.MoveNext())
+        {
+            int sprites = 0;
+            for (int b = walk.FirstBucket; b < walk.EndBucket; b++) sprites += list.Bucket(b).Length;
+            steps.Add($"{walk.Layer}:{sprites}{(walk.HasShots ? "+shots" : "")}{(walk.HasEffects ? "+fx" : "")}");
+        }
         return string.Join(" ", steps);
     }
 

@@ -285,19 +285,44 @@ public class ProjectileStoreTests
         Assert.Equal(["target hit shot1", "target hit shot2"], journal.Lines);
     }
 
-    sealed class Enterer(List<string> journal) : Behaviour, IContactHandler
+    /// What a target does with what hits it: most end the shot; some let it through; some are
+    /// put away by the hit (and the shot goes on to whatever it touches next).
+    static (bool Ends, bool Dies) Rule(string target, bool mixed)
+    {
+        int i = int.Parse(target["target".Length..]);
+        return mixed ? (i % 3 != 1, i % 5 == 2) : (true, false);
+    }
+
+    sealed class Enterer(List<string> journal, bool mixed) : Behaviour, IContactHandler
     {
         public void OnTriggerEnter(Collider2D other)
         {
             journal.Add($"{GameObject.Name} hit {other.GameObject.Name}");
-            other.GameObject.SetActive(false);
+            var (ends, dies) = Rule(GameObject.Name, mixed);
+            if (ends) other.GameObject.SetActive(false);
+            if (dies) GameObject.SetActive(false);
+        }
+    }
+
+    sealed class RuledJournal(List<string> lines, bool mixed) : IShotHitHandler
+    {
+        public void OnShotHits(ProjectileStore store, ShotHitList hits)
+        {
+            foreach (var hit in hits)
+            {
+                var target = hit.Collider.GameObject;
+                lines.Add($"{target.Name} hit shot{hit.Uid}");
+                var (ends, dies) = Rule(target.Name, mixed);
+                if (ends) store.Remove(hit);
+                if (dies) target.SetActive(false);
+            }
         }
     }
 
     /// A field of shots flying among targets of mixed shapes, some across several cells and some
     /// outside the grid, as collider objects (<paramref name="asColliders"/>) or as shots of the
     /// store, each put away by the first target it hits. Every line is a hit.
-    static List<string> ShotsAmongTargets(bool asColliders)
+    static List<string> ShotsAmongTargets(bool asColliders, bool mixed)
     {
         using var world = new World();
         var settings = Physics2D.Of(world).Settings;
@@ -305,8 +330,7 @@ public class ProjectileStoreTests
         settings.SetTouches(TargetLayer, TargetLayer, false);
         var lines = new List<string>();
         var store = Projectiles.Of(world);
-        var journal = new Journal();
-        store.Handler = journal;
+        store.Handler = new RuledJournal(lines, mixed);
         var rng = new GameRandom(3);
         var targets = new List<Transform>();
         for (int i = 0; i < 30; i++)
@@ -318,7 +342,7 @@ public class ProjectileStoreTests
             o.AddComponent<Collider2D>(i % 3 == 0
                 ? new CircleCollider2D { Radius = rng.Range(0.2f, 1.5f), IsTrigger = true }
                 : new BoxCollider2D { Size = new Vector2(rng.Range(0.3f, 3f), rng.Range(0.3f, 1.5f)), IsTrigger = true });
-            if (asColliders) o.AddComponent(new Enterer(lines));
+            if (asColliders) o.AddComponent(new Enterer(lines, mixed));
             targets.Add(o.Transform);
         }
         var box = new ShotKind { Layer = ShotLayer, IsBox = true, BoxSize = new Vector2(0.1f, 0.4f), Offset = new Vector2(0f, 0.05f) };
@@ -351,19 +375,21 @@ public class ProjectileStoreTests
         for (int step = 0; step < 40; step++)
         {
             foreach (var t in targets) t.LocalPosition += new Vector2(MathF.Sin(step + t.LocalPosition.X) * 0.2f, 0f);
+            // Targets put away come back a step later, in a new life.
+            foreach (var t in targets) if (!t.GameObject.ActiveSelf) t.GameObject.SetActive(true);
             world.Step();
-            lines.AddRange(journal.Lines);
-            journal.Lines.Clear();
             lines.Add($"step {step}");
         }
         return lines;
     }
 
-    [Fact]
-    public void Shots_of_the_store_hit_what_the_same_shots_as_colliders_hit_in_the_same_order()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shots_of_the_store_hit_what_the_same_shots_as_colliders_hit_in_the_same_order(bool mixed)
     {
-        var asColliders = ShotsAmongTargets(asColliders: true);
-        var stored = ShotsAmongTargets(asColliders: false);
+        var asColliders = ShotsAmongTargets(asColliders: true, mixed);
+        var stored = ShotsAmongTargets(asColliders: false, mixed);
         Assert.True(stored.Count(l => l.Contains(" hit ")) > 100, "too few hits to tell");
         Assert.Equal(asColliders, stored);
     }
