@@ -8,11 +8,11 @@ namespace Updraft.Engine.Shots;
 /// so each hit read is live at that moment; a shot that flies on past a hit goes on to its next.
 public readonly ref struct ShotHitList
 {
-    readonly ProjectileStore _store;
+    readonly ShotPass _pass;
 
-    internal ShotHitList(ProjectileStore store) => _store = store;
+    internal ShotHitList(ShotPass pass) => _pass = pass;
 
-    public Enumerator GetEnumerator() => new(_store);
+    public Enumerator GetEnumerator() => new(_pass);
 
     /// Where a reading of the list stands.
     internal struct Cursor
@@ -24,16 +24,16 @@ public readonly ref struct ShotHitList
 
     public ref struct Enumerator
     {
-        readonly ProjectileStore _store;
+        readonly ShotPass _pass;
         Cursor _cursor;
 
-        internal Enumerator(ProjectileStore store) => _store = store;
+        internal Enumerator(ShotPass pass) => _pass = pass;
 
         public ShotHit Current { get; private set; }
 
         public bool MoveNext()
         {
-            if (!_store.Next(ref _cursor, out var hit)) return false;
+            if (!_pass.Next(ref _cursor, out var hit)) return false;
             Current = hit;
             return true;
         }
