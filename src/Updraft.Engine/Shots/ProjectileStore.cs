@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Time;
 using Updraft.Engine.Tweening;
 
 namespace Updraft.Engine.Shots;
@@ -30,11 +31,18 @@ public sealed class ProjectileStore : IShotStep
 
     readonly ShotPass _pass;
 
+    // Where the anchors of the kinds that have one were when a wait kept as a timer's last ran
+    // out, as the world's timers see them: at the start of the step, before anything moves.
+    Vector2[] _anchorAt = [];
+    readonly List<int> _anchored = new();
+    readonly Action _seeAnchors;
+
     internal ProjectileStore(World world)
     {
         _world = world;
         Array.Fill(_layerOf, -1);
         _pass = new ShotPass(this);
+        _seeAnchors = SeeAnchors;
     }
 
     internal World World => _world;
@@ -82,6 +90,8 @@ public sealed class ProjectileStore : IShotStep
         _kindArray = _kinds.ToArray();
         Array.Resize(ref _rows, _kinds.Count);
         _rows[kind.Id] = KindRow.Of(kind);
+        Array.Resize(ref _anchorAt, _kinds.Count);
+        if (kind.Anchor != null) _anchored.Add(kind.Id);
         if (_layerOf[kind.Layer] < 0)
         {
             _layerOf[kind.Layer] = _layers.Count;
@@ -107,6 +117,35 @@ public sealed class ProjectileStore : IShotStep
         handle = new ShotHandle(layer.Index, shot.Uid);
         return ref shot;
     }
+
+    /// Makes <paramref name="shot"/> (of this store, just added) wait <paramref name="seconds"/>
+    /// of game time before it sets off, as its kind keeps waits (ShotWait); it stands where it
+    /// is, unmoved, ungrown and unseen by the bounds, meanwhile.
+    public void Hold(ref Shot shot, float seconds)
+    {
+        shot.Flags |= ShotFlags.Waiting;
+        if (_kindArray[shot.Kind].Wait == ShotWait.Sequence)
+        {
+            shot.Time = 0f;
+            shot.Hold = seconds;
+            return;
+        }
+        // A timer set now runs at the earliest on the next step's turn.
+        double due = _world.Clock.TimeExact + Math.Max(seconds > 0f ? seconds : 0f, 2 * TimeTolerance.Seconds);
+        shot.Time = (float)due;
+        shot.Hold = (float)(due - shot.Time);
+        // It sets off from where its anchor is when a timer as long runs.
+        if (_kindArray[shot.Kind].Anchor != null) _world.Timers.After(seconds, _seeAnchors);
+    }
+
+    void SeeAnchors()
+    {
+        foreach (int id in _anchored) _anchorAt[id] = _kindArray[id].Anchor!.Position;
+    }
+
+    /// Where the anchor of kind <paramref name="kind"/> was when the last timer-kept wait of a
+    /// shot of it ran out.
+    internal Vector2 AnchorAtTimers(int kind) => _anchorAt[kind];
 
     public bool IsLive(ShotRef shot) => _layers[shot.Layer].IsLive(shot.Index);
 
@@ -155,10 +194,11 @@ public sealed class ProjectileStore : IShotStep
     /// The radius of what hurts: the circle's, or half the longer side of the box, scaled.
     public float HitRadius(in Shot shot) => _kindArray[shot.Kind].HitRadius * MathF.Abs(shot.Scale);
 
-    /// Where it is going, in units a second, this step; zero while it waits or slides.
+    /// Where it is going, in units a second, this step; zero while it waits or slides, and till
+    /// its first move (a shot fired after its layer's pass stands still till the next step).
     public Vector2 VelocityPerSecond(in Shot shot)
     {
-        if ((shot.Flags & ShotFlags.Waiting) != 0) return Vector2.Zero;
+        if ((shot.Flags & ShotFlags.Waiting) != 0 || shot.Time == 0f) return Vector2.Zero;
         return shot.Motion switch
         {
             ShotMotion.Slide => Vector2.Zero,

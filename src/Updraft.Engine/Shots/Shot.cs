@@ -20,8 +20,11 @@ public struct Shot
     public float Scale;
 
     /// Seconds since it was fired (or since it set off after a wait): its fade and growth go by
-    /// it. While it waits, the seconds left.
+    /// it. While it waits, with Hold, what its wait has come to (ProjectileStore.Hold).
     public float Time;
+
+    /// While it waits: the low part of the time it sets off at, or its wait's length (ShotWait).
+    public float Hold;
 
     /// Its picture's own turn on top of Angle, in degrees (the kind's spin).
     public float Spin;

@@ -41,10 +41,14 @@ public sealed record ShotKind
     public float GrowSeconds { get; init; }
     public Ease GrowEase { get; init; } = Ease.Unset;
 
-    /// Where a waiting shot sets off from: AnchorOffset from where Anchor is at that moment
-    /// (a muzzle on a craft that moves meanwhile); with none it sets off where it stands.
+    /// Where a waiting shot sets off from: AnchorOffset from where Anchor is at that moment (a
+    /// muzzle on a craft that moves meanwhile), as a timer would see it for a wait kept as a
+    /// timer's, before the step's moves; with none it sets off where it stands.
     public Transform? Anchor { get; init; }
     public Vector2 AnchorOffset { get; init; }
+
+    /// How a waiting shot's wait is kept, and so on which step it sets off (ShotWait).
+    public ShotWait Wait { get; init; }
 
     /// How long a sliding shot slides, and with what ease (Unset: the tween system's default).
     public float SlideSeconds { get; init; }

@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Time;
 using Updraft.Engine.Tweening;
 
 namespace Updraft.Engine.Shots;
@@ -213,12 +214,27 @@ sealed class ShotPass(ProjectileStore store)
         }
         if ((shot.Flags & ShotFlags.Waiting) != 0)
         {
-            shot.Time -= dt;
-            if (shot.Time > ProjectileStore.TimeToleranceFloat) return true;
+            float over = 0f;
+            if (kind.Wait == ShotWait.Sequence)
+            {
+                shot.Time += dt;
+                if (shot.Time + ProjectileStore.TimeToleranceFloat < shot.Hold) return true;
+                over = Math.Max(0f, shot.Time - shot.Hold);
+            }
+            else if (!TimeTolerance.Reached(_store.World.Clock.TimeExact, (double)shot.Time + shot.Hold)) return true;
             shot.Flags &= ~(ShotFlags.Waiting | ShotFlags.Harmless);
             shot.Time = 0f;
-            if (kind.Anchor != null) shot.Position = kind.Anchor.Position + kind.AnchorOffset;
+            shot.Hold = 0f;
+            if (kind.Anchor != null) shot.Position = (kind.Wait == ShotWait.Timer ? _store.AnchorAtTimers(shot.Kind) : kind.Anchor.Position) + kind.AnchorOffset;
             if (kind.GrowSeconds > 0f) shot.Scale = kind.GrowFrom;
+            if (kind.Wait == ShotWait.Sequence)
+            {
+                // Grown by the part of the step past its wait, as a tween after a wait in a
+                // sequence is; it moves from the next step.
+                shot.Time = over;
+                if (kind.GrowSeconds > 0f) shot.Scale = _store.ScaleAt(kind, over);
+                return true;
+            }
         }
         switch (shot.Motion)
         {

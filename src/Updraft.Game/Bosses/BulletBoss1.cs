@@ -20,8 +20,7 @@ public sealed class BulletBoss1 : Bullet
     {
         ref var shot = ref Fire(Kind, position);
         shot.SetAngle(Transform.Rotation);
-        shot.Flags |= ShotFlags.Waiting;
-        shot.Time = delay;
+        Store.Hold(ref shot, delay);
         shot.Velocity = -shot.Up * _speed;
     }
 }

@@ -20,6 +20,7 @@ public sealed class BulletBoss2_1 : Bullet
         GrowFrom = 0f,
         GrowTo = 1f,
         GrowSeconds = GrowSeconds,
+        Wait = ShotWait.Sequence,
     };
 
     public void Init(Vector2 position, float rotation, float delay)
@@ -27,8 +28,7 @@ public sealed class BulletBoss2_1 : Bullet
         ref var shot = ref Fire(Kind, position);
         shot.SetAngle(rotation);
         shot.Scale = 0f;
-        shot.Flags |= ShotFlags.Waiting;
-        shot.Time = delay;
+        Store.Hold(ref shot, delay);
         shot.Motion = ShotMotion.PerStep;
         shot.Velocity = -shot.Up * _speed;
     }

@@ -33,8 +33,8 @@ public sealed class BulletBonus1 : Bullet
             _anchoredKind = Store.AddKind(Describe(TemplateLook()));
         }
         ref var shot = ref Fire(_anchoredKind, trn.Position + Offset);
-        shot.Flags |= ShotFlags.Waiting | ShotFlags.Harmless;
-        shot.Time = Random.Range(0f, MaxDelay);
+        shot.Flags |= ShotFlags.Harmless;
+        Store.Hold(ref shot, Random.Range(0f, MaxDelay));
         shot.Scale = 0f;
         shot.SetAngle(angle);
         shot.Velocity = shot.Up * _speed;

@@ -66,29 +66,32 @@ public class FieldReadTests
         claw.Init(new Vector2(-2f, 3f), 30f);
         game.Step();
         var seen = new List<Hostile>();
-        Hostile Near(Vector2 at)
+        Hostile Near(Vector2 at, HostileKind kind)
         {
             seen.Clear();
             game.Play.HostilesNear(at, 0.3f, seen);
-            return seen.Single(h => h.Kind == HostileKind.Projectile);
+            return seen.Single(h => h.Kind == kind);
         }
-        var falling = Near(new Vector2(2f, 3f));
+        var falling = Near(new Vector2(2f, 3f), HostileKind.Projectile);
         Assert.Equal(new Vector2(0f, -pill._speed * Updraft.Enemies.FallingBullet.SpeedFactor), falling.Velocity);
         Assert.False(falling.IsCircle);
         Assert.Equal(new Vector2(0.045f, 0.12f), falling.HalfSize);
 
-        // A claw shot flies its distance a step along its down axis, turned 30 degrees, and its box
-        // grows from nothing as it goes.
-        var growing = Near(new Vector2(-2f, 3f));
-        var down = Updraft.Engine.Scene.Transform.Rotate(new Vector2(0f, -1f), 30f);
-        Assert.Equal(down.X * claw._speed * 60f, growing.Velocity.X, 3);
-        Assert.Equal(down.Y * claw._speed * 60f, growing.Velocity.Y, 3);
-        Assert.Equal(30f, growing.Angle);
-        Assert.True(growing.Growth.Y > 0f && growing.Growth.X > 0f);
+        // A boss's claw shot is a hazard seen as an eye sees it: still the first step it is seen,
+        // then moving and growing as far as it did since the step before - its distance a step
+        // along its down axis, turned 30 degrees, its box growing from nothing.
+        var first = Near(new Vector2(-2f, 3f), HostileKind.Hazard);
+        Assert.Equal(Vector2.Zero, first.Velocity);
+        Assert.Equal(Vector2.Zero, first.Growth);
+        Assert.Equal(30f, first.Angle);
         game.Step();
-        var grown = Near(growing.Centre + growing.Velocity / 60f);
-        Assert.Equal(growing.HalfSize.Y + growing.Growth.Y / 60f, grown.HalfSize.Y, 2);
-        Assert.True(Vector2.Distance(growing.Centre + growing.Velocity / 60f, grown.Centre) < 1e-4f);
+        var down = Updraft.Engine.Scene.Transform.Rotate(new Vector2(0f, -1f), 30f);
+        var growing = Near(first.Centre + down * claw._speed, HostileKind.Hazard);
+        Assert.Equal(down.X * claw._speed * 60f, growing.Velocity.X, 2);
+        Assert.Equal(down.Y * claw._speed * 60f, growing.Velocity.Y, 2);
+        Assert.True(growing.Growth.Y > 0f && growing.Growth.X > 0f);
+        Assert.Equal(first.HalfSize.Y + growing.Growth.Y / 60f, growing.HalfSize.Y, 4);
+        Assert.True(Vector2.Distance(first.Centre + growing.Velocity / 60f, growing.Centre) < 1e-4f);
     }
 
     [Theory]

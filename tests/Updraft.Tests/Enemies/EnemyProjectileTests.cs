@@ -133,6 +133,9 @@ public class EnemyProjectileTests
             var facing = Transform.Rotate(ArrowBullet.Down, pellet.Rotation);
             Assert.InRange(MathF.Acos(Math.Clamp(Vector2.Dot(facing, toCraft), -1f, 1f)) * 180f / MathF.PI, 0f, 20.01f);
             Assert.InRange(front.delta, 0.8f, 1.3f);
+            // It stands still till its first move, then goes at its own speed.
+            Assert.Equal(Vector2.Zero, pellet.Velocity);
+            field.Game.RunSeconds(1.0 / 60);
             Assert.Equal(front._speed * 0.8f * front.delta, pellet.Velocity.Length(), 4);
             speeds.Add(front.delta);
         }

@@ -106,8 +106,7 @@ public class ProjectileStoreTests
                 shot.Velocity = new Vector2(0f, -0.4f);
                 break;
             case "wait":
-                shot.Flags = ShotFlags.Waiting;
-                shot.Time = 0.5f;
+                store.Hold(ref shot, 0.5f);
                 shot.Velocity = new Vector2(0f, 1f);
                 break;
         }
@@ -127,6 +126,67 @@ public class ProjectileStoreTests
         }
     }
 
+    /// A wait kept as a timer's sets off on the step a world timer of the same length runs on,
+    /// moving on it, the step after at the earliest.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.05f)]
+    [InlineData(0.123456f)]
+    [InlineData(0.2f)]
+    public void A_shot_held_as_a_timer_sets_off_on_the_step_a_timer_as_long_runs_on(float seconds)
+    {
+        var (world, store, _) = Field();
+        using var _world = world;
+        world.StepSeconds(1.3);
+        int kind = store.AddKind(Round());
+        ref var shot = ref store.Add(kind, Vector2.Zero, out var handle);
+        shot.Velocity = new Vector2(1f, 0f);
+        store.Hold(ref shot, seconds);
+        long timer = -1, moved = -1;
+        world.Timers.After(seconds, () => timer = world.Clock.StepCount);
+        while (moved < 0)
+        {
+            world.Step();
+            if (Read(store, handle).Position.X > 0f) moved = world.Clock.StepCount;
+        }
+        Assert.Equal(timer, moved);
+    }
+
+    /// A wait kept as a sequence's sets off on the step a tween sequence's wait of the same length
+    /// ends on, grown as the scale tween after that wait grows the object (by the part of the
+    /// step past the wait), and moves from the step after.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.15f)]
+    [InlineData(0.3f)]
+    [InlineData(0.123456f)]
+    public void A_shot_held_as_a_sequence_grows_as_a_scale_tween_after_a_wait_as_long_and_moves_after(float seconds)
+    {
+        var (world, store, _) = Field();
+        using var _world = world;
+        world.StepSeconds(0.7);
+        int kind = store.AddKind(Round() with { Wait = ShotWait.Sequence, GrowFrom = 0f, GrowTo = 1f, GrowSeconds = 1f });
+        ref var shot = ref store.Add(kind, Vector2.Zero, out var handle);
+        shot.Scale = 0f;
+        shot.Motion = ShotMotion.PerStep;
+        shot.Velocity = new Vector2(0.1f, 0f);
+        store.Hold(ref shot, seconds);
+        var twin = world.CreateObject("twin").Transform;
+        twin.LocalScale = Vector2.Zero;
+        long setOff = -1;
+        Tweens.Of(world).Sequence().AppendInterval(seconds).AppendCallback(() => setOff = world.Clock.StepCount).Append(twin.ScaleTo(1f, 1f));
+        for (int i = 0; i < 40; i++)
+        {
+            world.Step();
+            var now = Read(store, handle);
+            Assert.Equal(twin.LocalScale.X, now.Scale, 5);
+            // It has moved only from the step after the one its wait ended on.
+            Assert.Equal(setOff >= 0 && world.Clock.StepCount > setOff, now.Position.X > 0f);
+        }
+        Assert.True(setOff >= 0);
+    }
+
     [Fact]
     public void A_waiting_shot_sets_off_from_its_anchor_where_the_anchor_is_then_and_meets_nothing_before()
     {
@@ -136,8 +196,8 @@ public class ProjectileStoreTests
         int kind = store.AddKind(new ShotKind { Layer = ShotLayer, Radius = 0.1f, Anchor = muzzle, AnchorOffset = new Vector2(0f, 1f), GrowFrom = 0.2f, GrowSeconds = 0.3f, GrowEase = Ease.Linear });
         Target(world, "target", Vector2.Zero);
         ref var shot = ref store.Add(kind, Vector2.Zero, out var handle);
-        shot.Flags = ShotFlags.Waiting | ShotFlags.Harmless;
-        shot.Time = 0.2f;
+        shot.Flags = ShotFlags.Harmless;
+        store.Hold(ref shot, 0.2f);
         shot.Scale = 0f;
         shot.Velocity = new Vector2(0f, 3f);
         muzzle.Position = new Vector2(2f, -3f);
