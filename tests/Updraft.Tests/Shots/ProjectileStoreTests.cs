@@ -132,6 +132,7 @@ public class ProjectileStoreTests
     [InlineData(0f)]
     [InlineData(1f / 60f)]
     [InlineData(0.05f)]
+    [InlineData(0.050005f)]
     [InlineData(0.123456f)]
     [InlineData(0.2f)]
     public void A_shot_held_as_a_timer_sets_off_on_the_step_a_timer_as_long_runs_on(float seconds)
@@ -187,12 +188,20 @@ public class ProjectileStoreTests
         Assert.True(setOff >= 0);
     }
 
+    // A muzzle on a craft that moves a tenth each step, in its Update.
+    sealed class Drift : Behaviour
+    {
+        protected override void Update() => Transform.Position += new Vector2(0.1f, 0f);
+    }
+
+    /// It sets off from where its anchor was as the step began, as a world timer sees it.
     [Fact]
     public void A_waiting_shot_sets_off_from_its_anchor_where_the_anchor_is_then_and_meets_nothing_before()
     {
         var (world, store, journal) = Field();
         using var _world = world;
         var muzzle = world.CreateObject("muzzle").Transform;
+        muzzle.GameObject.AddComponent(new Drift());
         int kind = store.AddKind(new ShotKind { Layer = ShotLayer, Radius = 0.1f, Anchor = muzzle, AnchorOffset = new Vector2(0f, 1f), GrowFrom = 0.2f, GrowSeconds = 0.3f, GrowEase = Ease.Linear });
         Target(world, "target", Vector2.Zero);
         ref var shot = ref store.Add(kind, Vector2.Zero, out var handle);
@@ -207,7 +216,7 @@ public class ProjectileStoreTests
         Assert.Empty(journal.Lines);
         world.StepSeconds(0.1);
         var set = Read(store, handle);
-        Assert.Equal(2f, set.Position.X);
+        Assert.Equal(muzzle.Position.X - 0.1f, set.Position.X, 4);
         Assert.InRange(set.Position.Y, -2f, -1.9f);
         Assert.InRange(set.Scale, 0.2f, 0.3f);
         world.StepSeconds(0.3);
