@@ -14,6 +14,9 @@ sealed class BodySet
     BodyRow[] _rows = new BodyRow[64];
     // Not static: a still body is passed over reading this alone.
     bool[] _moves = new bool[64];
+    // On an active object and not destroyed, kept as objects are activated and put away, so
+    // that the pass reads no body to know.
+    bool[] _live = new bool[64];
     // The bodies found outside their bounds this step, put away once the pass is over so that
     // what their objects do on being put away never runs in the middle of it.
     int[] _leaving = new int[64];
@@ -30,13 +33,21 @@ sealed class BodySet
             Array.Resize(ref _transforms, size);
             Array.Resize(ref _rows, size);
             Array.Resize(ref _moves, size);
+            Array.Resize(ref _live, size);
             Array.Resize(ref _leaving, size);
         }
         body.Slot = _count;
         _bodies[_count] = body;
         _transforms[_count] = body.Transform;
+        _live[_count] = body.IsLive;
         _count++;
         Refresh(body);
+    }
+
+    /// Its object was activated or put away.
+    public void RefreshLive(Rigidbody2D body, bool live)
+    {
+        if (!body.IsDestroyed) _live[body.Slot] = live;
     }
 
     /// Brings a body's row up to date after a change to its settings.
@@ -57,7 +68,7 @@ sealed class BodySet
     }
 
     /// A body is being destroyed: it stops now and leaves the arrays at the next RemoveDestroyed.
-    public void NoteRemoved(Rigidbody2D body) => _moves[body.Slot] = false;
+    public void NoteRemoved(Rigidbody2D body) => _moves[body.Slot] = _live[body.Slot] = false;
 
     public void RemoveDestroyed()
     {
@@ -72,6 +83,7 @@ sealed class BodySet
                 _transforms[kept] = _transforms[i];
                 _rows[kept] = _rows[i];
                 _moves[kept] = _moves[i];
+                _live[kept] = _live[i];
                 body.Slot = kept;
             }
             kept++;
@@ -80,6 +92,7 @@ sealed class BodySet
         Array.Clear(_transforms, kept, _count - kept);
         Array.Clear(_rows, kept, _count - kept);
         Array.Clear(_moves, kept, _count - kept);
+        Array.Clear(_live, kept, _count - kept);
         _count = kept;
     }
 
@@ -90,10 +103,11 @@ sealed class BodySet
         int count = _count, leaving = 0;
         var rows = _rows.AsSpan(0, count);
         var moves = _moves.AsSpan(0, count);
+        var live = _live.AsSpan(0, count);
         var transforms = _transforms.AsSpan(0, count);
         for (int i = 0; i < rows.Length; i++)
         {
-            if (!moves[i] || !_bodies[i].IsLive) continue;
+            if (!moves[i] || !live[i]) continue;
             ref var row = ref rows[i];
             var transform = transforms[i];
             if (row.Mode == BodyMode.Integrate) _bodies[i].Integrate(dt, gravity);

@@ -76,6 +76,9 @@ public sealed class PhysicsSystem : IStepSystem
     /// A body's settings changed.
     internal void RefreshBody(Rigidbody2D body) => _bodies.Refresh(body);
 
+    /// A body's object was activated or put away.
+    internal void RefreshLive(Rigidbody2D body, bool live) => _bodies.RefreshLive(body, live);
+
     internal void NoteRemoved(Rigidbody2D body)
     {
         NoteRemoved();

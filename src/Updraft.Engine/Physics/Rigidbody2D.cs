@@ -125,4 +125,10 @@ public sealed class Rigidbody2D : Component
     {
         _system!.NoteRemoved(this);
     }
+
+    internal override bool HearsActivation => true;
+
+    internal override void HandleActivated() => _system?.RefreshLive(this, true);
+
+    internal override void HandleDeactivated() => _system?.RefreshLive(this, false);
 }

@@ -17,6 +17,7 @@ namespace Updraft.Engine.Shots;
 sealed class ShotPass(ProjectileStore store)
 {
     const int LayerBits = 24, IndexMask = (1 << LayerBits) - 1, LayerMask = 0x7F;
+    const int HitsPerShots = 8;
 
     // A hit kept as its shot's first: the shot may touch more, looked up only if it flies on.
     const int Partial = int.MinValue;
@@ -62,12 +63,14 @@ sealed class ShotPass(ProjectileStore store)
         (_hits, _sortedHits) = (_sortedHits, _hits);
     }
 
-    /// Room for a hit a shot: the hit arrays grow with the shot arrays, when the field fills, and
-    /// not from one step to the next as its hits come and go.
+    /// Room for a hit for one shot in eight: the hit arrays grow with the shot arrays, when the
+    /// field fills, rather than from one step to the next as its hits come and go (a step with
+    /// more grows them further, once), and add a tenth to what a shot's place takes.
     void ReserveHits()
     {
         int places = 0;
         foreach (var layer in _store.Layers) places += layer.Capacity;
+        places /= HitsPerShots;
         if (_hits.Length >= places) return;
         Array.Resize(ref _hits, places);
         _sortedHits = new LookupHit[places];
