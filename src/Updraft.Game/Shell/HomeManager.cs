@@ -99,8 +99,9 @@ public sealed class HomeManager : SceneGame
         ScreenKit.Label(panel, "Saved", "Your progress is saved.", Place.Top(160, 520, 40), LabelStyle.Body with { Colour = ScreenKit.Dim });
         var stay = ScreenKit.Button(panel, "Stay Button", "Stay", Place.Bottom(-50, 230, 100, x: -130), ButtonStyle.Back);
         var quit = ScreenKit.Button(panel, "Quit Yes Button", "Quit", Place.Bottom(-50, 230, 100, x: 130), ButtonStyle.Menu with { Face = ScreenKit.Danger });
-        // Esc then Enter quits; a second Esc stays.
-        quit.FocusFirst = true;
+        // The question opens with the focus on Stay: Esc then Enter, or Enter pressed twice by
+        // mistake, keeps the game; quitting takes a move to Quit first. A second Esc stays too.
+        stay.FocusFirst = true;
         stay.Click.AddListener(ask.Hide);
         quit.Click.AddListener(() => Application.Of(world).Quit());
         return ask;
