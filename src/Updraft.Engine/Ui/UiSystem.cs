@@ -24,7 +24,7 @@ public sealed class UiSystem : IStepSystem
     /// The scopes on screen, in the order they opened; the last holds the keys.
     readonly List<FocusScope> _openScopes = new();
     readonly CanvasLayout _layout = new();
-    readonly Vector2[] _candidateCentres = new Vector2[MaxCandidates];
+    readonly UiRect[] _candidateRects = new UiRect[MaxCandidates];
     readonly int[] _candidates = new int[MaxCandidates];
 
     Selectable? _pressed;
@@ -275,7 +275,7 @@ public sealed class UiSystem : IStepSystem
             Focused!.Submit();
             return true;
         }
-        int next = FocusNavigation.Pick(_candidateCentres.AsSpan(0, count), current, direction);
+        int next = FocusNavigation.Pick(_candidateRects.AsSpan(0, count), current, direction);
         if (next >= 0)
         {
             Focused = _layout[_candidates[next]].Selectable;
@@ -304,7 +304,7 @@ public sealed class UiSystem : IStepSystem
             if (node.Selectable is not { Navigable: true, Interactable: true } || !node.GroupsInteractable || !node.GroupsBlockRaycasts) continue;
             if (_layout.IsCovered(i)) continue;
             _candidates[count] = i;
-            _candidateCentres[count] = node.CanvasCentre;
+            _candidateRects[count] = node.Local.Transformed(node.ToCanvas);
             count++;
         }
         return count;
