@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 
@@ -13,6 +14,13 @@ public sealed class HomeManager : SceneGame
     public Text txtCurrentMapChallenge = null!;
     public Text txtHiScoreInfinity = null!;
     public EffectHome effectHome = null!;
+
+    /// How to get round the menus without a pointer: the keys' hint, and the pad's once the pad
+    /// was the last thing pressed.
+    public const string KeysHint = "Arrows move, Enter chooses, Esc quits";
+    public const string PadHint = "D-pad moves, A chooses, B quits";
+
+    Text _hint = null!;
 
     public HomeManager() => _stageScene = StateScene.HOME;
 
@@ -65,7 +73,7 @@ public sealed class HomeManager : SceneGame
 
         var quit = ScreenKit.Button(root, "Quit Button", "Quit", Place.Bottom(-64, 240, 76), ButtonStyle.Menu with { Caption = ButtonStyle.Menu.Caption with { FontSize = 32 } });
         quit.Click.AddListener(() => Application.Of(world).Quit());
-        ScreenKit.Label(root, "Hint", "Arrows move, Enter chooses, Esc quits", Place.Bottom(-18, 600, 36), LabelStyle.Hint with { FontSize = 22 });
+        home._hint = ScreenKit.Label(root, "Hint", KeysHint, Place.Bottom(-18, 600, 36), LabelStyle.Hint with { FontSize = 22 });
 
         home.QuitAsk = BuildQuitAsk(world);
         // Esc that nothing else on screen takes: on this screen, the question.
@@ -106,6 +114,9 @@ public sealed class HomeManager : SceneGame
         quit.Click.AddListener(() => Application.Of(world).Quit());
         return ask;
     }
+
+    protected override void Update() =>
+        _hint.Value = UiSystem.Of(World).LastDevice == InputDevice.Gamepad ? PadHint : KeysHint;
 
     public override void Init()
     {

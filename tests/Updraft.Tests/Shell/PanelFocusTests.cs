@@ -9,7 +9,7 @@ namespace Updraft.Tests.Shell;
 
 /// Where the keyboard and gamepad focus goes in a run and on the panels: the keys fly the craft
 /// and leave the menu focus alone, and a panel opened from the keys or the pad shows its focus
-/// at once, where a wrong first press does no harm.
+/// at once, where a wrong first press does no harm. The hints name the last device's buttons.
 public class PanelFocusTests
 {
     static string? FocusName(HeadlessGame game) => UiSystem.Of(game.World).Focused?.GameObject.Name;
@@ -116,5 +116,31 @@ public class PanelFocusTests
         MenuGame.Settle(game);
         Assert.Equal("Pause Panel", game.Overlay);
         Assert.False(UiSystem.Of(game.World).FocusVisible);
+    }
+
+    [Fact]
+    public void The_hints_name_the_buttons_of_the_device_last_used()
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder);
+        string Hint() => MenuGame.TextOf(game, "Hint");
+        Assert.Equal(HomeManager.KeysHint, Hint());
+        Tap(game, GamepadButtons.DPadDown);
+        Assert.Equal(HomeManager.PadHint, Hint());
+        MenuGame.Tap(game, Key.Down);
+        Assert.Equal(HomeManager.KeysHint, Hint());
+        game.SetStick(new System.Numerics.Vector2(0, -1));
+        game.Step(2);
+        game.SetStick(System.Numerics.Vector2.Zero);
+        Assert.Equal(HomeManager.PadHint, Hint());
+        game.Click("Endless Button");
+        game.Click("Back Button");
+        Assert.Equal(HomeManager.KeysHint, Hint());
+
+        // The window left while on the pad: the notice says how to go on with it.
+        Tap(game, GamepadButtons.A);
+        game.ApplicationPause(true);
+        game.Step(2);
+        Assert.Equal(PauseNotice.PadHint, MenuGame.TextOf(game, "How To Go On"));
     }
 }
