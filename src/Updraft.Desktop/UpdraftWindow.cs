@@ -113,6 +113,7 @@ sealed class UpdraftWindow : Game
     protected override void Initialize()
     {
         _windowGuard?.Watch(Window.Handle);
+        WindowIcon.Apply(Window.Handle, _art, _session.Log);
         int refresh = Screens.RefreshAround(Window.Handle);
         int cap = FrameRate.Cap(_settings.MaxFrameRate, refresh);
         _pacer = new FramePacer(cap);

@@ -123,6 +123,19 @@ static class Sdl
         return (info.X11Display, info.X11Window.ToUInt64());
     }
 
+    /// Bytes R, G, B, A in memory, whatever the machine's byte order.
+    public const uint PixelFormatRgba32 = 0x16762004;
+
+    [DllImport(Library, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom", CallingConvention = CallingConvention.Cdecl)]
+    public static extern IntPtr CreateSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Library, EntryPoint = "SDL_FreeSurface", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void FreeSurface(IntPtr surface);
+
+    /// Copies the surface's pixels: the surface may be freed at once.
+    [DllImport(Library, EntryPoint = "SDL_SetWindowIcon", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SetWindowIcon(IntPtr window, IntPtr surface);
+
     [DllImport(Library, EntryPoint = "SDL_GetCurrentVideoDriver", CallingConvention = CallingConvention.Cdecl)]
     static extern IntPtr GetCurrentVideoDriverPointer();
 
