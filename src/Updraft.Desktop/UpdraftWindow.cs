@@ -113,6 +113,7 @@ sealed class UpdraftWindow : Game
     protected override void Initialize()
     {
         _windowGuard?.Watch(Window.Handle);
+        if (_windowGuard != null) _windowGuard.DisplayLost = DisplayLost;
         WindowIcon.Apply(Window.Handle, _art, _session.Log);
         int refresh = Screens.RefreshAround(Window.Handle);
         int cap = FrameRate.Cap(_settings.MaxFrameRate, refresh);
@@ -363,6 +364,17 @@ sealed class UpdraftWindow : Game
         _view = PlayField.Letterbox(parameters.BackBufferWidth, parameters.BackBufferHeight);
         _input.View = _view;
         _atlas?.EnsureScale(_view.Height);
+    }
+
+    /// The X server has gone: nothing can be drawn or read any more and the process ends as soon
+    /// as this returns. What a quit saves is saved (the window's size and place are not: they
+    /// can no longer be asked), and one line says why the game stopped.
+    void DisplayLost()
+    {
+        _quitReported = true;
+        _session.World.ApplicationQuit();
+        if (!_options.TakesScreenshot) _settingsService.Save();
+        _session.Log.Error($"The display was lost ({Display.Named(Environment.GetEnvironmentVariable)}): the progress is saved and the game stops.");
     }
 
     bool FitsScreen(Point size) => Screens.UsableAround(Window.Handle) is not { } usable || WindowPlacement.Fit(size, usable, _frame) == size;
