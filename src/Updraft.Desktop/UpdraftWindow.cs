@@ -41,6 +41,7 @@ sealed class UpdraftWindow : Game
     readonly FixedStepLoop _loop;
     readonly SoundOutput _sound;
     FramePacer? _pacer;
+    VirtualPad? _pad;
     WorldRenderer? _renderer;
     SpriteAtlas? _atlas;
     SpriteLookup? _sprites;
@@ -115,6 +116,7 @@ sealed class UpdraftWindow : Game
         _windowGuard?.Watch(Window.Handle);
         if (_windowGuard != null) _windowGuard.DisplayLost = DisplayLost;
         WindowIcon.Apply(Window.Handle, _art, _session.Log);
+        _pad = VirtualPad.Start(Environment.GetEnvironmentVariable, _session.Log);
         int refresh = Screens.RefreshAround(Window.Handle);
         int cap = FrameRate.Cap(_settings.MaxFrameRate, refresh);
         _pacer = new FramePacer(cap);
@@ -250,6 +252,7 @@ sealed class UpdraftWindow : Game
         if (_settling.IsRunning) Settle();
         // A counted run takes one step per frame, so its picture is the same every time.
         int steps = (_options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds)) * _options.Speed;
+        _pad?.Update(_session.World);
         for (int i = 0; i < steps; i++) _session.World.Step(_controls);
         _sound.Update(AudioSystem.Of(_session.World).Voices);
         var application = Engine.Scene.Application.Of(_session.World);
@@ -446,6 +449,7 @@ sealed class UpdraftWindow : Game
         {
             ReportQuit();
             _input.Dispose();
+            _pad?.Dispose();
             _sound.Dispose();
         }
         base.Dispose(disposing);
