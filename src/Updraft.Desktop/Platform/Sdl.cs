@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Updraft.Desktop.Platform;
 
 /// The few calls into the SDL that MonoGame bundles which MonoGame itself does not offer: event
-/// watches, the screens' bounds and refresh rate. They must reach the very library MonoGame has
+/// watches, the screens' bounds and refresh rate, the window's icon, and the virtual joystick
+/// that the tests' pad is. They must reach the very library MonoGame has
 /// loaded, or a watch would sit on a second SDL that hears nothing, so the name is bound to the
 /// already loaded copy first.
 static class Sdl

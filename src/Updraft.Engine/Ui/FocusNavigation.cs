@@ -3,19 +3,20 @@ using System.Numerics;
 namespace Updraft.Engine.Ui;
 
 /// Picks where the focus goes when a direction is pressed. Only what lies that way counts: an
-/// element whose middle is ahead and which either reaches across the line the focus moves along
-/// (a wide button above a small one is above it, wherever their middles are) or has its middle no
-/// farther to the side than ahead, so moving right never lands on something mostly above or
-/// below. What reaches across the line comes first, the nearest of it (of equally near ones, the
-/// one most in line), so a move along a row or down a column stays in it; only with nothing
-/// there does the nearest of the rest count, its distance to the side counting double. With
-/// nothing that way at all it wraps to the far end of the same line (right from the last of a
-/// row goes to its first), under the same rules; with nothing there either, the focus stays.
+/// element whose middle is ahead and which is either in line with the focused one (moving right,
+/// their heights overlap; moving down, their widths: a wide button above a small one is above
+/// it, wherever their middles are) or has its middle no farther to the side than ahead, so
+/// moving right never lands on something mostly above or below. What is in line comes first,
+/// the nearest of it (of equally near ones, the one most in line), so a move along a row or down
+/// a column stays in it; only with nothing in line does the nearest of the rest count, its
+/// distance to the side counting double. With nothing that way at all it wraps to the far end
+/// of the same line (right from the last of a row goes to its first), under the same rules;
+/// with nothing there either, the focus stays.
 public static class FocusNavigation
 {
     const float SidewaysWeight = 2f;
 
-    /// Among elements that reach across the line, only to choose between equally near ones.
+    /// Among elements in line, only to choose between equally near ones.
     const float InLineSidewaysWeight = 0.01f;
 
     /// Index into <paramref name="rects"/> (canvas rectangles) of the next focus, or -1 when

@@ -9,20 +9,21 @@ using Updraft.Shell;
 namespace Updraft.Campaign;
 
 /// The level select screen, where a run is prepared. In Classic it shows the campaign as a
-/// horizontally scrolling strip of the six maps with their level buttons and the title of the map
-/// in the middle; in Endless an Endless panel instead. In both it shows the wallet, the sound and
-/// music switches and the character carousel: one character at a time with its damage pips, and
+/// horizontally scrolling strip of the six maps with their level buttons and the title of the
+/// chosen level's map; in Endless an Endless panel instead. In both it shows the wallet, the
+/// sound and music switches and the character carousel: one character at a time with its damage pips, and
 /// for a locked one what it takes to unlock it, its price and Buy (the purchase panel); for an
 /// owned one Fight, which starts the run. Back or Esc goes home. Reached with Instance(world).
 public sealed class SelectLevelManager : SceneGame, ISpriteNames
 {
     public const float StripWidth = 720, StripHeight = 480, MapWidth = 720;
+    public const int Pips = 5;
 
     /// How wide the blend between two maps' grounds is on the strip, in canvas units.
     public const float Seam = 160;
 
+    /// The size the maps' ground art (the far layer's upper tile) is drawn at.
     const float GroundArtWidth = 720, GroundArtHeight = 640;
-    public const int Pips = 5;
 
     /// The three characters, in TypeCharacter order.
     public static readonly IReadOnlyList<CharacterLook> Characters =
