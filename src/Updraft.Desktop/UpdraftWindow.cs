@@ -41,6 +41,7 @@ sealed class UpdraftWindow : Game
     readonly FixedStepLoop _loop;
     readonly SoundOutput _sound;
     FramePacer? _pacer;
+    VirtualPad? _pad;
     WorldRenderer? _renderer;
     SpriteAtlas? _atlas;
     SpriteLookup? _sprites;
@@ -60,6 +61,8 @@ sealed class UpdraftWindow : Game
     bool _placeRemembered;
     bool _framePlaced;
     bool _quitReported;
+    WindowPlacement.Frame _frame;
+    Point _fitReported;
 
     public UpdraftWindow(DesktopOptions options, GameSession session, ArtLibrary art, byte[][] fontData, QuitSignals? signals, X11WindowGuard? windowGuard)
     {
@@ -111,6 +114,9 @@ sealed class UpdraftWindow : Game
     protected override void Initialize()
     {
         _windowGuard?.Watch(Window.Handle);
+        if (_windowGuard != null) _windowGuard.DisplayLost = DisplayLost;
+        WindowIcon.Apply(Window.Handle, _art, _session.Log);
+        _pad = VirtualPad.Start(Environment.GetEnvironmentVariable, _session.Log);
         int refresh = Screens.RefreshAround(Window.Handle);
         int cap = FrameRate.Cap(_settings.MaxFrameRate, refresh);
         _pacer = new FramePacer(cap);
@@ -123,15 +129,21 @@ sealed class UpdraftWindow : Game
         base.Initialize();
     }
 
-    /// Fits the windowed size to the screen unless it was asked for, and puts the window at its
-    /// remembered place when that lies on a screen, else in the middle of the screen. Done again
-    /// once a window manager has framed the window, since the frame takes room too.
+    /// Fits the windowed size to the screen, asked for or not (an asked size that does not fit is
+    /// said so in the log), and puts the window at its remembered place when that lies on a
+    /// screen, else in the middle of the screen. Done again once a window manager has framed the
+    /// window, since the frame takes room too.
     void Place(WindowPlacement.Frame frame)
     {
+        _frame = frame;
         var usable = Screens.UsableAround(Window.Handle);
         if (usable == null) return;
-        var size = _windowed.Size;
-        if (_options.WindowWidth == null) size = WindowPlacement.Fit(size, usable.Value, frame);
+        var size = WindowPlacement.Fit(_windowed.Size, usable.Value, frame);
+        if (_options.WindowWidth != null && size != _windowed.Size && size != _fitReported)
+        {
+            _fitReported = size;
+            _session.Log.Info($"The window size asked for, {_windowed.Width}x{_windowed.Height}, does not fit the screen ({usable.Value.Width}x{usable.Value.Height} free): the window opens at {size.X}x{size.Y}.");
+        }
         var remembered = _placeRemembered && _options.WindowWidth == null
             ? WindowPlacement.OnScreen(new Rectangle(_windowed.Location, size), frame, Screens.Bounds())
             : null;
@@ -240,6 +252,7 @@ sealed class UpdraftWindow : Game
         if (_settling.IsRunning) Settle();
         // A counted run takes one step per frame, so its picture is the same every time.
         int steps = (_options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds)) * _options.Speed;
+        _pad?.Update(_session.World);
         for (int i = 0; i < steps; i++) _session.World.Step(_controls);
         _sound.Update(AudioSystem.Of(_session.World).Voices);
         var application = Engine.Scene.Application.Of(_session.World);
@@ -356,6 +369,19 @@ sealed class UpdraftWindow : Game
         _atlas?.EnsureScale(_view.Height);
     }
 
+    /// The X server has gone: nothing can be drawn or read any more and the process ends as soon
+    /// as this returns. What a quit saves is saved (the window's size and place are not: they
+    /// can no longer be asked), and one line says why the game stopped.
+    void DisplayLost()
+    {
+        _quitReported = true;
+        _session.World.ApplicationQuit();
+        if (!_options.TakesScreenshot) _settingsService.Save();
+        _session.Log.Error($"The display was lost ({Display.Named(Environment.GetEnvironmentVariable)}): the progress is saved and the game stops.");
+    }
+
+    bool FitsScreen(Point size) => Screens.UsableAround(Window.Handle) is not { } usable || WindowPlacement.Fit(size, usable, _frame) == size;
+
     void ReportQuit()
     {
         if (_quitReported) return;
@@ -368,10 +394,15 @@ sealed class UpdraftWindow : Game
         if (_options.TakesScreenshot) return;
         if (!_fullscreen && _windowGuard is not { WindowGone: true }) TakeWindowedPlace();
         _settings.Fullscreen = _fullscreen;
-        _settings.Width = _windowed.Width;
-        _settings.Height = _windowed.Height;
-        _settings.X = _windowed.X;
-        _settings.Y = _windowed.Y;
+        // Only a size that fits the screen is kept: one that does not (a window stretched past
+        // the screen's edge) would open shrunk and off its place next time.
+        if (FitsScreen(_windowed.Size))
+        {
+            _settings.Width = _windowed.Width;
+            _settings.Height = _windowed.Height;
+            _settings.X = _windowed.X;
+            _settings.Y = _windowed.Y;
+        }
         _settingsService.Save();
         // A window destroyed from outside cannot be torn down: SDL hides a window before it
         // destroys it and waits for X to report it hidden, which X never does for a window that
@@ -418,6 +449,7 @@ sealed class UpdraftWindow : Game
         {
             ReportQuit();
             _input.Dispose();
+            _pad?.Dispose();
             _sound.Dispose();
         }
         base.Dispose(disposing);

@@ -126,10 +126,42 @@ sealed class CanvasRenderer : IDisposable
                         new UiRect(local.X, fromEnd ? local.Bottom - h : local.Y, local.Width, h), node.ToCanvas, colour);
                 }
                 break;
+            case ImageType.Simple when image.FadeLeft > 0:
+                DrawFadingIn(node, sprite, colour, MathF.Min(image.FadeLeft, local.Width));
+                break;
             default:
                 Quad(texture, source, local, node.ToCanvas, colour);
                 break;
         }
+    }
+
+    /// Clear at the left edge, reaching the full colour <paramref name="fade"/> units in: two
+    /// quads whose corner colours SpriteBatch cannot give, so drawn as triangles.
+    void DrawFadingIn(in UiNode node, in SpriteRegion sprite, Color colour, float fade)
+    {
+        if (_open) _batch.End();
+        _open = false;
+        _device.ScissorRectangle = Scissor(node.Clip);
+        _triangles.Begin(sprite.Texture);
+        var local = node.Local;
+        float split = fade / local.Width;
+        Span<float> xs = [local.X, local.X + fade, local.Right];
+        Span<float> us = [0, split, 1];
+        for (int column = 0; column < 2; column++)
+        {
+            var left = column == 0 ? Color.Transparent : colour;
+            var topLeft = ToPixels(new(xs[column], local.Y), node.ToCanvas);
+            var bottomLeft = ToPixels(new(xs[column], local.Bottom), node.ToCanvas);
+            var topRight = ToPixels(new(xs[column + 1], local.Y), node.ToCanvas);
+            var bottomRight = ToPixels(new(xs[column + 1], local.Bottom), node.ToCanvas);
+            var uvTopLeft = sprite.Uv(us[column], 0);
+            var uvBottomLeft = sprite.Uv(us[column], 1);
+            var uvTopRight = sprite.Uv(us[column + 1], 0);
+            var uvBottomRight = sprite.Uv(us[column + 1], 1);
+            _triangles.Triangle(topLeft, bottomLeft, topRight, left, left, colour, uvTopLeft, uvBottomLeft, uvTopRight);
+            _triangles.Triangle(bottomLeft, bottomRight, topRight, left, colour, colour, uvBottomLeft, uvBottomRight, uvTopRight);
+        }
+        _triangles.End();
     }
 
     /// Borders are in canvas units, as the art is drawn; in the texture they are as many pixels as

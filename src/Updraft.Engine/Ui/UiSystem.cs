@@ -24,7 +24,7 @@ public sealed class UiSystem : IStepSystem
     /// The scopes on screen, in the order they opened; the last holds the keys.
     readonly List<FocusScope> _openScopes = new();
     readonly CanvasLayout _layout = new();
-    readonly Vector2[] _candidateCentres = new Vector2[MaxCandidates];
+    readonly UiRect[] _candidateRects = new UiRect[MaxCandidates];
     readonly int[] _candidates = new int[MaxCandidates];
 
     Selectable? _pressed;
@@ -61,6 +61,15 @@ public sealed class UiSystem : IStepSystem
 
     /// The focus was last moved by keys, so it is worth showing; a pointer press hides it.
     public bool FocusVisible { get; private set; }
+
+    /// What the player last pressed something on: a press of the pointer, a key, or a gamepad
+    /// button or stick. A panel that opens while the keys or the pad are in use shows its focus
+    /// at once, and hints name that device's buttons.
+    public InputDevice LastDevice { get; private set; }
+
+    /// The player is on the keys or the pad, or the focus shows already: what opens now shows
+    /// its focus.
+    public bool KeysInUse => FocusVisible || LastDevice != InputDevice.Pointer;
 
     /// The pointer is over an element that takes it, as of the last UI step.
     public bool PointerOverUi { get; private set; }
@@ -100,6 +109,7 @@ public sealed class UiSystem : IStepSystem
         Prune(_worldTexts);
         Prune(_scopes);
         SortCanvases();
+        TrackDevice();
         _layout.Build(this);
         UpdateScopes();
 
@@ -111,6 +121,16 @@ public sealed class UiSystem : IStepSystem
             if (_scrollViews[i].IsLive) _scrollViews[i].Step(dt);
 
         UpdateStates();
+    }
+
+    void TrackDevice()
+    {
+        var input = _world.Input;
+        ref readonly var now = ref input.Current;
+        ref readonly var before = ref input.Previous;
+        if (input.PointerPressed) LastDevice = InputDevice.Pointer;
+        else if (input.AnyKeyDown) LastDevice = InputDevice.Keyboard;
+        else if ((now.Buttons & ~before.Buttons) != 0 || (now.Stick != Vector2.Zero && before.Stick == Vector2.Zero)) LastDevice = InputDevice.Gamepad;
     }
 
     /// True when a handler ran, so the layout may be stale.
@@ -255,7 +275,7 @@ public sealed class UiSystem : IStepSystem
             Focused!.Submit();
             return true;
         }
-        int next = FocusNavigation.Pick(_candidateCentres.AsSpan(0, count), current, direction);
+        int next = FocusNavigation.Pick(_candidateRects.AsSpan(0, count), current, direction);
         if (next >= 0)
         {
             Focused = _layout[_candidates[next]].Selectable;
@@ -284,7 +304,7 @@ public sealed class UiSystem : IStepSystem
             if (node.Selectable is not { Navigable: true, Interactable: true } || !node.GroupsInteractable || !node.GroupsBlockRaycasts) continue;
             if (_layout.IsCovered(i)) continue;
             _candidates[count] = i;
-            _candidateCentres[count] = node.CanvasCentre;
+            _candidateRects[count] = node.Local.Transformed(node.ToCanvas);
             count++;
         }
         return count;
@@ -320,7 +340,10 @@ public sealed class UiSystem : IStepSystem
             if (_openScopes.Contains(scope) || _layout.IndexOf(scope.Rect) < 0) continue;
             scope.Restore = Focused;
             _openScopes.Add(scope);
-            Focused = FocusVisible ? FirstIn(scope) : null;
+            // Opened from the keys or the pad (by them or while they are in use): the focus shows
+            // at once, so the first press acts rather than only showing where it is.
+            Focused = KeysInUse ? FirstIn(scope) : null;
+            if (Focused != null) FocusVisible = true;
         }
     }
 
@@ -343,7 +366,9 @@ public sealed class UiSystem : IStepSystem
         int index = _layout.IndexOf(selectable.Rect);
         if (index < 0) return -1;
         ref readonly var node = ref _layout[index];
-        return selectable.IsInteractable && node.GroupsInteractable && node.GroupsBlockRaycasts ? index : -1;
+        // The groups as laid out this step: the selectable's own copy of them is set only at the
+        // end of the step, so a panel shown again would read as still closed and lose its focus.
+        return selectable.Interactable && node.GroupsInteractable && node.GroupsBlockRaycasts ? index : -1;
     }
 
     /// Moves the scroll view holding the node so the whole node shows.

@@ -9,15 +9,21 @@ using Updraft.Shell;
 namespace Updraft.Campaign;
 
 /// The level select screen, where a run is prepared. In Classic it shows the campaign as a
-/// horizontally scrolling strip of the six maps with their level buttons and the title of the map
-/// in the middle; in Endless an Endless panel instead. In both it shows the wallet, the sound and
-/// music switches and the character carousel: one character at a time with its damage pips, and
+/// horizontally scrolling strip of the six maps with their level buttons and the title of the
+/// chosen level's map; in Endless an Endless panel instead. In both it shows the wallet, the
+/// sound and music switches and the character carousel: one character at a time with its damage pips, and
 /// for a locked one what it takes to unlock it, its price and Buy (the purchase panel); for an
 /// owned one Fight, which starts the run. Back or Esc goes home. Reached with Instance(world).
 public sealed class SelectLevelManager : SceneGame, ISpriteNames
 {
     public const float StripWidth = 720, StripHeight = 480, MapWidth = 720;
     public const int Pips = 5;
+
+    /// How wide the blend between two maps' grounds is on the strip, in canvas units.
+    public const float Seam = 160;
+
+    /// The size the maps' ground art (the far layer's upper tile) is drawn at.
+    const float GroundArtWidth = 720, GroundArtHeight = 640;
 
     /// The three characters, in TypeCharacter order.
     public static readonly IReadOnlyList<CharacterLook> Characters =
@@ -121,18 +127,10 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
         var content = ScreenKit.Element(view, "Content", new Place(Vector2.Zero, Vector2.Zero, new(MapWidth * SelectLevelData.Table.Count, StripHeight)));
         scroll.Content = content;
         var data = screen.GameObject.AddComponent(new SelectLevelData { ScrollView = scroll });
-        scroll.ValueChanged.AddListener(data.ScrollMap);
 
-        var limits = new RectTransform[SelectLevelData.Table.Count + 1];
+        BuildGrounds(content);
         for (int i = 0; i < SelectLevelData.Table.Count; i++)
             BuildMap(screen, content, i);
-        for (int i = 0; i < limits.Length; i++)
-        {
-            limits[i] = ScreenKit.Element(content, $"Limit {i}", new Place(Vector2.Zero, new(i * MapWidth, 0), Vector2.Zero));
-            if (i > 0 && i < limits.Length - 1)
-                ScreenKit.Picture(content, "Border", "shapes/solid", new Place(Vector2.Zero, new(i * MapWidth - 1, 0), new(2, StripHeight)), ScreenKit.Gold.WithAlpha(0.45f));
-        }
-        data.arrTrnLimitMap = limits;
         // Over the buttons, but a ring that neither hides them nor takes the pointer.
         var marker = ScreenKit.Picture(content, "Selected Marker", "ui/level_glow", new Place(Vector2.Zero, Vector2.Zero, new(150, 150)));
         marker.Rect.Pivot = new(0.5f, 0.5f);
@@ -145,17 +143,32 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
         return map.GameObject;
     }
 
-    /// One map: its ground as a backdrop, dimmed, and its levels in rows that wind back and forth
-    /// along a dotted path, the first at the top left.
+    /// Each map's ground under the whole strip, dimmed. Each reaches half a seam's width into its
+    /// neighbours, and each but the first fades in over the one before, so two maps' grounds
+    /// blend into each other across their seam instead of meeting at a line. They lie under
+    /// every map's levels, which a neighbour's ground would otherwise cover near the seam.
+    static void BuildGrounds(RectTransform content)
+    {
+        // The ground art's shape, widened to reach over the seams and centred on its map.
+        var size = new Vector2(MapWidth + Seam, (MapWidth + Seam) * GroundArtHeight / GroundArtWidth);
+        for (int i = 0; i < SelectLevelData.Table.Count; i++)
+        {
+            var place = new Place(Vector2.Zero, new(i * MapWidth - Seam / 2, (StripHeight - size.Y) / 2), size);
+            // The ground takes the pointer, so a drag anywhere on the strip scrolls it.
+            var ground = ScreenKit.Picture(content, $"Ground {i + 1}", $"backgrounds/map{i + 1}/far1", place, takesPointer: true);
+            if (i > 0) ground.FadeLeft = Seam;
+        }
+        ScreenKit.Picture(content, "Shade", "shapes/solid", new Place(Vector2.Zero, Vector2.Zero, new(MapWidth * SelectLevelData.Table.Count, StripHeight)), Colour.Black.WithAlpha(0.38f));
+    }
+
+    /// One map's levels in rows that wind back and forth along a dotted path, the first at the
+    /// top left.
     static void BuildMap(SelectLevelManager screen, RectTransform content, int index)
     {
         var row = SelectLevelData.Table[index];
         int count = row.endLevel - row.startLevel + 1;
         var group = ScreenKit.Element(content, $"Map {index + 1}", new Place(Vector2.Zero, new(index * MapWidth, 0), new(MapWidth, StripHeight)));
         group.GameObject.AddComponent(new MapLevel { idMap = index + 1, start = row.startLevel, count = count });
-        // The ground takes the pointer, so a drag anywhere on the strip scrolls it.
-        ScreenKit.Picture(group, "Ground", $"backgrounds/map{index + 1}/far1", new Place(Vector2.Zero, new(0, -80), new(720, 640)), takesPointer: true);
-        ScreenKit.Picture(group, "Shade", "shapes/solid", new Place(Vector2.Zero, Vector2.Zero, new(MapWidth, StripHeight)), Colour.Black.WithAlpha(0.38f));
 
         var places = LevelPlaces(count);
         for (int i = 0; i + 1 < places.Length; i++)

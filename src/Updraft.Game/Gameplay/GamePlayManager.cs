@@ -136,6 +136,9 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         screen.txtCoin = ScreenKit.Label(root, "Coin", "", new Place(Vector2.Zero, new(24, 106), new(340, 44)), left with { Colour = ScreenKit.Gold });
         var pause = ScreenKit.Button(root, "Pause Button", "II", new Place(new(1, 0), new(-24, 20), new(90, 90)));
         pause.Click.AddListener(screen.OnClickPause);
+        // The button is for the pointer: in a run the arrows and the pad fly the craft, and the
+        // pause keys pause, so the keys must never put the menu focus on it.
+        pause.Navigable = false;
         // Esc or B that nothing else takes: the pause.
         UiSystem.Of(world).Back.AddListener(() =>
         {

@@ -200,7 +200,8 @@ public sealed class GameManager : Behaviour, ISpriteNames
 
         internal Settings(GameManager manager) => _manager = manager;
 
-        /// Element 0 while on, 1 while off.
+        /// Element 0 while on, 1 while off: the pause panel's sound switch, the settings panel's
+        /// sound switch, and the music switches of both, which show the note.
         public string[] SpritesOnOffSoundMusic = ["ui/sound_on", "ui/sound_off"];
         public string[] SpritesOnOffSound1 = ["ui/sound_on", "ui/sound_off"];
         public string[] SpritesOnOffMusic1 = ["ui/music_on", "ui/music_off"];
@@ -211,7 +212,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
         /// The settings panel's switch: like the pause panel's, it tells looping sources too.
         public void SetSound1(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSound1, resize: false);
 
-        public void SetMusic(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffSoundMusic, resize: true);
+        public void SetMusic(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffMusic1, resize: true);
 
         public void SetMusic1(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffMusic1, resize: false);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 
@@ -13,6 +14,13 @@ public sealed class HomeManager : SceneGame
     public Text txtCurrentMapChallenge = null!;
     public Text txtHiScoreInfinity = null!;
     public EffectHome effectHome = null!;
+
+    /// How to get round the menus without a pointer: the keys' hint, and the pad's once the pad
+    /// was the last thing pressed.
+    public const string KeysHint = "Arrows move, Enter chooses, Esc quits";
+    public const string PadHint = "D-pad moves, A chooses, B quits";
+
+    Text _hint = null!;
 
     public HomeManager() => _stageScene = StateScene.HOME;
 
@@ -65,7 +73,7 @@ public sealed class HomeManager : SceneGame
 
         var quit = ScreenKit.Button(root, "Quit Button", "Quit", Place.Bottom(-64, 240, 76), ButtonStyle.Menu with { Caption = ButtonStyle.Menu.Caption with { FontSize = 32 } });
         quit.Click.AddListener(() => Application.Of(world).Quit());
-        ScreenKit.Label(root, "Hint", "Arrows move, Enter chooses, Esc quits", Place.Bottom(-18, 600, 36), LabelStyle.Hint with { FontSize = 22 });
+        home._hint = ScreenKit.Label(root, "Hint", KeysHint, Place.Bottom(-18, 600, 36), LabelStyle.Hint with { FontSize = 22 });
 
         home.QuitAsk = BuildQuitAsk(world);
         // Esc that nothing else on screen takes: on this screen, the question.
@@ -99,12 +107,16 @@ public sealed class HomeManager : SceneGame
         ScreenKit.Label(panel, "Saved", "Your progress is saved.", Place.Top(160, 520, 40), LabelStyle.Body with { Colour = ScreenKit.Dim });
         var stay = ScreenKit.Button(panel, "Stay Button", "Stay", Place.Bottom(-50, 230, 100, x: -130), ButtonStyle.Back);
         var quit = ScreenKit.Button(panel, "Quit Yes Button", "Quit", Place.Bottom(-50, 230, 100, x: 130), ButtonStyle.Menu with { Face = ScreenKit.Danger });
-        // Esc then Enter quits; a second Esc stays.
-        quit.FocusFirst = true;
+        // The question opens with the focus on Stay: Esc then Enter, or Enter pressed twice by
+        // mistake, keeps the game; quitting takes a move to Quit first. A second Esc stays too.
+        stay.FocusFirst = true;
         stay.Click.AddListener(ask.Hide);
         quit.Click.AddListener(() => Application.Of(world).Quit());
         return ask;
     }
+
+    protected override void Update() =>
+        _hint.Value = UiSystem.Of(World).LastDevice == InputDevice.Gamepad ? PadHint : KeysHint;
 
     public override void Init()
     {

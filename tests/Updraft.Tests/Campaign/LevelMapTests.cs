@@ -478,26 +478,4 @@ public class LevelMapTests
         Assert.Equal((1, 3, 4321, "Hi-score\n4321"), (levels.root.CurrentMap, levels.root.CurrentLevel, progress.Challenge.high_score, label));
         Assert.Contains("1/3", game.LogLines);
     }
-
-    [Theory]
-    [InlineData(-1.5f, "JUNGLE")]       // x 0 lies between the second and third markers
-    [InlineData(-0.5f, "FOREST")]
-    [InlineData(-2.5f, "SKY ISLAND")]
-    [InlineData(-1f, "")]               // on a marker: inside no map, the title stays
-    public void The_title_is_the_map_whose_markers_enclose_the_centre(float shift, string expected)
-    {
-        using var folder = new TempFolder();
-        var (game, levels) = Loaded(folder);
-        using var _ = game;
-        var title = game.World.CreateObject("Title").AddComponent(new Text());
-        levels.txtMapName = title;
-        // Markers a canvas unit apart, moved so that the canvas's x 0 falls where the case says;
-        // with no strip, its middle is the canvas's x 0.
-        levels.ScrollView = null;
-        var canvas = Canvas.Create(game.World, "Strip");
-        levels.arrTrnLimitMap = Enumerable.Range(0, 7).Select(i =>
-            RectTransform.Of(game.World.CreateObject($"Limit {i}", canvas.Rect.Transform)).Place(Vector2.Zero, new Vector2(i + shift, 0), Vector2.Zero)).ToArray();
-        levels.ScrollMap(Vector2.Zero);
-        Assert.Equal(expected, title.Value);
-    }
 }

@@ -105,8 +105,8 @@ public class MenuWindowTests
         using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", "settings", "--window-size", "540x960"]);
         string window = game.WaitForWindow();
         Thread.Sleep(400);
-        // The switch's middle: canvas (552, 473), at three quarters of the canvas's size.
-        Xdo.Tool(screen.Display, "mousemove", "--window", window, "414", "355");
+        // The switch's middle: canvas (552, 465), at three quarters of the canvas's size.
+        Xdo.Tool(screen.Display, "mousemove", "--window", window, "414", "349");
         Thread.Sleep(100);
         Xdo.Tool(screen.Display, "click", "1");
         game.WaitForLog("Fullscreen on");

@@ -35,6 +35,27 @@ public class WindowLifeTests
         Assert.True(File.Exists(DataFile(folder, Updraft.Preferences.GameSettings.FileName)), "settings.xml was not written at quit");
     }
 
+    /// The X server going away in the middle of a run: the game saves (a Data.xml removed while
+    /// it ran is back), says so in one line, and ends with the code for a missing display rather
+    /// than Xlib's silent exit 1.
+    [Fact]
+    public void Losing_the_display_in_play_saves_says_so_and_ends_with_the_display_code()
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--level", "1"]);
+        game.WaitForWindow();
+        game.WaitForLog(Updraft.Player.PlayerController.InPlayMessage);
+        File.Delete(DataFile(folder, "Data.xml"));
+        screen.Kill();
+
+        Assert.Equal(ExitCodes.NoDisplay, game.WaitForExit(seconds: 20));
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("The display was lost", StringComparison.Ordinal));
+        Assert.DoesNotContain("XIO", game.Output);
+        Assert.True(File.Exists(DataFile(folder, "Data.xml")), "the progress was not saved: " + game.Output);
+        Assert.Contains("The display was lost", File.ReadAllText(DataFile(folder, "updraft.log")));
+    }
+
     public static TheoryData<string?, string> NoDisplays => new()
     {
         { null, "neither DISPLAY nor WAYLAND_DISPLAY" },

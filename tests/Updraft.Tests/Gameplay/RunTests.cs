@@ -215,12 +215,13 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         game.Click("Pause Button");
         var pause = game.World.FindObjectOfType<PanelPause>(includeInactive: true)!;
         string Picture(Button b) => b.GameObject.GetComponent<Image>()!.Sprite;
-        Assert.Equal(("ui/sound_on", "ui/sound_off"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
+        // The music switch shows the note, as on the level select screen and the settings panel.
+        Assert.Equal(("ui/sound_on", "ui/music_off"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
 
         game.Click("Pause Sound Button");
         game.Click("Pause Music Button");
         Assert.Equal((false, true), (info.Sound, info.Music));
-        Assert.Equal(("ui/sound_off", "ui/sound_on"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
+        Assert.Equal(("ui/sound_off", "ui/music_on"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
         Assert.Equal("Pause Panel", game.Overlay);
 
         game.Click("Restart Button");

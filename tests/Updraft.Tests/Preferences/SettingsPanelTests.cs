@@ -128,6 +128,25 @@ public class SettingsPanelTests
         Assert.False(ui.KeysSuspended);
     }
 
+    /// One panel at a time: the controls panel lies over all of the settings panel it opens from,
+    /// so nothing of that one (its title above, its buttons below) shows around it.
+    [Fact]
+    public void The_controls_panel_covers_the_whole_settings_panel()
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder);
+        OpenSettings(game);
+        game.Click("Controls Button");
+        MenuGame.Settle(game);
+        Assert.Equal("Controls Panel", game.Overlay);
+        UiRect Panel(string name) => Updraft.Tests.Ui.UiFixture.CanvasRect(
+            game.World.FindObjectsOfType<Overlay>().Single(o => o.GameObject.Name == name).Panel);
+        var settings = Panel("Settings Panel");
+        var controls = Panel("Controls Panel");
+        Assert.True(controls.X <= settings.X && controls.Y <= settings.Y && controls.Right >= settings.Right && controls.Bottom >= settings.Bottom,
+            $"the controls panel {controls} leaves part of the settings panel {settings} showing");
+    }
+
     [Fact]
     public void The_menus_follow_the_bound_move_keys_and_the_arrows_whatever_is_bound()
     {

@@ -83,6 +83,25 @@ public class MenuNavigationTests
         Assert.Equal(pressable.Order(), Reached(game).Order());
     }
 
+    /// Moves on the real screens that a looser rule gets wrong: right from the carousel's left
+    /// arrow once landed on the music switch above it.
+    [Theory]
+    [InlineData("select-level", "Previous Button", Key.Right, "Next Button")]
+    [InlineData("select-level", "Next Button", Key.Left, "Previous Button")]
+    [InlineData("settings", "Settings Sound Button", Key.Down, "Music Volume Down")]
+    [InlineData("settings", "Settings Music Button", Key.Down, "Music Volume Up")]
+    [InlineData("home", "Settings Button", Key.Up, "Endless Button")]
+    public void The_arrows_go_to_what_lies_that_way(string view, string from, Key arrow, string to)
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder);
+        Open(game, view);
+        var ui = UiSystem.Of(game.World);
+        ui.Focus(game.World.Find(from)!.GetComponent<Button>());
+        MenuGame.Tap(game, arrow);
+        Assert.Equal(to, ui.Focused?.GameObject.Name);
+    }
+
     [Fact]
     public void Enter_presses_and_Esc_goes_back_from_level_select_and_closes_each_panel()
     {
