@@ -203,7 +203,7 @@ public sealed class PanelComplete : PanelUI
         var manager = GameManager.Instance(World);
         if (manager._modeGame == ModeGame.Classic)
         {
-            int played = play.loadMap._idMap;
+            int played = play.Level;
             manager.rootData.CheckMaxLevel(played + 1);
             var levels = SelectLevelData.Instance(World);
             levels.Load();

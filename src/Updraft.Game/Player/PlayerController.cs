@@ -231,7 +231,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         GameObject.SetActive(true);
     }
 
-    // The craft takes input and fires; a run started from level select starts its map.
+    // The craft takes input and fires; the run's map begins if it has not yet.
     void TakeControl()
     {
         _init = true;
@@ -469,14 +469,12 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         Transform.ScaleTo(1f, EntrySeconds).SetEase(curvePlayer).SetLife(this);
     }
 
-    /// For a run started from level select: its map, the level played in Classic, 1 otherwise.
+    /// The run's map begins when the craft is in, for a run started by Fight or by a restart;
+    /// the run itself knows its map and begins it once.
     void StartWaves()
     {
-        var select = SelectLevelManager.Instance(World);
-        if (!select.isSelect) return;
-        select.isSelect = false;
-        var play = GamePlayManager.Instance(World);
-        play.loadMap.Init(play.PlayedLevel());
+        SelectLevelManager.Instance(World).isSelect = false;
+        GamePlayManager.Instance(World).StartWaves();
     }
 
     void StopEngine() => SoundManager.instance(World).SoundPlayer?.Stop();

@@ -62,14 +62,13 @@ public class PanelUI : Behaviour
 
     public void OnClickLevel(PanelUI? panel) => GoTo(StateScene.SELECTLEVEL, panel);
 
-    /// Plays the run again from its start, with the same character: the same map in Classic, the
-    /// first map otherwise. The runner starts once the screen has been set up anew, as after the
-    /// craft's entry.
+    /// Plays the run again from its start, with the same character: the same level in Classic,
+    /// the first map otherwise. The map begins when the craft's new entry flight ends, two
+    /// seconds on, as after Fight.
     public void OnClickRestart(PanelUI? panel)
     {
         GameManager.Instance(World).ChangeScene(StateScene.GAMEPLAY);
         PlayerController.Of(World).Init();
-        GamePlayManager.Instance(World).RestartMapLater();
         panel?.Hide();
     }
 
