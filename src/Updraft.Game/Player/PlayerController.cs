@@ -358,11 +358,13 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     }
 
     /// Death: the weapon stops, the craft goes, the explosion shows, and the defeat panel is asked
-    /// for a moment later.
+    /// for a moment later. The mission "Still Alive" is lost at once, not when that panel opens:
+    /// a level that ends in the meantime shows its complete panel with the mission lost.
     public void SetDie()
     {
         GetCharacter()?.Attack(false);
         _dead = true;
+        if (World.Services.Find<GamePlayManager>() is { } play) play.playerDie = true;
         EndPowerUps();
         GameObject.SetActive(false);
         SoundManager.instance(World).PlayerDie();

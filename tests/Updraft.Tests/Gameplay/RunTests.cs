@@ -113,6 +113,28 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         Assert.Equal("Complete Panel", game.Overlay);
     }
 
+    /// A death always counts: one in the last moments of a level, too late for the revive offer
+    /// to open before the complete panel, loses "Still Alive" on that panel and in the record.
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(0.9)]
+    public void A_death_just_before_the_complete_panel_loses_the_mission_Still_Alive(double secondsBefore)
+    {
+        using var game = Playing();
+        var play = game.Play();
+        game.RunSeconds(1.1);
+        foreach (var enemy in game.OnField()) enemy.OnHit(100);
+        double completeAt = game.Time + LoadMap.WavePause + LoadMap.CompleteDelay;
+        game.RunSeconds(completeAt - secondsBefore - game.Time);
+        Assert.Null(game.Overlay);
+        game.Craft.SetDie();
+
+        game.RunUntil("the complete panel", () => game.Overlay == "Complete Panel", timeoutSeconds: 2);
+        var panel = (PanelComplete)play.panelsGamePlay[1];
+        Assert.StartsWith("<color=red>Still Alive</color>", panel.txtStars.Value);
+        Assert.Equal(2, Updraft.Campaign.SelectLevelData.Instance(game.World).root!.FindLevel(AnchoredLevel)!.Stars);
+    }
+
     [Fact]
     public void A_death_followed_by_a_pause_and_a_restart_never_opens_the_revive_offer_in_the_fresh_run()
     {
