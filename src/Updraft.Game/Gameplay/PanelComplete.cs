@@ -71,7 +71,7 @@ public sealed class PanelComplete : PanelUI
 
     public static PanelComplete Build(World world)
     {
-        var panel = Create(world, "Complete Panel", new PanelComplete(), new OverlayOptions { Panel = Place.Centre(640, 1080), Dim = 0.7f });
+        var panel = Create(world, "Complete Panel", new PanelComplete(), new OverlayOptions { Panel = Place.Centre(640, 1080), Dim = 0.7f, HoldsInputFor = GameplayPanels.HoldsInputSeconds });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Level complete", Place.Top(36, 580, 84), LabelStyle.Title with { FontSize = 64 });
 

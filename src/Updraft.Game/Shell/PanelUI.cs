@@ -1,5 +1,6 @@
 using Updraft.Campaign;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
 using Updraft.Gameplay;
 using Updraft.Player;
 using Updraft.Preferences;
@@ -42,7 +43,13 @@ public class PanelUI : Behaviour
     {
         bool opening = !IsShown;
         Clock.TimeScale = 0f;
-        if (Overlay is { } overlay) overlay.Show();
+        if (Overlay is { } overlay)
+        {
+            overlay.Show();
+            // Opened by itself (a death, a level's end) rather than at a press on a button, its
+            // overlay may let the first presses pass.
+            if (opening && !UiSystem.Of(World).HandlingPress) overlay.HoldInput();
+        }
         if (_state != StateGamePlay.NONE) GameManager.Instance(World).audioSetting?.Invoke(false);
         if (opening) Opened();
     }
