@@ -101,6 +101,29 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         Assert.Equal(3, run.SavedMap().Find(1, 2)!.Stars);
     }
 
+    /// A level unlocks only once its map loads: after the last level whose map ships, nothing more
+    /// opens and the complete panel says the campaign is complete for now; once the next map
+    /// ships, it opens as any other.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Finishing_the_last_shipped_level_unlocks_the_next_only_if_its_map_ships(bool nextShips)
+    {
+        using var shipped = new ContentCopy();
+        if (nextShips) File.Copy(shipped.File("Maps/Map27.xml"), shipped.File("Maps/Map28.xml"));
+        using var game = HeadlessGame.Boot(contentRoot: shipped.Root);
+        game.StartClassic(27);
+        game.Play().ChangePanel(StateGamePlay.COMPLETE);
+        game.UntilPanel("Complete Panel", timeoutSeconds: 1);
+
+        var levels = SelectLevelData.Instance(game.World);
+        var next = levels.root!.FindLevel(28)!;
+        Assert.Equal((nextShips, nextShips), (next.Enable, next.IsOpen));
+        Assert.Equal(nextShips ? 28 : null, levels.level?.Id);
+        var note = game.World.Find("Campaign End")?.GetComponent<Text>();
+        Assert.Equal(nextShips ? null : PanelComplete.CampaignForNow, note?.Value);
+    }
+
     [Fact]
     public void A_level_flown_from_its_first_wave_through_its_boss_ends_on_the_complete_panel_with_three_stars_and_its_coins_banked()
     {
