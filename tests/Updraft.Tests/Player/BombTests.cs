@@ -175,6 +175,26 @@ public class BombTests
         Assert.True(Vector2.Distance(rest, camera.LocalPosition) < 1e-4f, $"{camera.LocalPosition}");
     }
 
+    /// A boss that dies while a bomb gathers or its rockets climb clears the field, but not the
+    /// bomb: its blasts still go off, on whatever is on the field by then.
+    [Theory]
+    [InlineData(TypeCharacter.Character1, 0.5f, 1)]
+    [InlineData(TypeCharacter.Character3, 0.2f, Super3.Rockets)]
+    [InlineData(TypeCharacter.Character3, 0.8f, Super3.Rockets)]
+    public void A_boss_s_death_while_a_bomb_is_pending_does_not_spend_it_for_nothing(TypeCharacter character, float deathAfter, int blasts)
+    {
+        using var game = Craft.Alone(character);
+        game.Craft.GetCharacter()!.Attack(false);
+        var boss = EnemyManager.instance(game.World).SpawnBoss(new DataInfoBoss { typeBoss = TypeBoss.boss1, Health = 100000 });
+        game.RunSeconds(Updraft.Bosses.Boss.EntrySeconds + 0.2);
+        Button(game).OnClick();
+        game.RunSeconds(deathAfter);
+        boss.SetDie();
+        var target = game.Target(new Vector2(-3f, 6f), health: 1000f);
+        game.RunSeconds(Math.Max(Super1.ChargeSeconds, Super3.MaxDelay + Super3Bullet.RiseSeconds) + 0.2);
+        Assert.Equal(1000f - Super.EnemyDamage * blasts, target._health);
+    }
+
     [Fact]
     public void After_a_boss_s_death_the_third_character_s_bomb_still_blasts()
     {
