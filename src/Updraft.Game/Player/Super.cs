@@ -6,6 +6,7 @@ using Updraft.Engine.Animation;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Tweening;
+using Updraft.Engine.View;
 using Updraft.Preferences;
 using Updraft.Shell;
 
@@ -92,12 +93,13 @@ public abstract class Super : Behaviour, IHideObject
         _hit.Clear();
     }
 
-    /// Shakes the camera for <paramref name="seconds"/>, as strongly as the player allows.
+    /// Shakes the camera for <paramref name="seconds"/>, as strongly as the player allows, and
+    /// never further than the backdrop is drawn beyond the view.
     protected void Shake(float seconds, float strength, int vibrato, float randomness)
     {
         float scale = GameSettings.Scale(SettingsService.Of(World).Current.ScreenShake);
         if (scale <= 0f || World.MainCamera is not { } camera) return;
-        _shake = camera.Transform.ShakePosition(seconds, strength * scale, vibrato, randomness, fadeOut: true);
+        _shake = camera.Transform.ShakePosition(seconds, MathF.Min(strength * scale, PlayField.DrawMargin), vibrato, randomness, fadeOut: true);
     }
 
     /// Plays <paramref name="clip"/> on <paramref name="effect"/> at <paramref name="at"/>, its
