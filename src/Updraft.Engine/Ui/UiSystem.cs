@@ -84,6 +84,10 @@ public sealed class UiSystem : IStepSystem
     /// Esc or B with no cancel button in reach and no focus scope open.
     public UiEvent Back { get; } = new();
 
+    /// A press is being handled: what a button's handlers (or Back's) do now, they do at the
+    /// player's press, so a panel they open has not come by itself.
+    public bool HandlingPress { get; private set; }
+
     /// While set, keys and gamepad buttons neither move the focus nor press anything: something
     /// is waiting for a key of its own (a controls panel asking for the key to bind).
     public bool KeysSuspended { get; set; }
@@ -150,7 +154,8 @@ public sealed class UiSystem : IStepSystem
             _eligibleForClick = true;
             _pressed = null;
             _dragTarget = null;
-            if (hit >= 0)
+            // A press on a scope that holds its input is taken and goes nowhere.
+            if (hit >= 0 && !HeldByScope(hit))
             {
                 int owner = _layout.OwningSelectable(hit);
                 if (owner >= 0)
@@ -201,7 +206,7 @@ public sealed class UiSystem : IStepSystem
             if (pressed != null)
             {
                 pressed.Released.Invoke();
-                if (click && !pressed.IsDestroyed && pressed.GameObject.ActiveInHierarchy) pressed.Submit();
+                if (click && !pressed.IsDestroyed && pressed.GameObject.ActiveInHierarchy) Submit(pressed);
                 handled = true;
             }
         }
@@ -219,7 +224,7 @@ public sealed class UiSystem : IStepSystem
 
     bool HandleNavigation()
     {
-        if (KeysSuspended) return false;
+        if (KeysSuspended || OpenScope is { HoldsInput: true }) return false;
         var input = _world.Input;
         Vector2 direction = Vector2.Zero;
         // The arrows, Enter and Esc work whatever the key bindings; the bound move keys too.
@@ -247,11 +252,13 @@ public sealed class UiSystem : IStepSystem
             for (int i = count - 1; i >= 0; i--)
                 if (_layout[_candidates[i]].Selectable is Button { IsCancel: true } back)
                 {
-                    back.Submit();
+                    Submit(back);
                     return true;
                 }
             if (_openScopes.Count > 0) return false;
-            Back.Invoke();
+            HandlingPress = true;
+            try { Back.Invoke(); }
+            finally { HandlingPress = false; }
             return true;
         }
 
@@ -272,7 +279,7 @@ public sealed class UiSystem : IStepSystem
         if (submit)
         {
             _submitHeld = true;
-            Focused!.Submit();
+            Submit(Focused!);
             return true;
         }
         int next = FocusNavigation.Pick(_candidateRects.AsSpan(0, count), current, direction);
@@ -282,6 +289,13 @@ public sealed class UiSystem : IStepSystem
             ScrollIntoView(_candidates[next]);
         }
         return false;
+    }
+
+    void Submit(Selectable selectable)
+    {
+        HandlingPress = true;
+        try { selectable.Submit(); }
+        finally { HandlingPress = false; }
     }
 
     static bool Pressed(InputState input, Key key, GamepadButtons button, InputAction action) =>
@@ -345,6 +359,18 @@ public sealed class UiSystem : IStepSystem
             Focused = KeysInUse ? FirstIn(scope) : null;
             if (Focused != null) FocusVisible = true;
         }
+    }
+
+    /// Node <paramref name="node"/> lies in an open scope that holds its input.
+    bool HeldByScope(int node)
+    {
+        for (int i = 0; i < _openScopes.Count; i++)
+        {
+            var scope = _openScopes[i];
+            if (!scope.HoldsInput || _layout.IndexOf(scope.Rect) is not (int at and >= 0)) continue;
+            if (node >= at && node < _layout[at].End) return true;
+        }
+        return false;
     }
 
     /// The scope's FocusFirst element, or else its first one the keys can reach.

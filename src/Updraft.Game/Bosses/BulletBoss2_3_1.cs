@@ -9,7 +9,8 @@ namespace Updraft.Bosses;
 
 /// A shard of the second boss's bomb: it spins for ever, a turn of 100 degrees every 4 to 8 s,
 /// and flies along a direction fixed in its own frame, so its path curves as it turns. A player's
-/// bullet that touches it is lost; the shard flies on.
+/// bullet that touches it is lost (the weapons that pass through everything excepted); the shard
+/// flies on.
 public sealed class BulletBoss2_3_1 : Bullet, IContactHandler
 {
     public const float SpinDegrees = 100f;
@@ -40,6 +41,6 @@ public sealed class BulletBoss2_3_1 : Bullet, IContactHandler
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Bullet>() != null) other.GameObject.SetActive(false);
+        other.GameObject.GetComponent<Bullet>()?.Swallowed();
     }
 }

@@ -67,6 +67,8 @@ sealed class MenuWalker
             _wait--;
             return true;
         }
+        // A panel that has only just opened lets presses pass; a player waits for it too.
+        if (overlay is { HoldsInput: true }) return true;
         if (overlay != null) OnOverlay(overlay);
         else if (manager._sceneActivate == StateScene.HOME) Press(Screen(manager), "Classic Button");
         else if (manager._sceneActivate == StateScene.SELECTLEVEL) OnLevelSelect(manager);

@@ -133,15 +133,19 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     }
 
     /// After a completed Classic level: the selected level is no longer selected and the next one
-    /// in map order is unlocked and selected (none after the last). Both files are then written
-    /// together, so they agree whenever the game is stopped.
-    public void OpenNextLevel()
+    /// in map order is unlocked and selected, if its map loads: none after the last level, nor
+    /// after the last one whose map ships (the campaign is over for now, and a level without a
+    /// map would only refuse to start). Both files are then written together, so they agree
+    /// whenever the game is stopped. Returns the level unlocked, or null.
+    public Level? OpenNextLevel()
     {
         var manager = GameManager.Instance(World);
+        Level? next = null;
         if (level != null && root != null)
         {
             level.IsOpen = false;
-            var next = After(root, level);
+            next = After(root, level);
+            if (next != null && !MapCatalogue.Of(World).Find(ModeGame.Classic, next.Id).Succeeded) next = null;
             level = next;
             if (next != null)
             {
@@ -150,6 +154,7 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
             }
         }
         manager.Save();
+        return next;
     }
 
     static Level? After(Root root, Level current)

@@ -57,7 +57,7 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
     public Text txtCoin = null!;
     public Text txtHighScore = null!;
 
-    /// Set when Fight is pressed; the craft's entry flight consumes it to start the map.
+    /// Set when Fight is pressed, cleared when the craft's entry flight ends and the run's map begins.
     public bool isSelect;
 
     public Text txtUnlockLevel = null!;

@@ -9,6 +9,10 @@ public class Enemy9 : RoamingEnemy
     public string bullet = "Templates/Bullets/BulletEnemy2";
     public Pool<BulletEnemy2> poolBullet = null!;
 
+    readonly Action _attack1;
+
+    public Enemy9() => _attack1 = Attack1;
+
     protected override void Awake()
     {
         base.Awake();
@@ -17,13 +21,13 @@ public class Enemy9 : RoamingEnemy
 
     protected override void IdleOnPath()
     {
-        if (isAttack) Invoke(nameof(Attack1), Random.Range(PotShots.MinFirst, PotShots.MaxFirst));
+        if (isAttack) After(PotShots.First(this), _attack1);
     }
 
     public void Attack1()
     {
         if (isMoveDown && ShotsStopInARow) return;
-        PotShots.Fire(this, poolBullet, nameof(Attack1));
+        if (PotShots.Fire(this, poolBullet)) After(PotShots.Next(this), _attack1);
     }
 
     protected virtual bool ShotsStopInARow => true;

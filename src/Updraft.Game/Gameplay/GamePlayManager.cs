@@ -79,14 +79,13 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     double _pendingDue;
     readonly List<Action> _owned = new();
     FieldWatch? _watch;
+    bool _wavesPending;
     readonly Action _showPending;
-    readonly Action _restartMap;
 
     public GamePlayManager()
     {
         _stageScene = StateScene.GAMEPLAY;
         _showPending = ShowPending;
-        _restartMap = RestartMap;
     }
 
     public static GamePlayManager Instance(World world) => Singleton<GamePlayManager>.instance(world);
@@ -195,10 +194,12 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         NewLife();
         loadMap.ResetTally();
         _resultShowing = false;
+        _wavesPending = true;
         var manager = GameManager.Instance(World);
         txtLevel.GameObject.SetActive(manager._modeGame == ModeGame.Classic);
         SoundManager.instance(World).PlayAudioPlayer();
-        txtLevel.Value = "Level: " + PlayedLevel().ToString(CultureInfo.InvariantCulture);
+        Level = PlayedLevel();
+        txtLevel.Value = "Level: " + Level.ToString(CultureInfo.InvariantCulture);
         clearAllEnemy = true;
         playerDie = false;
         _Score = 0;
@@ -207,7 +208,12 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         FindMap(manager);
     }
 
-    /// The level the run plays: the level map's selected level in Classic, 1 otherwise.
+    /// The level the run plays, fixed when the run starts (Fight, a restart): the Classic level,
+    /// or the place in the Endless list it starts from. The heading, the map, the runner and the
+    /// result all take it from here.
+    public int Level { get; private set; } = 1;
+
+    /// The level a run starting now plays: the level map's selected level in Classic, 1 otherwise.
     public int PlayedLevel()
     {
         if (GameManager.Instance(World)._modeGame != ModeGame.Classic) return 1;
@@ -221,7 +227,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     /// screen change, which must finish before another one starts.
     void FindMap(GameManager manager)
     {
-        var load = MapCatalogue.Of(World).Find(manager._modeGame, PlayedLevel());
+        var load = MapCatalogue.Of(World).Find(manager._modeGame, Level);
         _cannotStart = Unplayable(load);
         Map = _cannotStart == null ? load.Map : null;
         if (_cannotStart != null) Log.Warning($"The run did not start: {_cannotStart}");
@@ -246,10 +252,14 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         Map = null;
     }
 
-    /// A restart starts the runner itself, a moment after the screen is set up again.
-    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap, this);
-
-    void RestartMap() => loadMap.Init(GameManager.Instance(World)._modeGame == ModeGame.Classic ? -1 : 1);
+    /// The run's map begins, once: the craft's entry flight asks when it ends, for a run started
+    /// by Fight or by a restart alike; a revive, or a second ask in the same run, starts nothing.
+    public void StartWaves()
+    {
+        if (!_wavesPending) return;
+        _wavesPending = false;
+        loadMap.Init(Level);
+    }
 
     /// Puts back everything of the run that is still out, and stops its runner.
     void EndRun()

@@ -44,7 +44,7 @@ public sealed class PanelMoreLive : PanelUI
 
     public static PanelMoreLive Build(World world, PanelDeafeated defeat)
     {
-        var panel = Create(world, "Revive Panel", new PanelMoreLive { panelDeafeated = defeat }, new OverlayOptions { Panel = Place.Centre(600, 780), Dim = 0.7f, SortingOrder = 12 });
+        var panel = Create(world, "Revive Panel", new PanelMoreLive { panelDeafeated = defeat }, new OverlayOptions { Panel = Place.Centre(600, 780), Dim = 0.7f, SortingOrder = 12, HoldsInputFor = GameplayPanels.HoldsInputSeconds });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Fly on?", Place.Top(40, 540, 84), LabelStyle.Title with { FontSize = 64 });
         ScreenKit.Picture(body, "Emblem", "ui/revive", Place.Top(140, 220, 150));
@@ -58,7 +58,9 @@ public sealed class PanelMoreLive : PanelUI
         revive.Click.AddListener(() => panel.OnClickUseCoin(panel.txtCoin));
         panel.btnShowVideo = ScreenKit.Button(body, "Video Button", "Watch a video", Place.Top(590, 400, 80));
         panel.btnShowVideo.Click.AddListener(panel.OnClickWatchVideo);
-        var skip = ScreenKit.Button(body, "Skip Button", "Skip", Place.Bottom(-36, 260, 84), ButtonStyle.Back);
+        // Not the cancel button: Esc, pressed by a player still flying as the craft went down,
+        // must not give the revive away. Skip takes its own press.
+        var skip = ScreenKit.Button(body, "Skip Button", "Skip", Place.Bottom(-36, 260, 84));
         skip.Click.AddListener(panel.OnClickSkip);
         // The defeat panel's way back to this offer closes this offer.
         defeat.panelMoreLive = panel;

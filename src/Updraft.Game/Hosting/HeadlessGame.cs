@@ -72,16 +72,20 @@ public sealed class HeadlessGame : IDisposable
 
     /// The name of the overlay shown on top, or null when none is: one that has begun to hide
     /// no longer counts, though it is still fading.
-    public string? Overlay
+    public string? Overlay => TopOverlay()?.GameObject.Name;
+
+    Overlay? TopOverlay()
     {
-        get
-        {
-            Overlay? top = null;
-            foreach (var overlay in World.FindObjectsOfType<Overlay>(includeInactive: true))
-                if (overlay.IsShown && (top == null || overlay.Canvas.SortingOrder >= top.Canvas.SortingOrder)) top = overlay;
-            return top?.GameObject.Name;
-        }
+        Overlay? top = null;
+        foreach (var overlay in World.FindObjectsOfType<Overlay>(includeInactive: true))
+            if (overlay.IsShown && (top == null || overlay.Canvas.SortingOrder >= top.Canvas.SortingOrder)) top = overlay;
+        return top;
     }
+
+    /// Steps until the overlay named <paramref name="name"/> is on top and takes presses (a panel
+    /// that opens by itself in play lets them pass for a moment), as a player waits to answer it.
+    public void UntilPanel(string name, double timeoutSeconds) =>
+        RunUntil($"{name} taking presses", () => TopOverlay() is { HoldsInput: false } top && top.GameObject.Name == name, timeoutSeconds);
 
     /// The game asked its host to quit; a window would have closed.
     public bool QuitRequested => Session.QuitRequested;
