@@ -21,6 +21,18 @@ public class BotRunTests
         Assert.InRange(run.Stars, 1, 3);
     }
 
+    /// Swift's sweep mostly passes beside a boss straight above, so a bot waiting under the boss
+    /// fought each for four minutes and ran out the check's time on this seed's Endless list.
+    [Fact]
+    public void Swift_plays_the_endless_list_to_its_end_in_time()
+    {
+        using var session = new BotSession(seed: 600613, TypeCharacter.Character3);
+        var run = session.PlayEndless();
+        Assert.Null(run.Error);
+        Assert.True(run.Cleared, run.ToString());
+        Assert.True(run.Seconds < BotSession.MaxSeconds * 0.75, run.ToString());
+    }
+
     [Fact]
     public void A_seed_plays_the_same_run_every_time()
     {
