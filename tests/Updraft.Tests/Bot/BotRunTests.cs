@@ -1,4 +1,6 @@
 using Updraft.Bot;
+using Updraft.Engine.Audio;
+using Updraft.Hosting;
 using Updraft.Player;
 
 namespace Updraft.Tests.Bot;
@@ -31,6 +33,32 @@ public class BotRunTests
         Assert.Null(run.Error);
         Assert.True(run.Cleared, run.ToString());
         Assert.True(run.Seconds < BotSession.MaxSeconds * 0.75, run.ToString());
+    }
+
+    /// The bot takes the revive offer once a run: the second time the craft goes down it skips
+    /// to the defeat panel, though the offer would revive it again.
+    [Fact]
+    public void The_bot_revives_once_a_run_and_then_takes_the_defeat()
+    {
+        using var game = HeadlessGame.Boot(seed: 2);
+        AudioSystem.Of(game.World).Backend = new SilentAudioBackend();
+        game.StartClassic(1, TypeCharacter.Character1);
+        var bot = new AutoPilot(game.World, game.Session.Settings.Current);
+        game.UseInput(bot);
+        game.RunUntil("the craft in play", () => game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: 5);
+
+        game.Craft.SetDie();
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 5);
+        game.RunUntil("the craft flying again", () => game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: 10);
+        game.RunSeconds(1);
+        Assert.Equal(1, bot.Revives);
+        Assert.Null(game.Overlay);
+
+        game.Craft.SetDie();
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 5);
+        game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 10);
+        Assert.Equal(1, bot.Revives);
+        Assert.Equal(PlayerState.Dead, game.Play.PlayerState);
     }
 
     [Fact]

@@ -7,8 +7,9 @@ using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Bot;
 
-/// The bot's flying against a field made by hand, and its watch on whether a run moves on.
-public class PilotTests
+/// The bot's rules on their own: its flying against a field made by hand, its watch on whether
+/// a run moves on, and its way through the campaign.
+public class BotRulesTests
 {
     const float Speed = 5.5f, Step = 1f / 60f;
 
@@ -74,4 +75,27 @@ public class PilotTests
         }
         Assert.Equal(stuck, seen);
     }
+
+    /// A campaign of five levels: each entry is a level's stars, or -1 while it is locked.
+    static Updraft.Campaign.SelectLevel.Root Campaign(params int[] stars)
+    {
+        var map = new Updraft.Campaign.SelectLevel.Map { Id = 1 };
+        for (int i = 0; i < stars.Length; i++)
+            map.Level.Add(new Updraft.Campaign.SelectLevel.Level { Id = i + 1, Enable = stars[i] >= 0, Stars = Math.Max(stars[i], 0) });
+        var root = new Updraft.Campaign.SelectLevel.Root();
+        root.Maps.Add(map);
+        return root;
+    }
+
+    /// From level select the bot goes on through the campaign: the next unlocked level it has
+    /// not cleared, then the unlocked ones with the fewest stars, never only the first levels.
+    [Theory]
+    [InlineData(new[] { 0, -1, -1, -1, -1 }, 5, 1)]  // a fresh save
+    [InlineData(new[] { 1, 0, -1, -1, -1 }, 5, 2)]   // level 1 cleared with one star: on to level 2
+    [InlineData(new[] { 2, 1, 0, -1, -1 }, 5, 3)]
+    [InlineData(new[] { 3, 2, 1, 2, 3 }, 5, 3)]      // all cleared: the fewest stars
+    [InlineData(new[] { 3, 1, 3, 1, 0 }, 4, 2)]      // level 5 has no map: the fewest stars, the first of them
+    [InlineData(new[] { 3, 3, 3, 3, 3 }, 5, 5)]      // all three stars: the last unlocked
+    public void The_bot_goes_on_through_the_campaign(int[] stars, int shipped, int expected) =>
+        Assert.Equal(expected, CampaignRoute.NextLevel(Campaign(stars), id => id <= shipped));
 }
