@@ -77,7 +77,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
         sound.actionMusic = null;
         audioSetting = static _ => { };
         // TargetFrameRate is the host's setting; nothing to do here.
-        World.Services.Set(new MapCatalogue(_content));
+        World.Services.Set(new MapCatalogue(_content, Log));
         LoadAllMaps();
     }
 
