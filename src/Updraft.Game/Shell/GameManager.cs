@@ -136,7 +136,8 @@ public sealed class GameManager : Behaviour, ISpriteNames
         ChangeScene(StateScene.SELECTLEVEL);
     }
 
-    public void AddCoin(int amount) => rootData.Info.coin += amount;
+    /// Coins into the wallet, which stops at its most rather than wrapping round.
+    public void AddCoin(int amount) => rootData.Info.coin = (int)Math.Min((long)rootData.Info.coin + amount, ProgressStore.MaxCoins);
 
     public void CheckHiScore(int score)
     {
