@@ -50,9 +50,10 @@ public sealed class Pilot
     const float Sight = 16f;
     const float TopOfField = 6.2f;
 
-    /// What a place is worth for each unit its nearest shot misses the target by, and for the
-    /// share of the weapon's damage that would hit it there.
-    const float MissCost = 0.9f, OnTargetWorth = 0.6f;
+    /// What a place is worth for each unit its nearest shot misses the target by, for the share
+    /// of the weapon's damage that would hit it there, and for each unit the target is from the
+    /// middle of its nearest lane.
+    const float MissCost = 0.9f, OnTargetWorth = 0.6f, CentreCost = 0.3f;
 
     static readonly Vector2[] Directions = BuildDirections();
 
@@ -241,14 +242,18 @@ public sealed class Pilot
     {
         if (!_hasTarget) return -MissCost * MathF.Min(MathF.Abs(x), 3f);
         if (_lanes.Count == 0) return -MissCost * MathF.Min(MathF.Abs(x - _targetX), 3f);
-        float miss = float.PositiveInfinity, onTarget = 0f;
+        float miss = float.PositiveInfinity, onTarget = 0f, aside = float.PositiveInfinity;
         foreach (var lane in _lanes)
         {
-            float off = MathF.Abs(x + lane.Offset - _targetX) - lane.HalfWidth - _targetHalfWidth;
+            float from = MathF.Abs(x + lane.Offset - _targetX);
+            float off = from - lane.HalfWidth - _targetHalfWidth;
             if (off <= 0f) onTarget += lane.Share;
             miss = MathF.Min(miss, MathF.Max(off, 0f));
+            aside = MathF.Min(aside, from);
         }
-        return -MissCost * MathF.Min(miss, 3f) + OnTargetWorth * onTarget;
+        // Inside a wide lane (the beam's box) the middle is still worth more: an enemy there
+        // stays in it as it moves.
+        return -MissCost * MathF.Min(miss, 3f) + OnTargetWorth * onTarget - CentreCost * MathF.Min(aside, 1.5f);
     }
 
     /// The enemy to shoot: the nearest one in the field above the craft, the one aimed at before
