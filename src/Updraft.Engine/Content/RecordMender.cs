@@ -114,8 +114,11 @@ public static class RecordMender
     {
         var shape = new Shape(new Dictionary<string, Type>(StringComparer.Ordinal), new Dictionary<string, Member>(StringComparer.Ordinal));
         const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
-        var members = type.GetFields(Public).Select(f => ((MemberInfo)f, f.FieldType))
-            .Concat(type.GetProperties(Public).Where(p => p.GetMethod != null && p.GetIndexParameters().Length == 0).Select(p => ((MemberInfo)p, p.PropertyType)));
+        // The serializer fills writable fields and properties, and lists it can add to.
+        var members = type.GetFields(Public).Where(f => !f.IsInitOnly).Select(f => ((MemberInfo)f, f.FieldType))
+            .Concat(type.GetProperties(Public)
+                .Where(p => p.GetMethod is { IsPublic: true } && p.GetIndexParameters().Length == 0 && (p.SetMethod is { IsPublic: true } || ItemOf(p.PropertyType) != null))
+                .Select(p => ((MemberInfo)p, p.PropertyType)));
         foreach (var (member, memberType) in members)
         {
             if (member.IsDefined(typeof(XmlIgnoreAttribute)) || member.IsDefined(typeof(XmlTextAttribute))) continue;
