@@ -463,6 +463,11 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         HostileProjectiles.Of(World).Near(centre, radius, found);
     int IPlayReadout.HostilesNear(Vector2 centre, float radius, List<Hostile> found) => Watch.Hostiles(centre, radius, found);
     int IPlayReadout.PickupsNear(Vector2 centre, float radius, List<Sighting> found) => Watch.Pickups(centre, radius, found);
+    int IPlayReadout.ShotLanes(float rise, List<ShotLane> found)
+    {
+        if (World.Services.Find<PlayerController>() is not { _isAttack: true, BonusHoldsWeapon: false } craft) return 0;
+        return craft.GetCharacter()?.AddLanes(rise, found) ?? 0;
+    }
     int IPlayReadout.EnemiesArrived => loadMap.EnemiesArrived;
     int IPlayReadout.EnemiesKilled => loadMap.EnemiesKilled;
 
@@ -473,6 +478,18 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             float health = 0f;
             foreach (var boss in EnemyManager.instance(World).lsBoss)
                 if (boss != null && boss.GameObject.ActiveInHierarchy) health += Math.Max(0f, boss._health);
+            return health;
+        }
+    }
+
+    float IPlayReadout.EnemyHealth
+    {
+        get
+        {
+            float health = 0f;
+            var enemies = EnemyManager.instance(World).poolEnemy.list;
+            for (int i = 0; i < enemies.Count; i++)
+                if (enemies[i].GameObject.ActiveInHierarchy) health += Math.Max(0f, enemies[i]._health);
             return health;
         }
     }

@@ -77,7 +77,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
         sound.actionMusic = null;
         audioSetting = static _ => { };
         // TargetFrameRate is the host's setting; nothing to do here.
-        World.Services.Set(new MapCatalogue(_content));
+        World.Services.Set(new MapCatalogue(_content, Log));
         LoadAllMaps();
     }
 
@@ -136,7 +136,8 @@ public sealed class GameManager : Behaviour, ISpriteNames
         ChangeScene(StateScene.SELECTLEVEL);
     }
 
-    public void AddCoin(int amount) => rootData.Info.coin += amount;
+    /// Coins into the wallet, which stops at its most rather than wrapping round.
+    public void AddCoin(int amount) => rootData.Info.coin = (int)Math.Min((long)rootData.Info.coin + amount, ProgressStore.MaxCoins);
 
     public void CheckHiScore(int score)
     {

@@ -31,7 +31,7 @@ public class LevelMapTests
                   <IsOpen>false</IsOpen>
                   <Enable>true</Enable>
                   <Stars>1</Stars>
-                  <Score>-20</Score>
+                  <Score>20</Score>
                 </Level>
               </Level>
             </Map>
@@ -93,7 +93,7 @@ public class LevelMapTests
         var root = store.Load();
         Assert.Equal((2, 3), (root.CurrentMap, root.CurrentLevel));
         Assert.Equal(["FIRST", "SECOND ONE"], root.Maps.Select(m => m.Name));
-        Assert.Equal([(1, false, true, 3, 1500), (2, false, true, 1, -20), (3, true, true, 0, 0)],
+        Assert.Equal([(1, false, true, 3, 1500), (2, false, true, 1, 20), (3, true, true, 0, 0)],
             root.Maps.SelectMany(m => m.Level).Select(l => (l.Id, l.IsOpen, l.Enable, l.Stars, l.Score)));
         Assert.True(store.Save(root));
         Assert.Equal(CampaignFixtures.Normalise(Small), CampaignFixtures.Normalise(File.ReadAllText(MapFile(folder))));
