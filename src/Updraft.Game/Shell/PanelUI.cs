@@ -3,6 +3,7 @@ using Updraft.Engine.Scene;
 using Updraft.Gameplay;
 using Updraft.Player;
 using Updraft.Preferences;
+using Updraft.Services;
 
 namespace Updraft.Shell;
 
@@ -132,6 +133,7 @@ public class PanelUI : Behaviour
     void GoTo(StateScene screen, PanelUI? panel)
     {
         SoundManager.instance(World).PlayAudioButton();
+        Ads.ShowBanner(World);
         GameManager.Instance(World).ChangeScene(screen);
         panel?.Hide();
     }
