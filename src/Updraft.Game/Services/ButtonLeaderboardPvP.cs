@@ -1,5 +1,6 @@
 using System.Globalization;
 using Updraft.Campaign;
+using Updraft.Engine;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Ui;
 using Updraft.Preferences;
@@ -64,12 +65,15 @@ public sealed class ButtonLeaderboardPvP : Behaviour
     {
         var rect = ScreenKit.Panel(parent, name, new Place(new(0.5f, 0), new(0, y), new(width, height)), ScreenKit.ButtonColour.WithAlpha(0.55f));
         var row = rect.GameObject.AddComponent(new ButtonLeaderboardPvP());
-        row.btn = rect.GameObject.AddComponent(new Button { Tint = ScreenKit.ButtonTint, Navigable = false });
+        // A row's button would ask for the player's details, which no service gives: it takes no
+        // press and no focus, and looks like the line it is.
+        var plain = new ColourTint(Colour.White, Colour.White, Colour.White, Colour.White, Colour.White);
+        row.btn = rect.GameObject.AddComponent(new Button { Tint = plain, Interactable = false, Navigable = false });
         row.btn.Click.AddListener(row.GetInfo);
         row.txtRank = ScreenKit.Label(rect, "Rank", "", Place.Left(12, 64, height), LabelStyle.Heading with { FontSize = 28, Alignment = TextAlignment.Left });
         row.img = RectTransform.Of(parent.World.CreateObject("Picture", rect.Transform)).Place(new(0, 0.5f), new(80, 0), new(44, 52)).GameObject.AddComponent(new RawImage());
         row.txtUserName = ScreenKit.Label(rect, "Name", "", Place.Left(136, 170, height), LabelStyle.Body with { FontSize = 26, Alignment = TextAlignment.Left });
-        row.txtOnline = ScreenKit.Label(rect, "Online", "online", Place.Left(136, 170, 24, y: 20), LabelStyle.Hint with { FontSize = 18, Colour = Engine.Colour.FromRgb(0x6BCB77), Alignment = TextAlignment.Left });
+        row.txtOnline = ScreenKit.Label(rect, "Online", "online", Place.Left(136, 170, 24, y: 20), LabelStyle.Hint with { FontSize = 18, Colour = Colour.FromRgb(0x6BCB77), Alignment = TextAlignment.Left });
         row.txtDate = ScreenKit.Label(rect, "Date", "", Place.Left(310, 150, height), LabelStyle.Hint with { FontSize = 22, Alignment = TextAlignment.Left });
         row.txtScore = ScreenKit.Label(rect, "Score", "", Place.Right(-16, 150, height), LabelStyle.Heading with { FontSize = 28, Colour = ScreenKit.Gold, Alignment = TextAlignment.Right });
         return row;

@@ -45,7 +45,7 @@ public sealed class StandInAdCard : Behaviour
         card._progress = ScreenKit.Picture(panel, "Progress", "shapes/solid", Place.Top(560, 480, 12), ScreenKit.Gold);
         card._progress.Type = ImageType.Filled;
         card._progress.FillMethod = FillMethod.Horizontal;
-        card._countdown = ScreenKit.Label(panel, "Countdown", "", Place.Top(584, 480, 44), LabelStyle.Body with { FontSize = 28 });
+        card._countdown = ScreenKit.Label(panel, "Ad Countdown", "", Place.Top(584, 480, 44), LabelStyle.Body with { FontSize = 28 });
         card._close = ScreenKit.Button(panel, "Ad Close Button", "Close", Place.Bottom(-30, 300, 76), ButtonStyle.Back with { Caption = ButtonStyle.Back.Caption with { FontSize = 32 } });
         card._close.Click.AddListener(card.CloseEarly);
         return card;
