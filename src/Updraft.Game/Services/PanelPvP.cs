@@ -18,7 +18,7 @@ public sealed class PanelPvP : PanelUI
 {
     public const string OfflineMessage = "No online service is set up, so there are no online scores to show.";
     public const string EmptyMessage = "No runs on this board yet. Finish a level, or end an Endless run, to put one here.";
-    const float Width = 660, Height = 1100, RowHeight = 64, RowPitch = 68;
+    const float Width = 660, Height = 1100, RowHeight = 58, RowPitch = 64;
 
     public ScrollView scrollRect = null!;
     readonly List<ButtonLeaderboardPvP> listBtn = new();
