@@ -8,7 +8,7 @@ namespace Updraft.Services;
 /// The game has no online service behind it, so logging in, finding players, starting a session
 /// and sending do nothing, and the callbacks a service would raise only log. It hides the
 /// logged-in block, binds both login buttons and keeps the chat shrunk away until a lobby shows
-/// it. Reached with Instance(world) once its panel has first shown.
+/// it. Reached with Instance(world).
 public sealed class GameSparkManager : Behaviour
 {
     public const string MatchmakingMessage = "GSM| Attempting Matchmaking...";

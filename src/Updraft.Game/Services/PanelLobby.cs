@@ -40,7 +40,7 @@ public sealed class PanelLobby : PanelUI
         panel.chat = BuildChat(body);
 
         var style = ButtonStyle.Menu with { Caption = ButtonStyle.Menu.Caption with { FontSize = 30 } };
-        var board = ScreenKit.Button(body, "PvP Leaderboard Button", "Leaderboard", Place.Bottom(-30, 196, 84, x: -206), style);
+        var board = ScreenKit.Button(body, "PvP Leaderboard Button", "Leaderboard", Place.Bottom(-30, 196, 84, x: -206), style with { Clicks = false });
         board.Click.AddListener(() => panel.OnClickSetting(leaderboard));
         var play = ScreenKit.Button(body, "PvP Play Button", "Play", Place.Bottom(-30, 196, 84), ButtonStyle.Primary with { Clicks = false, Caption = ButtonStyle.Primary.Caption with { FontSize = 32 } });
         play.Click.AddListener(() => panel.OnClickSelectMode((int)ModeGame.PvP));

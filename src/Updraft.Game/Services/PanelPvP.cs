@@ -12,8 +12,7 @@ namespace Updraft.Services;
 /// "Scores.xml": a board for Endless and one for each Classic level played to its end, which the
 /// arrows go through, each with its best ten. The second would show the online players' scores;
 /// there is no online service, so it says so and offers the login, which does nothing. Either tab
-/// first hides every row of the list, as the online shell did; the first then fills the rows of
-/// the board it shows.
+/// first hides every row of the list; the first then fills the rows of the board it shows.
 public sealed class PanelPvP : PanelUI
 {
     public const string OfflineMessage = "No online service is set up, so there are no online scores to show.";

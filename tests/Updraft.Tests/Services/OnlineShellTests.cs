@@ -82,6 +82,27 @@ public class OnlineShellTests
     }
 
     [Fact]
+    public void Each_button_of_the_online_screens_clicks_once()
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder);
+        var audio = (Updraft.Engine.Audio.NullAudioBackend)Updraft.Engine.Audio.AudioSystem.Of(game.World).Backend;
+        string click = SoundManager.instance(game.World).audioClickButton!.Name;
+        string[] buttons =
+        [
+            "PvP Button", "Login Button", "Find Match Button", "Start Game Button", "Chat Toggle Button", "Send Button", "Chat Toggle Button",
+            "PvP Leaderboard Button", "Online Tab", "Leaderboard Login Button", "Your Best Tab", "Next Board Button", "Previous Board Button",
+            "Leaderboard Close Button", "PvP Close Button", "Leaderboard Button", "Leaderboard Close Button", "PvP Button", "PvP Play Button",
+        ];
+        foreach (string button in buttons)
+        {
+            int before = audio.StartCount(click);
+            Press(game, button);
+            Assert.True(audio.StartCount(click) == before + 1, $"{button}: {audio.StartCount(click) - before} clicks");
+        }
+    }
+
+    [Fact]
     public void PvP_plays_the_Endless_maps_with_the_other_players_card_which_Endless_does_not_show()
     {
         using var folder = new TempFolder();
