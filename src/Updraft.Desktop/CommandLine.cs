@@ -16,6 +16,9 @@ static class CommandLine
     public const int CharacterCount = 3;
     public const int MaxSpeed = 16;
 
+    /// What --ads takes.
+    public static readonly string[] AdsNames = ["none", "test"];
+
     public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)
     {
         var dataDir = new Option<string?>("--data-dir")
@@ -103,7 +106,18 @@ static class CommandLine
                 result.AddError($"--open wants one of {string.Join(", ", StartView.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, speed, scene, open, level, character };
+        var ads = new Option<string>("--ads")
+        {
+            Description = $"The ads package: {string.Join(", ", AdsNames)} (none: the desktop has none; test: a stand-in that shows each ad as a short card, with a phone's ad flows).",
+            DefaultValueFactory = _ => "none",
+        };
+        ads.Validators.Add(result =>
+        {
+            string name = result.GetValueOrDefault<string>();
+            if (!AdsNames.Contains(name)) result.AddError($"--ads wants one of {string.Join(", ", AdsNames)}, not '{name}'.");
+        });
+
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, speed, scene, open, level, character, ads };
         root.Validators.Add(result =>
         {
             if (result.GetResult(level) == null && result.GetResult(character) == null) return;
@@ -144,6 +158,7 @@ static class CommandLine
             Open = parsed.GetValue(open),
             Level = parsed.GetValue(level),
             Character = parsed.GetValue(character),
+            TestAds = parsed.GetValue(ads) == "test",
         });
     }
 

@@ -28,6 +28,9 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     public int? Character { get; init; }
 
+    /// The stand-in ads package (--ads test) instead of none.
+    public bool TestAds { get; init; }
+
     /// The run to start at once, if the command line asked for one, at the weapon level the
     /// environment may name.
     public Hosting.QuickStart? QuickStart(Func<string, string?> environment) =>

@@ -41,6 +41,7 @@ sealed class StartUp : IDisposable
                 Scene = options.Scene,
                 KeepSettings = !options.TakesScreenshot,
                 Open = options.Open,
+                Ads = options.TestAds ? Services.AdsSetup.StandIn : null,
             });
         }
         catch (ContentException e)

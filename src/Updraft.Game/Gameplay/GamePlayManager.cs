@@ -38,7 +38,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     public const float CoinCountSeconds = 0.3f;
 
     /// The longest a panel waits, in real time, for an interstitial shown before it to close.
-    public const float InterstitialPatience = 5f;
+    public const float InterstitialPatience = AdsManager.InterstitialPatience;
 
     public Text txtLevel = null!;
     public Text txtScore = null!;
@@ -69,12 +69,14 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     /// Mission "Still Alive" failed: the player died in this run.
     public bool playerDie;
 
+    /// Shown only in PvP mode: the other player's card.
+    public GameObject goPvP = null!;
+
     int _coinShown;
     string? _cannotStart;
     bool _resultShowing;
     PanelUI? _afterInterstitial;
     int _interstitial;
-    bool _interstitialClosed;
     PanelUI? _pendingPanel;
     double _pendingDue;
     readonly List<Action> _owned = new();
@@ -152,6 +154,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             PanelComplete.Build(world),
             PanelMoreLive.Build(world, screen.panelDeafeated),
         ];
+        screen.goPvP = PvPOverlay.Build(root, out _);
         screen.loadMap = LoadMap.Build(world, root);
         screen.background = MoveBackground.Build(world);
         screen.background.GameObject.SetActive(false);
@@ -204,6 +207,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         playerDie = false;
         _Score = 0;
         _Coin = 0;
+        goPvP.SetActive(manager._modeGame == ModeGame.PvP);
         World.Services.Set<IPlayReadout>(this);
         FindMap(manager);
     }
@@ -276,6 +280,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     {
         base.OnEnable();
         background.GameObject.SetActive(true);
+        Ads.HideBanner(World);
     }
 
     protected override void OnDisable()
@@ -382,10 +387,10 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         panel.Show();
     }
 
-    /// Shows <paramref name="panel"/> after an interstitial where one is ready, else at once. The
-    /// panel always comes, and once: when the ad closes, or fails to show, or has not closed after
-    /// InterstitialPatience seconds of real time. The game holds still while the ad shows. A
-    /// request while an ad shows changes the panel that follows it.
+    /// Shows <paramref name="panel"/> after an interstitial where the platform shows one and one
+    /// is ready, else at once. The panel always comes, and once: when the ad closes, or fails to
+    /// show, or has not closed after InterstitialPatience seconds of real time (AdsManager). A
+    /// request while an ad shows changes the panel that follows it; the end of the run drops it.
     public void ShowAfterInterstitial(PanelUI panel)
     {
         if (_afterInterstitial != null)
@@ -393,34 +398,17 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             _afterInterstitial = panel;
             return;
         }
-        var ads = Ads.Of(World);
-        if (!ads.IsInterstitialReady || !IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
             panel.Show();
             return;
         }
         _afterInterstitial = panel;
         int ad = ++_interstitial;
-        _interstitialClosed = false;
-        if (!ads.ShowInterstitial(() => InterstitialClosed(ad)))
+        AdsManager.BeforePanel(World, () =>
         {
-            ShowAfterAd();
-            return;
-        }
-        Clock.TimeScale = 0f;
-        StartRoutine(WaitForInterstitial());
-    }
-
-    void InterstitialClosed(int ad)
-    {
-        if (ad == _interstitial) _interstitialClosed = true;
-    }
-
-    IEnumerator WaitForInterstitial()
-    {
-        double giveUp = Clock.UnscaledTimeExact + InterstitialPatience;
-        while (!_interstitialClosed && Clock.UnscaledTimeExact < giveUp - 1e-7) yield return null;
-        ShowAfterAd();
+            if (ad == _interstitial) ShowAfterAd();
+        });
     }
 
     void ShowAfterAd()

@@ -86,14 +86,10 @@ public sealed class PanelMoreLive : PanelUI
     /// The defeat panel, after an interstitial where one is ready.
     public void ShowPanelDefeat() => GamePlayManager.Instance(World).ShowAfterInterstitial(panelDeafeated);
 
-    /// A rewarded video revives when it is watched to the end; with none to show, the craft
-    /// revives at once.
-    public void OnClickWatchVideo()
-    {
-        var ads = Ads.Of(World);
-        if (ads.IsRewardedVideoReady && ads.ShowRewardedVideo(_hoiSinh)) return;
-        HoiSinh(true);
-    }
+    /// On Android a rewarded video, which revives when it is watched to the end (closed early,
+    /// failing to show or never answering, it leaves the offer open); elsewhere the craft revives
+    /// at once.
+    public void OnClickWatchVideo() => AdsManager.RewardedVideo(World, _hoiSinh);
 
     /// Revives the craft where it fell when <paramref name="com"/> holds (the video was watched),
     /// closing both panels; otherwise the offer stays. A video's answer that comes once the offer

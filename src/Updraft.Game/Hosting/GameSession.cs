@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
             ComponentCatalogue.Register(session.World.Components, session.Content);
             options.Components?.Invoke(session.World.Components);
             session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
+            options.Ads?.Install(session.World);
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
             if (options.Open != null && options.Scene == SceneCatalogue.Default) StartView.Add(session.World, options.Open);
             return session;

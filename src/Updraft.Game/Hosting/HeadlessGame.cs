@@ -34,9 +34,9 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <paramref name="components"/> registers components of the caller's own, which the content's
-    /// templates may then name.
+    /// templates may then name; <paramref name="ads"/> is the ads package the game starts with.
     public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null, string scene = SceneCatalogue.Default,
-        Action<ComponentRegistry>? components = null)
+        Action<ComponentRegistry>? components = null, Services.AdsSetup? ads = null)
     {
         string? temporary = dataDirectory == null ? Directory.CreateTempSubdirectory("updraft-headless-").FullName : null;
         var logLines = new List<string>();
@@ -50,6 +50,7 @@ public sealed class HeadlessGame : IDisposable
                 ContentRoot = contentRoot,
                 Scene = scene,
                 Components = components,
+                Ads = ads,
             });
             session.World.GetOrAddSystem(StepPhase.Ui, static () => new FieldCountCheck());
             return new HeadlessGame(session, temporary, logLines);

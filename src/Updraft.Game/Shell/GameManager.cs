@@ -69,7 +69,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
     protected override void Awake()
     {
         if (World.MainCamera != null) World.MainCamera.Aspect = PlayField.Aspect;
-        // The ads package has no counterpart on the desktop.
+        Services.Ads.Of(World).Initialize();
         LoadData();
         World.Services.Set(this);
         var sound = SoundManager.instance(World);
@@ -139,8 +139,10 @@ public sealed class GameManager : Behaviour, ISpriteNames
     /// Coins into the wallet, which stops at its most rather than wrapping round.
     public void AddCoin(int amount) => rootData.Info.coin = (int)Math.Min((long)rootData.Info.coin + amount, ProgressStore.MaxCoins);
 
+    /// A run's score reaches the saved best of its mode, and the player's boards of best runs.
     public void CheckHiScore(int score)
     {
+        Services.BestRuns.Record(this, score);
         if (_modeGame == ModeGame.Classic)
         {
             if (rootData.Challenge.high_score < score) rootData.Challenge.high_score = score;

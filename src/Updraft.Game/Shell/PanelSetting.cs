@@ -9,12 +9,12 @@ namespace Updraft.Shell;
 
 /// The settings panel of the home and level select screens: the sound and music switches of the
 /// saved progress, and the player's settings (the volumes, fullscreen, pausing when the window
-/// is left, drag sensitivity, screen shake, flashes, the hitbox, and the keys on a panel of
-/// their own), with a way back to the defaults. A change counts at once; the settings are kept
-/// in "settings.xml" when the panel closes.
+/// is left, drag sensitivity, screen shake, flashes, the hitbox, the menus' strip of tips, and
+/// the keys on a panel of their own), with a way back to the defaults. A change counts at once;
+/// the settings are kept in "settings.xml" when the panel closes.
 public sealed class PanelSetting : PanelUI
 {
-    const float RowTop = 146, RowPitch = 78, PanelWidth = 660, PanelHeight = 1180;
+    const float RowTop = 146, RowPitch = 74, PanelWidth = 660, PanelHeight = 1180;
 
     /// Where the panel lies; the controls panel opened from it lies there too and covers it.
     internal static readonly Place PanelPlace = Place.Centre(PanelWidth, PanelHeight);
@@ -65,6 +65,7 @@ public sealed class PanelSetting : PanelUI
         panel.Cycle(body, row++, "Screen Shake", "Screen shake", s => s.ScreenShake, (s, v) => s.ScreenShake = v);
         panel.Cycle(body, row++, "Flashes", "Flashes", s => s.Flashes, (s, v) => s.Flashes = v);
         panel.Switch(body, row++, "Show Hitbox", "Always show the hitbox", s => s.ShowHitbox, (s, v) => s.ShowHitbox = v);
+        panel.Switch(body, row++, "House Strip", "Tips and goals in the menus", s => s.HouseStrip, (s, v) => s.HouseStrip = v);
 
         panel.Controls = PanelControls.Build(world, panel);
         var controls = ScreenKit.Button(body, "Controls Button", "Controls", Place.Top(RowTop + row * RowPitch + 20, 420, 88), ButtonStyle.Menu with { Clicks = false });

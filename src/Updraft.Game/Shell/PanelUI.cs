@@ -4,6 +4,7 @@ using Updraft.Engine.Ui;
 using Updraft.Gameplay;
 using Updraft.Player;
 using Updraft.Preferences;
+using Updraft.Services;
 
 namespace Updraft.Shell;
 
@@ -138,6 +139,7 @@ public class PanelUI : Behaviour
     void GoTo(StateScene screen, PanelUI? panel)
     {
         SoundManager.instance(World).PlayAudioButton();
+        Ads.ShowBanner(World);
         GameManager.Instance(World).ChangeScene(screen);
         panel?.Hide();
     }

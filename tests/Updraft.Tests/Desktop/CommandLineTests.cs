@@ -21,16 +21,17 @@ public class CommandLineTests
     public void No_arguments_play_the_game_with_the_defaults()
     {
         var options = Options("");
-        Assert.Equal((DefaultSeed, "game", (int?)null, (string?)null, false), (options.Seed, options.Scene, options.Frames, options.ScreenshotPath, options.Fullscreen));
+        Assert.Equal((DefaultSeed, "game", (int?)null, (string?)null, false, false), (options.Seed, options.Scene, options.Frames, options.ScreenshotPath, options.Fullscreen, options.TestAds));
         Assert.Null(options.WindowWidth);
     }
 
     [Fact]
     public void Every_option_reaches_the_options()
     {
-        var options = Options("--data-dir /d --content-dir /c --seed -12 --window-size 600x1000 --fullscreen --mute --autoplay --scene motion --screenshot s.png --frames 7");
+        var options = Options("--data-dir /d --content-dir /c --seed -12 --window-size 600x1000 --fullscreen --mute --autoplay --scene motion --screenshot s.png --frames 7 --ads test");
         Assert.Equal(("/d", "/c", -12, 600, 1000), (options.DataDirectory, options.ContentDirectory, options.Seed, options.WindowWidth!.Value, options.WindowHeight!.Value));
-        Assert.Equal((true, true, true, "motion", "s.png", 7), (options.Fullscreen, options.Mute, options.Autoplay, options.Scene, options.ScreenshotPath, options.Frames!.Value));
+        Assert.Equal((true, true, true, "motion", "s.png", 7, true), (options.Fullscreen, options.Mute, options.Autoplay, options.Scene, options.ScreenshotPath, options.Frames!.Value, options.TestAds));
+        Assert.False(Options("--ads none").TestAds);
     }
 
     [Theory]
@@ -92,6 +93,7 @@ public class CommandLineTests
     [InlineData("--speed fast", "--speed wants a whole number")]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--seed", "--seed")]
+    [InlineData("--ads real", "--ads wants one of none, test, not 'real'")]
     public void A_bad_argument_leaves_with_exit_1_and_says_what_is_wrong(string line, string says)
     {
         var result = Parse(line);

@@ -471,7 +471,9 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         ads.Complete!(false);
         game.Step();
         Assert.Equal(("Revive Panel", PlayerState.Dead), (game.Overlay, game.Play.PlayerState));
-        ads.Complete(true);
+        // A video answers once: the next one is asked for by the button again.
+        game.Click("Video Button");
+        ads.Complete!(true);
         game.Step();
         Assert.Equal(((string?)null, PlayerState.Flying), (game.Overlay, game.Play.PlayerState));
     }

@@ -13,7 +13,7 @@ namespace Updraft.Tests.Shell;
 public class MenuNavigationTests
 {
     /// How each view is reached from home, and the object under which its buttons lie.
-    public static TheoryData<string> Views => new() { "home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "pause" };
+    public static TheoryData<string> Views => new() { "home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "pause", "pvp", "chat", "leaderboard", "leaderboard-online" };
 
     static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
@@ -142,6 +142,8 @@ public class MenuNavigationTests
     [InlineData("controls")]
     [InlineData("more")]
     [InlineData("unlock")]
+    [InlineData("pvp")]
+    [InlineData("leaderboard")]
     public void Every_menu_panel_closes_at_a_screen_change(string view)
     {
         using var folder = new TempFolder();
