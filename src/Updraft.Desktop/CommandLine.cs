@@ -45,6 +45,14 @@ static class CommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
         var contentDir = new Option<string?>("--content-dir") { Description = "Folder of the game's content (default: the one beside the program)." };
+        var cacheDir = new Option<string?>("--cache-dir")
+        {
+            Description = "Folder where the art's rasters and the synthesised sounds are kept between starts (default: $UPDRAFT_CACHE_DIR, else $XDG_CACHE_HOME/updraft, else ~/.cache/updraft).",
+        };
+        var frameStats = new Option<bool>("--frame-stats")
+        {
+            Description = "Log the frame times (median, 99th percentile, worst, frames over 20 ms) every 10 seconds, as well as at quit.",
+        };
         var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
         var autoplay = new Option<bool>("--autoplay")
         {
@@ -103,7 +111,7 @@ static class CommandLine
                 result.AddError($"--open wants one of {string.Join(", ", StartView.Names)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, speed, scene, open, level, character };
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, cacheDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, speed, scene, open, level, character, frameStats };
         root.Validators.Add(result =>
         {
             if (result.GetResult(level) == null && result.GetResult(character) == null) return;
@@ -131,6 +139,8 @@ static class CommandLine
         {
             DataDirectory = parsed.GetValue(dataDir),
             ContentDirectory = parsed.GetValue(contentDir),
+            CacheDirectory = parsed.GetValue(cacheDir),
+            FrameStats = parsed.GetValue(frameStats),
             Seed = parsed.GetValue(seed) ?? defaultSeed,
             ScreenshotPath = shot,
             Frames = parsed.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),

@@ -1,4 +1,5 @@
 using Updraft.Desktop.Art;
+using Updraft.Desktop.Caching;
 using Updraft.Desktop.Rendering;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
@@ -6,23 +7,29 @@ using Updraft.Hosting;
 
 namespace Updraft.Desktop;
 
-/// Everything made before the window opens: the session, its fonts and the art. Content faults
-/// found on the way are gathered, one line each, so a designer sees all of them at once rather
-/// than one per start: the session's own, every unreadable SVG, and every sprite that the
-/// content or the built scene names but the art lacks.
+/// Everything made before the window opens: the session, its fonts, the cache folder and the
+/// art. Content faults found on the way are gathered, one line each, so a designer sees all of
+/// them at once rather than one per start: the session's own, every unreadable SVG, and every
+/// sprite that the content or the built scene names but the art lacks.
 sealed class StartUp : IDisposable
 {
-    StartUp(GameSession? session, byte[][]? fonts, ArtLibrary art, List<string> faults)
+    StartUp(GameSession? session, byte[][]? fonts, ArtLibrary art, CacheFolder? cache, ArtCache? artCache, List<string> faults)
     {
         Session = session;
         Fonts = fonts;
         Art = art;
+        Cache = cache;
+        ArtCache = artCache;
         Faults = faults;
     }
 
     public GameSession? Session { get; }
     public byte[][]? Fonts { get; }
     public ArtLibrary Art { get; }
+
+    /// Where what the game makes from its content is kept between starts; null if it cannot be.
+    public CacheFolder? Cache { get; }
+    public ArtCache? ArtCache { get; }
     public IReadOnlyList<string> Faults { get; }
 
     public static StartUp Run(DesktopOptions options)
@@ -56,10 +63,12 @@ sealed class StartUp : IDisposable
         {
             faults.Add(e.Message);
         }
-        var art = ArtLibrary.Load(content.Root);
+        var cache = CacheFolder.Open(CacheFolder.ResolvePath(options.CacheDirectory, Environment.GetEnvironmentVariable), session?.Log);
+        var artCache = cache == null ? null : new ArtCache(cache);
+        var art = ArtLibrary.Load(content.Root, artCache);
         faults.AddRange(art.Problems);
         if (session != null) faults.AddRange(MissingSprites(session, art));
-        return new StartUp(session, fonts, art, faults);
+        return new StartUp(session, fonts, art, cache, artCache, faults);
     }
 
     static IEnumerable<string> MissingSprites(GameSession session, ArtLibrary art)
@@ -84,6 +93,7 @@ sealed class StartUp : IDisposable
 
     public void Dispose()
     {
+        ArtCache?.Dispose();
         Session?.Dispose();
         Art.Dispose();
     }

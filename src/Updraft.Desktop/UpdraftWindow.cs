@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Updraft.Bot;
 using Updraft.Desktop.Art;
+using Updraft.Desktop.Caching;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Platform;
 using Updraft.Desktop.Rendering;
@@ -64,7 +65,7 @@ sealed class UpdraftWindow : Game
     WindowPlacement.Frame _frame;
     Point _fitReported;
 
-    public UpdraftWindow(DesktopOptions options, GameSession session, ArtLibrary art, byte[][] fontData, QuitSignals? signals, X11WindowGuard? windowGuard)
+    public UpdraftWindow(DesktopOptions options, GameSession session, ArtLibrary art, byte[][] fontData, QuitSignals? signals, X11WindowGuard? windowGuard, CacheFolder? cache = null)
     {
         _windowGuard = windowGuard;
         _options = options;
@@ -79,7 +80,7 @@ sealed class UpdraftWindow : Game
         _settingsService.Updated += SettingsChanged;
         _urls = new UrlOpener(session.Log);
         _loop = new FixedStepLoop(session.World.Clock.FixedStep);
-        _sound = SoundOutput.Start(session.Sounds, session.Log, options.Mute);
+        _sound = SoundOutput.Start(session.Sounds, session.Log, options.Mute, cache == null ? null : new SoundCache(cache, session.Content));
         AudioSystem.Of(session.World).Backend = _sound;
 
         var size = new Point(options.WindowWidth ?? _settings.Width, options.WindowHeight ?? _settings.Height);
@@ -229,13 +230,19 @@ sealed class UpdraftWindow : Game
 
     protected override void LoadContent()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         _atlas = new SpriteAtlas(GraphicsDevice, _art);
         _sprites = new SpriteLookup(GraphicsDevice, _atlas, _session.Log);
         _fonts = new FontLibrary(_fontData);
         UiSystem.Of(_session.World).TextMeasurer = _fonts;
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _fonts);
         UpdateView();
+        _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{AtlasPrefix}{_atlas.SpriteCount} sprites on {_atlas.PageCount} page{(_atlas.PageCount == 1 ? "" : "s")} at {_atlas.Scale:0.###} pixels a unit, {(_atlas.FromCache ? "read from the cache" : "rasterised")} in {clock.Elapsed.TotalSeconds:0.000} s."));
     }
+
+    /// The start of the line that says how the art's atlas was made.
+    public const string AtlasPrefix = "Atlas: ";
 
     protected override void Update(GameTime gameTime)
     {
