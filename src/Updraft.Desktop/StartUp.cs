@@ -3,6 +3,7 @@ using Updraft.Desktop.Caching;
 using Updraft.Desktop.Rendering;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Storage;
 using Updraft.Hosting;
 
 namespace Updraft.Desktop;
@@ -37,13 +38,19 @@ sealed class StartUp : IDisposable
         var faults = new List<string>();
         GameSession? session = null;
         byte[][]? fonts = null;
+        // The art is checked on a worker while the session starts: neither needs the other, and
+        // with a second core the start is shorter by the time of the one.
+        var cache = CacheFolder.Open(CacheFolder.ResolvePath(options.CacheDirectory, Environment.GetEnvironmentVariable), out string? cacheProblem);
+        var artCache = cache == null ? null : new ArtCache(cache);
+        string contentRoot = Path.GetFullPath(options.ContentDirectory ?? ContentStore.DefaultRoot);
+        var checking = Task.Run(() => ArtLibrary.Load(contentRoot, artCache));
         try
         {
             session = GameSession.Start(new GameSessionOptions
             {
                 Seed = options.Seed,
                 DataDirectory = options.DataDirectory,
-                ContentRoot = options.ContentDirectory,
+                ContentRoot = contentRoot,
                 Console = Console.Error,
                 Scene = options.Scene,
                 KeepSettings = !options.TakesScreenshot,
@@ -54,7 +61,18 @@ sealed class StartUp : IDisposable
         {
             faults.Add(e.Message);
         }
-        var content = session?.Content ?? new ContentStore(options.ContentDirectory ?? ContentStore.DefaultRoot);
+        catch (DataFolderException)
+        {
+            checking.Wait();
+            artCache?.Dispose();
+            throw;
+        }
+        if (session != null)
+        {
+            if (cacheProblem != null) session.Log.Warning(cacheProblem);
+            cache?.AttachLog(session.Log);
+        }
+        var content = session?.Content ?? new ContentStore(contentRoot);
         try
         {
             fonts = FontLibrary.Read(content);
@@ -63,9 +81,7 @@ sealed class StartUp : IDisposable
         {
             faults.Add(e.Message);
         }
-        var cache = CacheFolder.Open(CacheFolder.ResolvePath(options.CacheDirectory, Environment.GetEnvironmentVariable), session?.Log);
-        var artCache = cache == null ? null : new ArtCache(cache);
-        var art = ArtLibrary.Load(content.Root, artCache);
+        var art = checking.GetAwaiter().GetResult();
         faults.AddRange(art.Problems);
         if (session != null) faults.AddRange(MissingSprites(session, art));
         return new StartUp(session, fonts, art, cache, artCache, faults);

@@ -26,16 +26,35 @@ sealed class CacheFolder
     /// A temporary file older than this was left by a game that stopped while writing it.
     static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(10);
 
-    readonly Log? _log;
+    readonly object _gate = new();
+    readonly List<string> _unlogged = new();
+    Log? _log;
     int _writeFailures;
 
-    CacheFolder(string path, Log? log)
-    {
-        Path = path;
-        _log = log;
-    }
+    CacheFolder(string path) => Path = path;
 
     public string Path { get; }
+
+    /// Where warnings go; those from before it is set (the art is checked while the session
+    /// starts, and the session makes the log) wait for it.
+    public void AttachLog(Log log)
+    {
+        lock (_gate)
+        {
+            _log = log;
+            foreach (var line in _unlogged) log.Warning(line);
+            _unlogged.Clear();
+        }
+    }
+
+    void Warn(string line)
+    {
+        lock (_gate)
+        {
+            if (_log != null) _log.Warning(line);
+            else _unlogged.Add(line);
+        }
+    }
 
     public static string ResolvePath(string? commandLine, Func<string, string?> environment)
     {
@@ -48,18 +67,20 @@ sealed class CacheFolder
         return System.IO.Path.Combine(home, ".cache", "updraft");
     }
 
-    /// The folder, made if need be; null (and one line in the log) when it cannot be.
-    public static CacheFolder? Open(string path, Log? log)
+    /// The folder, made if need be; null, with the line for the log in <paramref name="problem"/>,
+    /// when it cannot be.
+    public static CacheFolder? Open(string path, out string? problem)
     {
+        problem = null;
         try
         {
             string full = System.IO.Path.GetFullPath(path);
             Directory.CreateDirectory(full);
-            return new CacheFolder(full, log);
+            return new CacheFolder(full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log?.Warning($"The cache folder {path} cannot be made ({e.Message.TrimEnd('.')}): art and sounds are made afresh at every start.");
+            problem = $"The cache folder {path} cannot be made ({e.Message.TrimEnd('.')}): art and sounds are made afresh at every start.";
             return null;
         }
     }
@@ -83,7 +104,7 @@ sealed class CacheFolder
         }
         if (!IsWhole(bytes))
         {
-            _log?.Warning($"The cache entry {file} is damaged; it is made again.");
+            Warn($"The cache entry {file} is damaged; it is made again.");
             TryDelete(file);
             return null;
         }
@@ -129,7 +150,7 @@ sealed class CacheFolder
         {
             TryDelete(temporary);
             if (Interlocked.Increment(ref _writeFailures) == 1)
-                _log?.Warning($"The cache folder {Path} cannot be written ({e.Message.TrimEnd('.')}): what is not in it is made again at the next start.");
+                Warn($"The cache folder {Path} cannot be written ({e.Message.TrimEnd('.')}): what is not in it is made again at the next start.");
             return false;
         }
     }
