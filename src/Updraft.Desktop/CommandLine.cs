@@ -15,6 +15,7 @@ static class CommandLine
     public const int DefaultScreenshotFrames = 10;
     public const int CharacterCount = 3;
     public const int MaxSpeed = 16;
+    public const int DefaultFrameStatsSeconds = 5;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, int defaultSeed)
     {
@@ -49,9 +50,17 @@ static class CommandLine
         {
             Description = "Folder where the art's rasters and the synthesised sounds are kept between starts (default: $UPDRAFT_CACHE_DIR, else $XDG_CACHE_HOME/updraft, else ~/.cache/updraft).",
         };
-        var frameStats = new Option<bool>("--frame-stats")
+        var frameStats = new Option<int?>("--frame-stats")
         {
-            Description = "Log the frame times (median, 99th percentile, worst, frames over 20 ms) every 10 seconds, as well as at quit.",
+            Description = $"Log the frame times (median, 99th percentile, worst, frames over 20 ms) every N seconds (default {DefaultFrameStatsSeconds}), as well as at quit.",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens.Count == 0) return DefaultFrameStatsSeconds;
+                int? seconds = WholeNumber(result, "--frame-stats");
+                if (seconds is < 1 or > 3600) result.AddError($"--frame-stats wants 1 to 3600 seconds, not {seconds}.");
+                return seconds;
+            },
         };
         var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
         var autoplay = new Option<bool>("--autoplay")
@@ -140,7 +149,7 @@ static class CommandLine
             DataDirectory = parsed.GetValue(dataDir),
             ContentDirectory = parsed.GetValue(contentDir),
             CacheDirectory = parsed.GetValue(cacheDir),
-            FrameStats = parsed.GetValue(frameStats),
+            FrameStatsSeconds = parsed.GetValue(frameStats),
             Seed = parsed.GetValue(seed) ?? defaultSeed,
             ScreenshotPath = shot,
             Frames = parsed.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),

@@ -9,8 +9,8 @@ public sealed record DesktopOptions
     /// Where the art's rasters and the synthesised sounds are kept between starts (null: the default).
     public string? CacheDirectory { get; init; }
 
-    /// Log the frame times every few seconds as well as at quit.
-    public bool FrameStats { get; init; }
+    /// Log the frame times every this many seconds as well as at quit (null: only at quit).
+    public int? FrameStatsSeconds { get; init; }
     public int Seed { get; init; }
     public string? ScreenshotPath { get; init; }
 

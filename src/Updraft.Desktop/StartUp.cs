@@ -82,6 +82,7 @@ sealed class StartUp : IDisposable
             faults.Add(e.Message);
         }
         var art = checking.GetAwaiter().GetResult();
+        session?.Log.Info($"Art: {art.Count + art.Problems.Count} files, {art.CheckedAfresh} checked afresh (the others passed before with the same bytes).");
         faults.AddRange(art.Problems);
         if (session != null) faults.AddRange(MissingSprites(session, art));
         return new StartUp(session, fonts, art, cache, artCache, faults);

@@ -323,16 +323,13 @@ sealed class UpdraftWindow : Game
     void NextTick()
     {
         _pacer!.Wait();
-        if (!_options.FrameStats) return;
+        if (_options.FrameStatsSeconds is not { } every) return;
         double now = _frameClock.Elapsed.TotalSeconds;
-        if (now - _lastReport < FrameStatsSeconds) return;
+        if (now - _lastReport < every) return;
         _lastReport = now;
-        _session.Log.Info($"{FrameTimesPrefix}the last {FrameStatsSeconds} s: {_recentTimes.Describe()}.");
+        _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FrameTimesPrefix}the last {every} s: {_recentTimes.Describe()}."));
         _recentTimes.Clear();
     }
-
-    /// How often --frame-stats reports.
-    public const int FrameStatsSeconds = 5;
 
     /// The start of the lines that give the frame times: every few seconds with --frame-stats,
     /// and for the whole session at quit.

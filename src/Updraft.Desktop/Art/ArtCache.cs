@@ -118,11 +118,14 @@ sealed class ArtCache : IDisposable
         lock (_gate) _writes = _writes.ContinueWith(_ => write(), TaskScheduler.Default);
     }
 
-    /// Waits for the entries still being written (at quit, so none is left half made).
-    public void Dispose()
+    /// Waits for the entries still being written.
+    public void WaitForWrites()
     {
         Task writes;
         lock (_gate) writes = _writes;
         writes.Wait(TimeSpan.FromSeconds(10));
     }
+
+    /// At quit: no entry is left half made.
+    public void Dispose() => WaitForWrites();
 }

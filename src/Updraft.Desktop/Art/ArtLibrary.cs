@@ -43,6 +43,9 @@ sealed class ArtLibrary : IDisposable
     /// Where rasters are kept between starts, if anywhere.
     public ArtCache? Cache { get; }
 
+    /// How many files were checked at this load: the others passed before with the same bytes.
+    public int CheckedAfresh { get; private set; }
+
     /// One line for each file that cannot be used, naming it.
     public IReadOnlyList<string> Problems { get; }
 
@@ -95,6 +98,7 @@ sealed class ArtLibrary : IDisposable
             }
             else library._entries[files[i].SpriteName] = entries[i];
         }
+        library.CheckedAfresh = checkedNow + found.Count;
         if (cache != null && checkedNow > 0) cache.WritePassed(library._entries.Values.Select(entry => entry.Hash).ToList());
         return library;
     }

@@ -3,14 +3,14 @@ using System.Globalization;
 namespace Updraft.Desktop.Rendering;
 
 /// How long frames took to make, kept as a histogram of tenth-of-a-millisecond buckets (up to a
-/// fifth of a second; longer ones share the last), so adding one never allocates and a whole
-/// session takes the same room as a second of it. The median and the percentile are read to the
-/// bucket; the worst frame and the count of slow ones are exact.
+/// second; longer ones share the last), so adding one never allocates and a whole session takes
+/// the same room as a second of it. The median and the percentile are read to the bucket (in the
+/// last, they are the worst frame's time); the worst frame and the count of slow ones are exact.
 sealed class FrameTimes
 {
     public const double SlowSeconds = 0.020;
     const double BucketSeconds = 0.0001;
-    const int Buckets = 2000;
+    const int Buckets = 10_000;
 
     readonly int[] _counts = new int[Buckets];
 
@@ -41,7 +41,7 @@ sealed class FrameTimes
         for (int i = 0; i < Buckets; i++)
         {
             seen += _counts[i];
-            if (seen >= rank) return Math.Min(Worst, (i + 1) * BucketSeconds);
+            if (seen >= rank) return i == Buckets - 1 ? Worst : Math.Min(Worst, (i + 1) * BucketSeconds);
         }
         return Worst;
     }

@@ -52,6 +52,9 @@ sealed class SoundOutput : IAudioBackend, IDisposable
         public string Clip = "";
     }
 
+    /// How many clips were read from the cache rather than synthesised.
+    public int FromCache => _kept;
+
     /// How many sounds are heard now (for tests).
     public int PlayingCount => _playing.Count;
 
