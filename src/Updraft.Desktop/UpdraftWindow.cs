@@ -488,6 +488,14 @@ sealed class UpdraftWindow : Game
         }
     }
 
+    /// A frame the device cannot draw still waits for the cap, or the loop would spin.
+    protected override bool BeginDraw()
+    {
+        if (base.BeginDraw()) return true;
+        if (_options.Frames == null) NextTick();
+        return false;
+    }
+
     protected override void EndDraw()
     {
         if (_windowGuard is { WindowGone: true }) return;

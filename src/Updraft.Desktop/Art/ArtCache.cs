@@ -115,7 +115,20 @@ sealed class ArtCache : IDisposable
 
     void Queue(Action write)
     {
-        lock (_gate) _writes = _writes.ContinueWith(_ => write(), TaskScheduler.Default);
+        lock (_gate) _writes = _writes.ContinueWith(_ => Guarded(write), TaskScheduler.Default);
+    }
+
+    /// A cache is never a reason to stop: whatever a write runs into is logged and dropped.
+    void Guarded(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _folder.Warn($"An entry could not be kept in the cache folder {_folder.Path} ({e.GetType().Name}: {e.Message}).");
+        }
     }
 
     /// Waits for the entries still being written.

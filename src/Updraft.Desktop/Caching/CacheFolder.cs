@@ -47,7 +47,7 @@ sealed class CacheFolder
         }
     }
 
-    void Warn(string line)
+    public void Warn(string line)
     {
         lock (_gate)
         {
