@@ -44,6 +44,7 @@ sealed class StartUp : IDisposable
         var artCache = cache == null ? null : new ArtCache(cache);
         string contentRoot = Path.GetFullPath(options.ContentDirectory ?? ContentStore.DefaultRoot);
         var checking = Task.Run(() => ArtLibrary.Load(contentRoot, artCache));
+        RecordWarmUp.Start(contentRoot);
         try
         {
             session = GameSession.Start(new GameSessionOptions
