@@ -5,6 +5,12 @@ public sealed record DesktopOptions
 {
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
+
+    /// Where the art's rasters and the synthesised sounds are kept between starts (null: the default).
+    public string? CacheDirectory { get; init; }
+
+    /// Log the frame times every this many seconds as well as at quit (null: only at quit).
+    public int? FrameStatsSeconds { get; init; }
     public int Seed { get; init; }
     public string? ScreenshotPath { get; init; }
 
@@ -27,6 +33,9 @@ public sealed record DesktopOptions
     /// Start straight into Classic play: this level (from 1) and this character (1 to 3).
     public int? Level { get; init; }
     public int? Character { get; init; }
+
+    /// The stand-in ads package (--ads test) instead of none.
+    public bool TestAds { get; init; }
 
     /// The run to start at once, if the command line asked for one, at the weapon level the
     /// environment may name.

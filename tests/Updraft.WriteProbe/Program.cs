@@ -7,7 +7,8 @@ using Updraft.Engine.Storage;
 // With --progress TARGET DEFAULT it saves the game's progress instead, through the game's own store,
 // with the wallet set to the generation. With --saves FOLDER DEFAULT it saves both of the game's
 // files together, as the game does, with the wallet in "Data.xml" and level 1's score in "Map.xml"
-// both set to the generation.
+// both set to the generation. With --scores FOLDER it puts ever higher runs on the Endless board and
+// level 7's in "Scores.xml", each board going on from the best run it holds.
 if (args.Length == 3 && args[0] == "--saves")
 {
     var log = Updraft.Engine.Diagnostics.Log.Silent;
@@ -20,6 +21,18 @@ if (args.Length == 3 && args[0] == "--saves")
         saves.LevelMap.Find(1, 1)!.Score = generation;
         if (!saves.Save(saves.Progress)) return 1;
         Console.Out.WriteLine($"saved {generation}");
+        Console.Out.Flush();
+    }
+}
+if (args.Length == 2 && args[0] == "--scores")
+{
+    var book = new Updraft.Services.ScoreBook(Path.Combine(args[1], Updraft.Services.ScoreBook.FileName), Updraft.Engine.Diagnostics.Log.Silent, 60);
+    int endless = book.Endless.Count > 0 ? book.Endless[0].Score : 0;
+    int seven = book.Classic(7).Count > 0 ? book.Classic(7)[0].Score : 0;
+    while (true)
+    {
+        if (!book.Add(null, ++endless, 1 + endless % 3, false, new DateTime(2027, 1, 4)) || !book.Add(7, ++seven, 1, false, new DateTime(2027, 1, 4))) return 1;
+        Console.Out.WriteLine($"saved {endless}");
         Console.Out.Flush();
     }
 }

@@ -20,11 +20,21 @@ public sealed record CheckOptions
     /// The content folder to play, in place of the one built beside the tool.
     public string? ContentRoot { get; init; }
 
+    /// Only the usage was asked for: nothing is played.
+    public bool Help { get; init; }
+
     public const int MaxLevel = 27, MaxCharacter = 3, MaxSeed = 1_000_000, MaxReactionMs = 1000;
 
     public const string Usage =
         "usage: Updraft.Check [--levels 1-27] [--characters 1,2] [--seeds 1-3] [--invulnerable] [--endless] [--soak MINUTES] [--jobs N] [--reaction MS] [--content DIR]\n" +
-        "  each of --levels, --characters and --seeds takes numbers, ranges A-B, or a list of them joined by commas";
+        "  each of --levels, --characters and --seeds takes numbers, ranges A-B, or a list of them joined by commas\n" +
+        "  --invulnerable   the craft cannot die, so every level plays to its end\n" +
+        "  --endless        plays the Endless list from its first map to the end of its last, in place of levels\n" +
+        "  --soak MINUTES   plays the levels one after another, over and over, for that long in one game\n" +
+        "  --jobs N         at most N runs at once (all cores unless told)\n" +
+        "  --reaction MS    the bot looks and decides once every MS milliseconds (0 to 1000)\n" +
+        "  --content DIR    plays the content in DIR in place of the copy built beside the tool\n" +
+        "  --help           prints this and exits";
 
     /// The options <paramref name="args"/> give, or the reason they give none.
     public static CheckOptions Parse(IReadOnlyList<string> args)
@@ -41,6 +51,8 @@ public sealed record CheckOptions
                 case "--endless":
                     options = options with { Endless = true };
                     continue;
+                case "--help" or "-h":
+                    return new CheckOptions { Help = true };
             }
             if (i + 1 >= args.Count) throw new FormatException($"{name} needs a value.");
             string value = args[++i];

@@ -1,14 +1,3 @@
 using Updraft.Check;
 
-CheckOptions options;
-try
-{
-    options = CheckOptions.Parse(args);
-}
-catch (FormatException e)
-{
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(CheckOptions.Usage);
-    return 2;
-}
-return new CampaignCheck(options, Console.Out, Console.Error).Run();
+return CheckCommand.Run(args, Console.Out, Console.Error);

@@ -4,7 +4,8 @@ using System.Runtime.InteropServices;
 namespace Updraft.Desktop.Platform;
 
 /// The few calls into the SDL that MonoGame bundles which MonoGame itself does not offer: event
-/// watches, the screens' bounds and refresh rate. They must reach the very library MonoGame has
+/// watches, the screens' bounds and refresh rate, the window's icon, and the virtual joystick
+/// that the tests' pad is. They must reach the very library MonoGame has
 /// loaded, or a watch would sit on a second SDL that hears nothing, so the name is bound to the
 /// already loaded copy first.
 static class Sdl
@@ -122,6 +123,79 @@ static class Sdl
         if (GetWindowWMInfo(window, ref info) == 0 || info.Subsystem != SubsystemX11) return (IntPtr.Zero, 0);
         return (info.X11Display, info.X11Window.ToUInt64());
     }
+
+    public const int VirtualJoystickDescVersion = 1;
+    public const ushort JoystickTypeGameController = 1;
+
+    /// A joystick that exists only in SDL, fed by the program (SDL_VirtualJoystickDesc).
+    [StructLayout(LayoutKind.Sequential)]
+    public struct VirtualJoystickDesc
+    {
+        public ushort Version, Type, Axes, Buttons, Hats, VendorId, ProductId, Padding;
+        public uint ButtonMask, AxisMask;
+        public IntPtr Name, UserData, Update, SetPlayerIndex, Rumble, RumbleTriggers, SetLed, SendEffect;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct JoystickGuid
+    {
+        public ulong Low, High;
+    }
+
+    /// The device index of the new joystick, or -1.
+    [DllImport(Library, EntryPoint = "SDL_JoystickAttachVirtualEx", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int JoystickAttachVirtualEx(ref VirtualJoystickDesc desc);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickDetachVirtual", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int JoystickDetachVirtual(int deviceIndex);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickGetDeviceGUID", CallingConvention = CallingConvention.Cdecl)]
+    public static extern JoystickGuid JoystickGetDeviceGuid(int deviceIndex);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickGetGUIDString", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void JoystickGetGuidString(JoystickGuid guid, byte[] text, int size);
+
+    /// 1 for a new mapping, 0 for one replaced, -1 on error.
+    [DllImport(Library, EntryPoint = "SDL_GameControllerAddMapping", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int GameControllerAddMapping([MarshalAs(UnmanagedType.LPUTF8Str)] string mapping);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickOpen", CallingConvention = CallingConvention.Cdecl)]
+    public static extern IntPtr JoystickOpen(int deviceIndex);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickClose", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void JoystickClose(IntPtr joystick);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickSetVirtualAxis", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int JoystickSetVirtualAxis(IntPtr joystick, int axis, short value);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickSetVirtualButton", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int JoystickSetVirtualButton(IntPtr joystick, int button, byte value);
+
+    [DllImport(Library, EntryPoint = "SDL_JoystickSetVirtualHat", CallingConvention = CallingConvention.Cdecl)]
+    public static extern int JoystickSetVirtualHat(IntPtr joystick, int hat, byte value);
+
+    /// Brings every open joystick's state up to date now, rather than at the next event pump.
+    [DllImport(Library, EntryPoint = "SDL_JoystickUpdate", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void JoystickUpdate();
+
+    /// SDL_JOYAXISMOTION to the last game controller event.
+    public const uint FirstJoystickEvent = 0x600, LastControllerEvent = 0x6FF;
+
+    [DllImport(Library, EntryPoint = "SDL_FlushEvents", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void FlushEvents(uint minType, uint maxType);
+
+    /// Bytes R, G, B, A in memory, whatever the machine's byte order.
+    public const uint PixelFormatRgba32 = 0x16762004;
+
+    [DllImport(Library, EntryPoint = "SDL_CreateRGBSurfaceWithFormatFrom", CallingConvention = CallingConvention.Cdecl)]
+    public static extern IntPtr CreateSurfaceFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
+
+    [DllImport(Library, EntryPoint = "SDL_FreeSurface", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void FreeSurface(IntPtr surface);
+
+    /// Copies the surface's pixels: the surface may be freed at once.
+    [DllImport(Library, EntryPoint = "SDL_SetWindowIcon", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SetWindowIcon(IntPtr window, IntPtr surface);
 
     [DllImport(Library, EntryPoint = "SDL_GetCurrentVideoDriver", CallingConvention = CallingConvention.Cdecl)]
     static extern IntPtr GetCurrentVideoDriverPointer();

@@ -9,6 +9,10 @@ namespace Updraft.Desktop.Platform;
 /// button; every other X error goes on to the handler that was there before.
 /// It is installed before SDL starts: SDL saves the handler it finds and puts it back when it
 /// shuts down, and the last errors about a destroyed window arrive only then.
+/// It also hears the connection to the X server break (the server stopped or went away). Xlib
+/// ends the process as soon as that handler returns, with exit code 1 and nothing said; here
+/// the game is told first (it saves and says why in the log), and the process then ends with
+/// the code for a missing display.
 sealed class X11WindowGuard
 {
     const byte BadWindow = 3;
@@ -21,17 +25,28 @@ sealed class X11WindowGuard
     const int ResourceIdOffset = 16;
     const int ErrorCodeOffset = 32;
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate int IOErrorHandler(IntPtr display);
+
     readonly ErrorHandler _handler;
+    readonly IOErrorHandler _ioHandler;
     readonly IntPtr _previous;
     ulong _window;
     volatile bool _gone;
+    int _lost;
 
     X11WindowGuard()
     {
-        // Kept in a field: Xlib holds only the function pointer.
+        // Kept in fields: Xlib holds only the function pointers.
         _handler = OnError;
+        _ioHandler = OnConnectionLost;
         _previous = SetErrorHandler(Marshal.GetFunctionPointerForDelegate(_handler));
+        SetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(_ioHandler));
     }
+
+    /// Called once, on the thread that was talking to the X server, when the connection to it is
+    /// lost; the process ends as soon as it returns.
+    public Action? DisplayLost { get; set; }
 
     /// Installed where there is an X display and Xlib to talk to it; null elsewhere.
     public static X11WindowGuard? Install()
@@ -65,6 +80,31 @@ sealed class X11WindowGuard
         return _previous == IntPtr.Zero ? 0 : Marshal.GetDelegateForFunctionPointer<ErrorHandler>(_previous)(display, errorEvent);
     }
 
+    int OnConnectionLost(IntPtr display)
+    {
+        // Saving may itself end up here again (anything still talking to the server); once is enough.
+        if (Interlocked.Exchange(ref _lost, 1) == 0)
+        {
+            try
+            {
+                DisplayLost?.Invoke();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Console.Error.WriteLine($"error: saving after the display was lost failed: {e.Message}");
+            }
+        }
+        // Straight out: the exit handlers of the graphics libraries would talk to the lost server.
+        ExitNow(ExitCodes.NoDisplay);
+        return 0;
+    }
+
     [DllImport("libX11.so.6", EntryPoint = "XSetErrorHandler")]
     static extern IntPtr SetErrorHandler(IntPtr handler);
+
+    [DllImport("libX11.so.6", EntryPoint = "XSetIOErrorHandler")]
+    static extern IntPtr SetIOErrorHandler(IntPtr handler);
+
+    [DllImport("libc.so.6", EntryPoint = "_exit")]
+    static extern void ExitNow(int status);
 }

@@ -32,6 +32,7 @@ sealed class CanvasRenderer : IDisposable
     readonly TextLine[] _lines = new TextLine[Text.MaxLines];
     readonly Engine.Colour[] _colours = new Engine.Colour[RichText.MaxDepth];
     int _colourDepth;
+    RichStyle _style;
 
     float _scale;
     PixelRect _view;
@@ -126,10 +127,42 @@ sealed class CanvasRenderer : IDisposable
                         new UiRect(local.X, fromEnd ? local.Bottom - h : local.Y, local.Width, h), node.ToCanvas, colour);
                 }
                 break;
+            case ImageType.Simple when image.FadeLeft > 0:
+                DrawFadingIn(node, sprite, colour, MathF.Min(image.FadeLeft, local.Width));
+                break;
             default:
                 Quad(texture, source, local, node.ToCanvas, colour);
                 break;
         }
+    }
+
+    /// Clear at the left edge, reaching the full colour <paramref name="fade"/> units in: two
+    /// quads whose corner colours SpriteBatch cannot give, so drawn as triangles.
+    void DrawFadingIn(in UiNode node, in SpriteRegion sprite, Color colour, float fade)
+    {
+        if (_open) _batch.End();
+        _open = false;
+        _device.ScissorRectangle = Scissor(node.Clip);
+        _triangles.Begin(sprite.Texture);
+        var local = node.Local;
+        float split = fade / local.Width;
+        Span<float> xs = [local.X, local.X + fade, local.Right];
+        Span<float> us = [0, split, 1];
+        for (int column = 0; column < 2; column++)
+        {
+            var left = column == 0 ? Color.Transparent : colour;
+            var topLeft = ToPixels(new(xs[column], local.Y), node.ToCanvas);
+            var bottomLeft = ToPixels(new(xs[column], local.Bottom), node.ToCanvas);
+            var topRight = ToPixels(new(xs[column + 1], local.Y), node.ToCanvas);
+            var bottomRight = ToPixels(new(xs[column + 1], local.Bottom), node.ToCanvas);
+            var uvTopLeft = sprite.Uv(us[column], 0);
+            var uvBottomLeft = sprite.Uv(us[column], 1);
+            var uvTopRight = sprite.Uv(us[column + 1], 0);
+            var uvBottomRight = sprite.Uv(us[column + 1], 1);
+            _triangles.Triangle(topLeft, bottomLeft, topRight, left, left, colour, uvTopLeft, uvBottomLeft, uvTopRight);
+            _triangles.Triangle(bottomLeft, bottomRight, topRight, left, colour, colour, uvBottomLeft, uvBottomRight, uvTopRight);
+        }
+        _triangles.End();
     }
 
     /// Borders are in canvas units, as the art is drawn; in the texture they are as many pixels as
@@ -214,7 +247,11 @@ sealed class CanvasRenderer : IDisposable
         var colour = Premultiply.Of(node.Colour);
         var effectColour = Premultiply.Of(text.EffectColour with { A = text.EffectColour.A * node.Colour.A });
         var distance = new Vector2(text.EffectDistance.X, text.EffectDistance.Y) * _scale;
-        if (text.RichText) _colourDepth = 0;
+        if (text.RichText)
+        {
+            _colourDepth = 0;
+            _style = default;
+        }
         int scanned = 0;
         for (int i = 0; i < count; i++)
         {
@@ -226,15 +263,16 @@ sealed class CanvasRenderer : IDisposable
                 TextPlacement.DrawWithEffect(_batch, font, _text, ToPixels(origin, m), colour, text.Effect, effectColour, distance, rotation, pixelSize / font.FontSize);
                 continue;
             }
-            // Tags between two lines (in the spaces a break dropped) still change the colour.
+            // Tags between two lines (in the spaces a break dropped) still change the colour and face.
             ReadTags(text.Value, scanned, line.Start);
             scanned = line.Start + line.Length;
-            DrawRichLine(text, line, origin, m, node.Colour, font, effectColour, distance, rotation, pixelSize);
+            DrawRichLine(text, line, origin, m, node.Colour, effectColour, distance, rotation, pixelSize);
         }
     }
 
-    /// One line of a text with colour tags: each run between tags in its own colour, side by side.
-    void DrawRichLine(Text text, in TextLine line, NumericsVector2 origin, in Matrix3x2 m, Engine.Colour baseColour, SpriteFontBase font,
+    /// One line of a rich text: each run between tags in its own colour and face, side by side,
+    /// and each escape as its character.
+    void DrawRichLine(Text text, in TextLine line, NumericsVector2 origin, in Matrix3x2 m, Engine.Colour baseColour,
         Color effectColour, Vector2 distance, float rotation, float pixelSize)
     {
         var value = text.Value.AsSpan();
@@ -243,22 +281,34 @@ sealed class CanvasRenderer : IDisposable
         float x = origin.X;
         for (int i = line.Start; i <= end; i++)
         {
-            Engine.Colour? tagColour = null;
-            int tag = i < end ? RichText.TagAt(value, i, out tagColour) : 0;
-            if (tag == 0 && i < end) continue;
+            RichTag tag = default;
+            int length = i < end ? RichText.TagAt(value, i, out tag) : 0;
+            if (length == 0 && i < end) continue;
             if (i > runStart)
             {
-                var run = value[runStart..i];
-                _text.Clear().Append(run);
-                var colour = Premultiply.Of(RunColour(baseColour));
-                TextPlacement.DrawWithEffect(_batch, font, _text, ToPixels(new NumericsVector2(x, origin.Y), m), colour, text.Effect, effectColour, distance, rotation, pixelSize / font.FontSize);
-                x += _fonts.MeasureWidth(run, text.FontSize, text.Face);
+                _text.Clear().Append(value[runStart..i]);
+                x += DrawRun(text, origin, x, m, baseColour, effectColour, distance, rotation, pixelSize);
             }
             if (i == end) break;
-            Apply(tagColour);
-            i += tag - 1;
+            if (tag.Kind == RichTagKind.Character)
+            {
+                _text.Clear().Append(tag.Character);
+                x += DrawRun(text, origin, x, m, baseColour, effectColour, distance, rotation, pixelSize);
+            }
+            Apply(tag);
+            i += length - 1;
             runStart = i + 1;
         }
+    }
+
+    // Draws what _text holds at x in the current colour and face; returns its width.
+    float DrawRun(Text text, NumericsVector2 origin, float x, in Matrix3x2 m, Engine.Colour baseColour, Color effectColour, Vector2 distance, float rotation, float pixelSize)
+    {
+        var face = _style.Face(text.Face);
+        var font = _fonts.At(face, pixelSize);
+        var colour = Premultiply.Of(RunColour(baseColour));
+        TextPlacement.DrawWithEffect(_batch, font, _text, ToPixels(new NumericsVector2(x, origin.Y), m), colour, text.Effect, effectColour, distance, rotation, pixelSize / font.FontSize);
+        return _fonts.MeasureWidth(_text, text.FontSize, face);
     }
 
     // The innermost open tag's colour, faded as the text is; the text's own colour outside tags.
@@ -273,22 +323,30 @@ sealed class CanvasRenderer : IDisposable
     {
         for (int i = from; i < to; i++)
         {
-            int tag = RichText.TagAt(value, i, out var tagColour);
-            if (tag == 0) continue;
-            Apply(tagColour);
-            i += tag - 1;
+            int length = RichText.TagAt(value, i, out var tag);
+            if (length == 0) continue;
+            Apply(tag);
+            i += length - 1;
         }
     }
 
-    // An opening tag pushes its colour, a closing one pops; past the stack's depth only the count moves.
-    void Apply(Engine.Colour? tagColour)
+    // An opening colour tag pushes its colour, a closing one pops (past the stack's depth only the
+    // count moves); bold and italic tags change the face.
+    void Apply(in RichTag tag)
     {
-        if (tagColour is { } opened)
+        switch (tag.Kind)
         {
-            if (_colourDepth < RichText.MaxDepth) _colours[_colourDepth] = opened;
-            _colourDepth++;
+            case RichTagKind.ColourOpen:
+                if (_colourDepth < RichText.MaxDepth) _colours[_colourDepth] = tag.Colour;
+                _colourDepth++;
+                break;
+            case RichTagKind.ColourClose:
+                if (_colourDepth > 0) _colourDepth--;
+                break;
+            default:
+                _style.Apply(tag);
+                break;
         }
-        else if (_colourDepth > 0) _colourDepth--;
     }
 
     /// A rounded ring round the element, a little outside it.

@@ -11,8 +11,9 @@ namespace Updraft.Desktop.Rendering;
 sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     /// The resource of each face, in FontFace order: DejaVu Sans for reading, its bold (whose
-    /// digits are all one width, so counting scores do not jitter), League Spartan for titles.
-    public static readonly string[] Resources = ["fonts/DejaVuSans", "fonts/DejaVuSans-Bold", "fonts/LeagueSpartan-Bold"];
+    /// digits are all one width, so counting scores do not jitter), League Spartan for titles,
+    /// and DejaVu Sans's oblique for italic runs of rich text.
+    public static readonly string[] Resources = ["fonts/DejaVuSans", "fonts/DejaVuSans-Bold", "fonts/LeagueSpartan-Bold", "fonts/DejaVuSans-Oblique"];
 
     readonly FontSystem[] _systems;
     readonly StringBuilder _scratch = new();
@@ -56,6 +57,13 @@ sealed class FontLibrary : ITextMeasurer, IDisposable
         _scratch.Clear().Append(text);
         // Measured at the rounded size, then scaled back to the size asked for.
         return font.MeasureString(_scratch).X * fontSize / font.FontSize;
+    }
+
+    public float MeasureWidth(StringBuilder text, float fontSize, FontFace face)
+    {
+        if (text.Length == 0) return 0;
+        var font = At(face, fontSize);
+        return font.MeasureString(text).X * fontSize / font.FontSize;
     }
 
     public float LineHeight(float fontSize, FontFace face)

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Xml;
+using System.Xml.Linq;
 using System.Xml.Serialization;
 
 namespace Updraft.Engine.Content;
@@ -20,6 +21,15 @@ public static class XmlRecords
         CloseInput = false,
     };
 
+    static readonly XmlReaderSettings DocumentSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreWhitespace = true,
+        CloseInput = false,
+    };
+
     /// Reads one record; each node the record has no place for is described in <paramref name="unread"/>
     /// ("element <Challenge> at line 3"), when given.
     public static T Read<T>(Stream stream, string source, List<string>? unread = null)
@@ -35,6 +45,43 @@ public static class XmlRecords
         return Read<T>(reader, source, unread);
     }
 
+    /// Reads one record from a saved file's bytes, mending on the way what would otherwise make
+    /// the whole file unreadable: text in another encoding than it declares (XmlText; how it was
+    /// read goes to <paramref name="decoded"/>), and values that are not of their field's type
+    /// (RecordMender, against <paramref name="defaults"/>; each mend goes to <paramref name="mended"/>).
+    /// What is still not a record of <typeparamref name="T"/> throws InvalidDataException.
+    public static T ReadMending<T>(byte[] bytes, string source, XDocument? defaults, List<string> unread, List<string> mended, out string? decoded)
+    {
+        string text = XmlText.Decode(bytes, out decoded);
+        XDocument document;
+        try
+        {
+            using var textReader = new StringReader(text);
+            // Whitespace between elements would reach the serializer as stray text.
+            using var xml = XmlReader.Create(textReader, DocumentSettings);
+            document = XDocument.Load(xml, LoadOptions.SetLineInfo);
+        }
+        catch (XmlException e)
+        {
+            throw new InvalidDataException($"{source} is not a readable {typeof(T).Name} record: {Why(e)}", e);
+        }
+        RecordMender.Mend(document, typeof(T), defaults, mended);
+        using var reader = document.CreateReader();
+        return Read<T>(reader, source, unread);
+    }
+
+    /// A record as a document, to mend another file against.
+    public static XDocument Document<T>(T record)
+    {
+        using var stream = new MemoryStream(Write(record));
+        return XDocument.Load(stream);
+    }
+
+    static string Why(Exception cause) =>
+        cause is XmlException { Message: var m } && m.Contains("DTD", StringComparison.OrdinalIgnoreCase)
+            ? "it declares a document type (DTD), which is not allowed"
+            : cause.Message;
+
     static T Read<T>(XmlReader reader, string source, List<string>? unread)
     {
         try
@@ -48,14 +95,11 @@ public static class XmlRecords
         {
             // The serializer wraps the reader's error; the inner one says what was wrong.
             var cause = e.InnerException ?? e;
-            string why = cause is XmlException { Message: var m } && m.Contains("DTD", StringComparison.OrdinalIgnoreCase)
-                ? "it declares a document type (DTD), which is not allowed"
-                : cause.Message;
-            throw new InvalidDataException($"{source} is not a readable {typeof(T).Name} record: {why}", cause);
+            throw new InvalidDataException($"{source} is not a readable {typeof(T).Name} record: {Why(cause)}", cause);
         }
         catch (XmlException e)
         {
-            throw new InvalidDataException($"{source} is not a readable {typeof(T).Name} record: {e.Message}", e);
+            throw new InvalidDataException($"{source} is not a readable {typeof(T).Name} record: {Why(e)}", e);
         }
     }
 

@@ -13,19 +13,24 @@ public static class RecordFile
 
     /// <paramref name="Problem"/> says, for the log, why an unreadable file was not read and where
     /// it was kept: "could not be read (...); it was kept as ...". <paramref name="Unread"/> lists
-    /// what a readable file held that the record has no place for (an unknown or repeated element).
-    public readonly record struct Result<T>(Outcome Outcome, T? Record, string? Problem, IReadOnlyList<string> Unread);
+    /// what a readable file held that the record has no place for (an unknown or repeated element),
+    /// <paramref name="Mended"/> the values that were not of their field's type and what they
+    /// became, and <paramref name="Decoded"/> how text in another encoding than it declared was read.
+    public readonly record struct Result<T>(Outcome Outcome, T? Record, string? Problem, IReadOnlyList<string> Unread, IReadOnlyList<string> Mended, string? Decoded = null);
 
-    public static Result<T> Read<T>(string path, string name, Func<DateTime> now) where T : class
+    /// Reads the record at <paramref name="path"/>. A value that is not of its field's type is
+    /// mended rather than losing the whole file (RecordMender): it takes the value at the same
+    /// place in <paramref name="defaults"/>, when given.
+    public static Result<T> Read<T>(string path, string name, Func<DateTime> now, System.Xml.Linq.XDocument? defaults = null) where T : class
     {
         AtomicFile.CleanLeftovers(path);
-        if (!File.Exists(path) && !Directory.Exists(path)) return new(Outcome.Missing, null, null, []);
+        if (!File.Exists(path) && !Directory.Exists(path)) return new(Outcome.Missing, null, null, [], []);
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             var unread = new List<string>();
-            var record = XmlRecords.Read<T>(stream, $"\"{name}\"", unread);
-            return new(Outcome.Read, record, null, unread);
+            var mended = new List<string>();
+            var record = XmlRecords.ReadMending<T>(File.ReadAllBytes(path), $"\"{name}\"", defaults, unread, mended, out string? decoded);
+            return new(Outcome.Read, record, null, unread, mended, decoded);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -38,7 +43,7 @@ public static class RecordFile
             {
                 kept = $"it could not be moved aside ({moveFailure.Message})";
             }
-            return new(Outcome.Unreadable, null, $"could not be read ({e.Message}); {kept}", []);
+            return new(Outcome.Unreadable, null, $"could not be read ({e.Message}); {kept}", [], []);
         }
     }
 

@@ -23,6 +23,11 @@ public sealed class Image : UiGraphic, IFillable
 
     public bool FillClockwise = true;
 
+    /// Canvas units over which a simple image fades in from its left edge, from clear to its
+    /// colour: laid over the edge of the picture beside it, it blends into that one rather than
+    /// meeting it at a hard line. 0 for none.
+    public float FadeLeft;
+
     float _fillAmount = 1f;
 
     /// How much of a Filled image shows, 0 to 1.

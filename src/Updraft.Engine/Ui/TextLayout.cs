@@ -6,28 +6,32 @@ public static class TextLayout
 {
     /// Fills <paramref name="lines"/> and returns how many there are; lines past its length are
     /// dropped. A word longer than the width gets a line of its own. With <paramref name="rich"/>,
-    /// colour tags take no width (RichText); a line's slice still holds them.
+    /// tags take no width and each run is measured in its own face (RichText); a line's slice
+    /// still holds its tags.
     public static int BreakLines(string text, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> lines, bool rich = false)
     {
         int count = 0;
         int start = 0;
+        // The bold and italic tags open where each line starts, which its width depends on.
+        var style = default(RichStyle);
         while (start <= text.Length && count < lines.Length)
         {
             int newline = text.IndexOf('\n', start);
             int end = newline < 0 ? text.Length : newline;
-            count = BreakParagraph(text, start, end, fontSize, face, maxWidth, measurer, lines, count, rich);
+            count = BreakParagraph(text, start, end, fontSize, face, maxWidth, measurer, lines, count, rich, ref style);
             if (newline < 0) break;
             start = newline + 1;
         }
         return count;
     }
 
-    static int BreakParagraph(string text, int start, int end, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> lines, int count, bool rich)
+    static int BreakParagraph(string text, int start, int end, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> lines, int count, bool rich, ref RichStyle style)
     {
         var span = text.AsSpan();
         if (float.IsPositiveInfinity(maxWidth) || maxWidth <= 0)
         {
-            if (count < lines.Length) lines[count++] = new TextLine(start, end - start, Width(span[start..end], fontSize, face, measurer, rich));
+            if (count < lines.Length) lines[count++] = new TextLine(start, end - start, Width(span[start..end], fontSize, face, measurer, rich, style));
+            if (rich) style = RichText.StyleAfter(span[start..end], style);
             return count;
         }
         int lineStart = start;
@@ -42,7 +46,7 @@ public static class TextLayout
                 int wordEnd = scan;
                 while (wordEnd < end && text[wordEnd] == ' ') wordEnd++;
                 while (wordEnd < end && text[wordEnd] != ' ') wordEnd++;
-                float candidate = Width(span[lineStart..wordEnd], fontSize, face, measurer, rich);
+                float candidate = Width(span[lineStart..wordEnd], fontSize, face, measurer, rich, style);
                 if (candidate > maxWidth && lineEnd > lineStart) break;
                 lineEnd = wordEnd;
                 width = candidate;
@@ -51,14 +55,15 @@ public static class TextLayout
             lines[count++] = new TextLine(lineStart, lineEnd - lineStart, width);
             int next = lineEnd;
             while (next < end && text[next] == ' ') next++;
+            if (rich) style = RichText.StyleAfter(span[lineStart..next], style);
             if (next >= end) break;
             lineStart = next;
         }
         return count;
     }
 
-    static float Width(ReadOnlySpan<char> text, float fontSize, FontFace face, ITextMeasurer measurer, bool rich) =>
-        rich ? RichText.MeasureWidth(text, fontSize, face, measurer) : measurer.MeasureWidth(text, fontSize, face);
+    static float Width(ReadOnlySpan<char> text, float fontSize, FontFace face, ITextMeasurer measurer, bool rich, RichStyle style) =>
+        rich ? RichText.MeasureWidth(text, fontSize, face, measurer, style) : measurer.MeasureWidth(text, fontSize, face);
 
     /// The width of the widest line and the height of all lines together.
     public static System.Numerics.Vector2 Measure(string text, float fontSize, FontFace face, float maxWidth, ITextMeasurer measurer, Span<TextLine> scratch, bool rich = false)

@@ -24,7 +24,7 @@ public sealed class UiSystem : IStepSystem
     /// The scopes on screen, in the order they opened; the last holds the keys.
     readonly List<FocusScope> _openScopes = new();
     readonly CanvasLayout _layout = new();
-    readonly Vector2[] _candidateCentres = new Vector2[MaxCandidates];
+    readonly UiRect[] _candidateRects = new UiRect[MaxCandidates];
     readonly int[] _candidates = new int[MaxCandidates];
 
     Selectable? _pressed;
@@ -62,6 +62,15 @@ public sealed class UiSystem : IStepSystem
     /// The focus was last moved by keys, so it is worth showing; a pointer press hides it.
     public bool FocusVisible { get; private set; }
 
+    /// What the player last pressed something on: a press of the pointer, a key, or a gamepad
+    /// button or stick. A panel that opens while the keys or the pad are in use shows its focus
+    /// at once, and hints name that device's buttons.
+    public InputDevice LastDevice { get; private set; }
+
+    /// The player is on the keys or the pad, or the focus shows already: what opens now shows
+    /// its focus.
+    public bool KeysInUse => FocusVisible || LastDevice != InputDevice.Pointer;
+
     /// The pointer is over an element that takes it, as of the last UI step.
     public bool PointerOverUi { get; private set; }
 
@@ -74,6 +83,10 @@ public sealed class UiSystem : IStepSystem
 
     /// Esc or B with no cancel button in reach and no focus scope open.
     public UiEvent Back { get; } = new();
+
+    /// A press is being handled: what a button's handlers (or Back's) do now, they do at the
+    /// player's press, so a panel they open has not come by itself.
+    public bool HandlingPress { get; private set; }
 
     /// While set, keys and gamepad buttons neither move the focus nor press anything: something
     /// is waiting for a key of its own (a controls panel asking for the key to bind).
@@ -100,6 +113,7 @@ public sealed class UiSystem : IStepSystem
         Prune(_worldTexts);
         Prune(_scopes);
         SortCanvases();
+        TrackDevice();
         _layout.Build(this);
         UpdateScopes();
 
@@ -111,6 +125,16 @@ public sealed class UiSystem : IStepSystem
             if (_scrollViews[i].IsLive) _scrollViews[i].Step(dt);
 
         UpdateStates();
+    }
+
+    void TrackDevice()
+    {
+        var input = _world.Input;
+        ref readonly var now = ref input.Current;
+        ref readonly var before = ref input.Previous;
+        if (input.PointerPressed) LastDevice = InputDevice.Pointer;
+        else if (input.AnyKeyDown) LastDevice = InputDevice.Keyboard;
+        else if ((now.Buttons & ~before.Buttons) != 0 || (now.Stick != Vector2.Zero && before.Stick == Vector2.Zero)) LastDevice = InputDevice.Gamepad;
     }
 
     /// True when a handler ran, so the layout may be stale.
@@ -130,7 +154,8 @@ public sealed class UiSystem : IStepSystem
             _eligibleForClick = true;
             _pressed = null;
             _dragTarget = null;
-            if (hit >= 0)
+            // A press on a scope that holds its input is taken and goes nowhere.
+            if (hit >= 0 && !HeldByScope(hit))
             {
                 int owner = _layout.OwningSelectable(hit);
                 if (owner >= 0)
@@ -181,7 +206,7 @@ public sealed class UiSystem : IStepSystem
             if (pressed != null)
             {
                 pressed.Released.Invoke();
-                if (click && !pressed.IsDestroyed && pressed.GameObject.ActiveInHierarchy) pressed.Submit();
+                if (click && !pressed.IsDestroyed && pressed.GameObject.ActiveInHierarchy) Submit(pressed);
                 handled = true;
             }
         }
@@ -199,7 +224,7 @@ public sealed class UiSystem : IStepSystem
 
     bool HandleNavigation()
     {
-        if (KeysSuspended) return false;
+        if (KeysSuspended || OpenScope is { HoldsInput: true }) return false;
         var input = _world.Input;
         Vector2 direction = Vector2.Zero;
         // The arrows, Enter and Esc work whatever the key bindings; the bound move keys too.
@@ -227,11 +252,13 @@ public sealed class UiSystem : IStepSystem
             for (int i = count - 1; i >= 0; i--)
                 if (_layout[_candidates[i]].Selectable is Button { IsCancel: true } back)
                 {
-                    back.Submit();
+                    Submit(back);
                     return true;
                 }
             if (_openScopes.Count > 0) return false;
-            Back.Invoke();
+            HandlingPress = true;
+            try { Back.Invoke(); }
+            finally { HandlingPress = false; }
             return true;
         }
 
@@ -252,16 +279,23 @@ public sealed class UiSystem : IStepSystem
         if (submit)
         {
             _submitHeld = true;
-            Focused!.Submit();
+            Submit(Focused!);
             return true;
         }
-        int next = FocusNavigation.Pick(_candidateCentres.AsSpan(0, count), current, direction);
+        int next = FocusNavigation.Pick(_candidateRects.AsSpan(0, count), current, direction);
         if (next >= 0)
         {
             Focused = _layout[_candidates[next]].Selectable;
             ScrollIntoView(_candidates[next]);
         }
         return false;
+    }
+
+    void Submit(Selectable selectable)
+    {
+        HandlingPress = true;
+        try { selectable.Submit(); }
+        finally { HandlingPress = false; }
     }
 
     static bool Pressed(InputState input, Key key, GamepadButtons button, InputAction action) =>
@@ -284,7 +318,7 @@ public sealed class UiSystem : IStepSystem
             if (node.Selectable is not { Navigable: true, Interactable: true } || !node.GroupsInteractable || !node.GroupsBlockRaycasts) continue;
             if (_layout.IsCovered(i)) continue;
             _candidates[count] = i;
-            _candidateCentres[count] = node.CanvasCentre;
+            _candidateRects[count] = node.Local.Transformed(node.ToCanvas);
             count++;
         }
         return count;
@@ -320,8 +354,23 @@ public sealed class UiSystem : IStepSystem
             if (_openScopes.Contains(scope) || _layout.IndexOf(scope.Rect) < 0) continue;
             scope.Restore = Focused;
             _openScopes.Add(scope);
-            Focused = FocusVisible ? FirstIn(scope) : null;
+            // Opened from the keys or the pad (by them or while they are in use): the focus shows
+            // at once, so the first press acts rather than only showing where it is.
+            Focused = KeysInUse ? FirstIn(scope) : null;
+            if (Focused != null) FocusVisible = true;
         }
+    }
+
+    /// Node <paramref name="node"/> lies in an open scope that holds its input.
+    bool HeldByScope(int node)
+    {
+        for (int i = 0; i < _openScopes.Count; i++)
+        {
+            var scope = _openScopes[i];
+            if (!scope.HoldsInput || _layout.IndexOf(scope.Rect) is not (int at and >= 0)) continue;
+            if (node >= at && node < _layout[at].End) return true;
+        }
+        return false;
     }
 
     /// The scope's FocusFirst element, or else its first one the keys can reach.
@@ -343,7 +392,9 @@ public sealed class UiSystem : IStepSystem
         int index = _layout.IndexOf(selectable.Rect);
         if (index < 0) return -1;
         ref readonly var node = ref _layout[index];
-        return selectable.IsInteractable && node.GroupsInteractable && node.GroupsBlockRaycasts ? index : -1;
+        // The groups as laid out this step: the selectable's own copy of them is set only at the
+        // end of the step, so a panel shown again would read as still closed and lose its focus.
+        return selectable.Interactable && node.GroupsInteractable && node.GroupsBlockRaycasts ? index : -1;
     }
 
     /// Moves the scroll view holding the node so the whole node shows.

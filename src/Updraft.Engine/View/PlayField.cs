@@ -16,6 +16,10 @@ public static class PlayField
     public const float Aspect = WorldWidth / WorldHeight; // 0.5625, 9:16
     public const float CanvasPerWorld = CanvasWidth / WorldWidth;
 
+    /// The backdrop is drawn this far beyond the view on every side, so a camera shaken no
+    /// further than this never shows the void past it.
+    public const float DrawMargin = 0.5f;
+
     /// Half the width and height of the field in play: past them an object is out.
     public const float HalfWidth = 4.2f;
     public const float HalfHeight = 7.5f;

@@ -29,6 +29,9 @@ public class Boss : PooledBehaviour, IContactHandler, IShotTarget, IHideObject
     /// The hit flash: how bright it starts, how fast it fades, and how often at most.
     public const float FlashAlpha = 0.5f, FlashSeconds = 0.08f, FlashInterval = 0.15f;
 
+    /// A shield that stops hits rings at most this often, however many hits a step brings.
+    public const float ShieldSoundInterval = 0.15f;
+
     public Settings _settings = new();
 
     /// Current health; 0 is dead. The wave runner reads it.
@@ -65,6 +68,7 @@ public class Boss : PooledBehaviour, IContactHandler, IShotTarget, IHideObject
     Action? _entered;
     SpriteRenderer? _flash;
     double _lastFlash = double.NegativeInfinity;
+    double _lastShieldSound = double.NegativeInfinity;
     readonly Action _afterEntry;
     readonly Action _throwCoin;
 
@@ -189,6 +193,15 @@ public class Boss : PooledBehaviour, IContactHandler, IShotTarget, IHideObject
         if (healthBar != null) healthBar.Value = _health / _settings.Health;
         if (_health < before) Flash();
         if (_health == 0) SetDie();
+    }
+
+    /// The sound of a hit that a shield of the boss stopped. A beam or a zapping field hits every
+    /// step, several at once, so the sound plays once per ShieldSoundInterval at most.
+    protected void PlayShieldSound()
+    {
+        if (Clock.TimeExact - _lastShieldSound < ShieldSoundInterval - 1e-7) return;
+        _lastShieldSound = Clock.TimeExact;
+        SoundManager.instance(World).SoundBossShield();
     }
 
     void Flash()

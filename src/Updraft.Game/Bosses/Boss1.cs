@@ -140,7 +140,7 @@ public sealed class Boss1 : Boss
             base.OnHit(param);
             return;
         }
-        SoundManager.instance(World).SoundBossShield();
+        PlayShieldSound();
         if (_ripple != null)
         {
             _ripple.Transform.Position = trnCenter.Position;

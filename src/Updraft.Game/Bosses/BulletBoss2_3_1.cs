@@ -11,8 +11,8 @@ namespace Updraft.Bosses;
 
 /// A shard of the second boss's bomb: it spins for ever, a turn of 100 degrees every 4 to 8 s,
 /// and flies along a direction fixed in its own frame, so its path curves as it turns. A player's
-/// bullet that touches it is lost (a shot of the projectile store too, through ShotHits); the
-/// shard flies on.
+/// bullet that touches it is lost (the weapons that pass through everything excepted; a shot of
+/// the projectile store too, through ShotHits); the shard flies on.
 public sealed class BulletBoss2_3_1 : Bullet, IContactHandler, IShotTouched
 {
     public const float SpinDegrees = 100f;
@@ -43,7 +43,7 @@ public sealed class BulletBoss2_3_1 : Bullet, IContactHandler, IShotTouched
 
     public void OnTriggerEnter(Collider2D other)
     {
-        if (other.GameObject.GetComponent<Bullet>() != null) other.GameObject.SetActive(false);
+        other.GameObject.GetComponent<Bullet>()?.Swallowed();
     }
 
     /// A shot of the player's from the projectile store is lost as well.

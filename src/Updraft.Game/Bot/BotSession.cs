@@ -12,7 +12,7 @@ namespace Updraft.Bot;
 /// starts from the home screen as a player's does (HeadlessGame.StartClassic, StartEndless),
 /// the bot flies it and answers its panels, and it ends at the complete panel (cleared), at the
 /// defeat panel once the bot's revives are spent (failed), or when it stops making progress
-/// (stuck). Between runs the session goes home through the result panel. The headless game
+/// (stuck, StallWatch). Between runs the session goes home through the result panel. The headless game
 /// checks at every step that the runner counts the enemies on the field.
 public sealed class BotSession : IDisposable
 {
@@ -65,8 +65,7 @@ public sealed class BotSession : IDisposable
         double start = Game.Time;
         int deaths = 0;
         bool wasDead = false;
-        var last = default(Progress);
-        double lastProgress = start;
+        var watch = new StallWatch(SoftLockSeconds, start);
         string? outcome = null;
         bool stuck = false;
         try
@@ -84,14 +83,9 @@ public sealed class BotSession : IDisposable
                 if (dead && !wasDead) deaths++;
                 wasDead = dead;
                 outcome = ResultShown();
-                var now = new Progress(play.Wave, play.EnemiesArrived, play.EnemiesKilled, play.EnemiesAlive, play.BossHealth);
-                if (now != last)
-                {
-                    last = now;
-                    lastProgress = Game.Time;
-                }
+                bool stalled = watch.Stuck(play, Game.Time);
                 if (outcome != null) break;
-                if (Game.Time - lastProgress > SoftLockSeconds)
+                if (stalled)
                 {
                     stuck = true;
                     break;
@@ -122,8 +116,6 @@ public sealed class BotSession : IDisposable
     const string NoRun = "The run did not start";
 
     const string CompletePanel = "Complete Panel", DefeatPanel = "Defeat Panel";
-
-    readonly record struct Progress(int Wave, int Arrived, int Killed, int Alive, float BossHealth);
 
     /// The result panel that ends the run, if one shows.
     string? ResultShown()

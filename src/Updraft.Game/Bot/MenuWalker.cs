@@ -10,8 +10,8 @@ using Updraft.Shell;
 namespace Updraft.Bot;
 
 /// The bot's way through the menus, with the pointer and the keys as a player's hands: on the
-/// home screen Classic; on level select the first unlocked level without three stars (one the
-/// content can play), then Fight with an owned craft; in a run, Resume on the pause panel, the
+/// home screen Classic; on level select the next level on its way through the campaign
+/// (CampaignRoute), then Fight with an owned craft; in a run, Resume on the pause panel, the
 /// complete panel's way on, the revive offer taken as often as its policy allows and otherwise
 /// skipped, the defeat panel's way home; any other panel is closed with Esc. It presses only
 /// what a player could: a button that shows, takes the pointer where it is drawn and is not
@@ -33,6 +33,7 @@ sealed class MenuWalker
     int _wait;
     int _runLife = -1;
     int _revives;
+    bool _wasDown;
 
     readonly record struct Gesture(GestureKind Kind, Vector2 Canvas, Key Key = default);
 
@@ -45,7 +46,7 @@ sealed class MenuWalker
         _revivesPerRun = revivesPerRun;
     }
 
-    /// Revives taken in the run now on.
+    /// Revives taken in the run now on: the times its craft flew again after going down.
     public int Revives => _revives;
 
     /// One step of the hands on the menus. False when nothing covers a run in play, so the
@@ -67,19 +68,29 @@ sealed class MenuWalker
             _wait--;
             return true;
         }
+        // A panel that has only just opened lets presses pass; a player waits for it too.
+        if (overlay is { HoldsInput: true }) return true;
         if (overlay != null) OnOverlay(overlay);
         else if (manager._sceneActivate == StateScene.HOME) Press(Screen(manager), "Classic Button");
         else if (manager._sceneActivate == StateScene.SELECTLEVEL) OnLevelSelect(manager);
         return true;
     }
 
-    /// Each run starts with its revives untaken.
+    /// Each run starts with its revives untaken; a revive counts when the craft flies again, not
+    /// when the button is pressed, so a press the panel did not take leaves the offer open.
     void NoteRun(GameManager manager)
     {
         if (manager._sceneActivate != StateScene.GAMEPLAY || _world.Services.Find<GamePlayManager>() is not { } play) return;
-        if (play.Life == _runLife) return;
-        _runLife = play.Life;
-        _revives = 0;
+        if (play.Life != _runLife)
+        {
+            _runLife = play.Life;
+            _revives = 0;
+            _wasDown = false;
+        }
+        var state = ((IPlayReadout)play).PlayerState;
+        bool down = state == PlayerState.Dead;
+        if (_wasDown && state is PlayerState.Entering or PlayerState.Flying) _revives++;
+        _wasDown = down;
     }
 
     void OnOverlay(Overlay overlay)
@@ -98,8 +109,8 @@ sealed class MenuWalker
                 PressFirst(panel, "Next Button", "Level Button", "Home Button");
                 break;
             case "Revive Panel":
-                if (_revives < _revivesPerRun && PressFirst(panel, "Revive Button", "Use Coin Button", "Video Button")) _revives++;
-                else PressFirst(panel, "Skip Button", "No Button");
+                if (_revives >= _revivesPerRun || !PressFirst(panel, "Revive Button", "Use Coin Button", "Video Button"))
+                    PressFirst(panel, "Skip Button", "No Button");
                 break;
             case "Defeat Panel":
                 PressFirst(panel, "Home Button", "Level Button");
@@ -120,28 +131,14 @@ sealed class MenuWalker
         }
         var levels = SelectLevelData.Instance(_world);
         levels.Load();
-        int target = ChooseLevel(levels.root!, manager.Content);
+        var content = manager.Content;
+        int target = CampaignRoute.NextLevel(levels.root!, id => content.Exists(MapLoader.ClassicPath(id)));
         if (levels.level?.Id != target)
         {
             if (screen != null && Find(screen, $"Level {target} Button") is { } button && !Press(button)) ScrollTowards(button);
             return;
         }
         if (!Press(screen, "Play Button")) Press(screen, "Next Button");
-    }
-
-    /// The first unlocked level without three stars that the content has a map for; when every
-    /// one has three, the last unlocked one.
-    static int ChooseLevel(Campaign.SelectLevel.Root root, Engine.Content.ContentStore content)
-    {
-        int last = 1;
-        foreach (var map in root.Maps)
-            foreach (var level in map.Level)
-            {
-                if (!level.Enable || !content.Exists(MapLoader.ClassicPath(level.Id))) continue;
-                if (level.Stars < 3) return level.Id;
-                last = level.Id;
-            }
-        return last;
     }
 
     /// Drags the strip of levels so that <paramref name="button"/> comes into view.

@@ -11,8 +11,9 @@ namespace Updraft.Bot;
 /// shape carried on at its current velocity and growth, and the warnings of hazards about to
 /// hurt; a move that touches one soon is out, one that touches one later or passes close costs
 /// by how soon and how close, and where a move leaves the craft is looked at once more a second
-/// on. Among what is left it prefers being under an enemy to shoot it, picking up items and
-/// coins, and the lower middle of the field, which keeps it out of corners. Cornered, it bombs.
+/// on. Among what is left it prefers where its weapon's shots (the lanes they fly, as the player
+/// knows their weapon) would bring down the enemy it goes for, picking up items and coins, and the
+/// lower middle of the field, which keeps it out of corners. Cornered, it bombs.
 /// Its own random stream only breaks ties, so a seed flies the same way every time.
 public sealed class Pilot
 {
@@ -49,6 +50,11 @@ public sealed class Pilot
     const float Sight = 16f;
     const float TopOfField = 6.2f;
 
+    /// What a place is worth for each unit its nearest shot misses the target by, for the share
+    /// of the weapon's damage that would hit it there, and for each unit the target is from the
+    /// middle of its nearest lane.
+    const float MissCost = 0.9f, OnTargetWorth = 0.6f, CentreCost = 0.3f;
+
     static readonly Vector2[] Directions = BuildDirections();
 
     readonly GameRandom _random;
@@ -56,6 +62,7 @@ public sealed class Pilot
     readonly List<Hostile> _seen = new(1024);
     readonly List<Hostile> _near = new(1024);
     readonly List<Sighting> _pickups = new(64);
+    readonly List<ShotLane> _lanes = new(32);
     /// For each move and sample: the clearance from the nearest shape that hurts, the same
     /// with the wider berth bodies get, and the clearance from the nearest warning.
     readonly float[] _closest = new float[Ways * Samples];
@@ -68,7 +75,8 @@ public sealed class Pilot
     readonly float[] _times = new float[Samples];
     readonly Vector2[] _paths = new Vector2[Ways * Samples];
     int _last = Still;
-    float _aimX;
+    bool _hasTarget;
+    float _targetX, _targetY, _targetHalfWidth;
     float _urgency;
     double _lastBomb = double.NegativeInfinity;
 
@@ -90,7 +98,9 @@ public sealed class Pilot
     {
         _seen.Clear();
         play.HostilesNear(craft, Sight, _seen);
-        _aimX = Aim(craft);
+        Aim(craft);
+        _lanes.Clear();
+        if (_hasTarget) play.ShotLanes(_targetY - craft.Y, _lanes);
         GatherNear(craft);
         Fly(craft);
 
@@ -209,11 +219,11 @@ public sealed class Pilot
         return Directions[way % 8] * (way / 8 % 2 == 1 ? _speed * _slowFactor : _speed);
     }
 
-    /// What a place is worth apart from its dangers: under the enemy to shoot, near pickups,
-    /// away from the walls, low in the field.
+    /// What a place is worth apart from its dangers: where the shots hit the enemy to shoot,
+    /// near pickups, away from the walls, low in the field.
     float Goal(Vector2 at)
     {
-        float score = -0.9f * MathF.Min(MathF.Abs(at.X - _aimX), 3f);
+        float score = AimWorth(at.X);
         score -= 0.5f * MathF.Abs(at.Y - HomeY);
         float wall = MathF.Max(0f, MathF.Abs(at.X) - 2.6f);
         score -= 2f * wall * wall;
@@ -225,23 +235,55 @@ public sealed class Pilot
         return score;
     }
 
-    /// The x to keep under: the nearest enemy in the field above the craft, the one aimed at
-    /// before winning ties.
-    float Aim(Vector2 craft)
+    /// What the craft at <paramref name="x"/> is worth for shooting: how far its nearest shot
+    /// misses the target, and how much of its volley hits. With no target it keeps to the
+    /// middle; without lanes (a bonus weapon flying) it keeps under the target.
+    float AimWorth(float x)
+    {
+        if (!_hasTarget) return -MissCost * MathF.Min(MathF.Abs(x), 3f);
+        if (_lanes.Count == 0) return -MissCost * MathF.Min(MathF.Abs(x - _targetX), 3f);
+        float miss = float.PositiveInfinity, onTarget = 0f, aside = float.PositiveInfinity;
+        foreach (var lane in _lanes)
+        {
+            float from = MathF.Abs(x + lane.Offset - _targetX);
+            float off = from - lane.HalfWidth - _targetHalfWidth;
+            if (off <= 0f) onTarget += lane.Share;
+            miss = MathF.Min(miss, MathF.Max(off, 0f));
+            aside = MathF.Min(aside, from);
+        }
+        // Inside a wide lane (the beam's box) the middle is still worth more: an enemy there
+        // stays in it as it moves.
+        return -MissCost * MathF.Min(miss, 3f) + OnTargetWorth * onTarget - CentreCost * MathF.Min(aside, 1.5f);
+    }
+
+    /// The enemy to shoot: the nearest one in the field above the craft, the one aimed at before
+    /// winning ties.
+    void Aim(Vector2 craft)
     {
         float bestCost = float.PositiveInfinity;
-        float aim = 0f;
+        float before = _hasTarget ? _targetX : 0f;
+        _hasTarget = false;
         foreach (var hostile in _seen)
         {
             if (hostile.Kind != HostileKind.Body || hostile.Centre.Y > TopOfField || hostile.Centre.Y < craft.Y + 0.5f) continue;
-            float cost = MathF.Abs(hostile.Centre.X - craft.X) + 0.25f * (hostile.Centre.Y - craft.Y) + 0.5f * MathF.Abs(hostile.Centre.X - _aimX);
+            float cost = MathF.Abs(hostile.Centre.X - craft.X) + 0.25f * (hostile.Centre.Y - craft.Y) + 0.5f * MathF.Abs(hostile.Centre.X - before);
             if (cost < bestCost)
             {
                 bestCost = cost;
-                aim = hostile.Centre.X;
+                _hasTarget = true;
+                _targetX = hostile.Centre.X;
+                _targetY = hostile.Centre.Y;
+                _targetHalfWidth = HalfWidth(hostile);
             }
         }
-        return Math.Clamp(aim, PlayField.CraftMin.X, PlayField.CraftMax.X);
+    }
+
+    /// How far a shape reaches to either side of its centre.
+    static float HalfWidth(Hostile shape)
+    {
+        if (shape.IsCircle || shape.Angle == 0f) return shape.HalfSize.X;
+        float radians = shape.Angle * (MathF.PI / 180f);
+        return MathF.Abs(MathF.Cos(radians)) * shape.HalfSize.X + MathF.Abs(MathF.Sin(radians)) * shape.HalfSize.Y;
     }
 
     /// Eight ways, clockwise from up, as the move keys give them (diagonals no faster).

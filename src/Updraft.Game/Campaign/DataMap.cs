@@ -16,6 +16,11 @@ public sealed class DataMap
 
     [XmlElement] public DataInfoBoss Boss = new();
 
+    /// Whether the map has a Boss record: the reader sets it when the file holds one (the
+    /// serializer's Specified convention), and the writer writes the record only when it is set.
+    /// A boss wave needs one.
+    [XmlIgnore] public bool BossSpecified;
+
     [XmlArray, XmlArrayItem("WaveData")] public List<WaveData> Waves = new();
 
     /// The health of a kind on this map, for minions spawned outside a wave.

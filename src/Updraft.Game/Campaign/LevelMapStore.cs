@@ -13,6 +13,9 @@ public sealed class LevelMapStore
 {
     public const string FileName = "Map.xml";
 
+    /// A completion earns one to three stars.
+    public const int MaxStars = 3;
+
     readonly Log _log;
     readonly IReadOnlyList<SelectLevelData.InfoMap> _table;
     readonly Func<DateTime> _now;
@@ -46,10 +49,14 @@ public sealed class LevelMapStore
         return root;
     }
 
+    /// The last Load built the level map afresh: there was none, or it could not be read.
+    public bool Rebuilt { get; private set; }
+
     public Root Load()
     {
-        var read = RecordFile.Read<Root>(Path, FileName, _now);
-        if (read.Outcome != RecordFile.Outcome.Read)
+        var read = RecordFile.Read<Root>(Path, FileName, _now, XmlRecords.Document(Fresh()));
+        Rebuilt = read.Outcome != RecordFile.Outcome.Read;
+        if (Rebuilt)
         {
             if (read.Outcome == RecordFile.Outcome.Unreadable)
                 _log.Warning($"The level map {Path} {read.Problem}, and a fresh one was built.");
@@ -59,7 +66,9 @@ public sealed class LevelMapStore
         }
         var loaded = read.Record!;
         var repairs = new Repairs();
+        if (read.Decoded != null) repairs.Filled(read.Decoded);
         foreach (var node in read.Unread) repairs.Changed($"{node} was not read");
+        foreach (var value in read.Mended) repairs.Changed(value);
         Reconcile(loaded, repairs);
         if (repairs.Any) RecordFile.WriteRepaired(Path, loaded, repairs, _log, "the level map", _now);
         return loaded;
@@ -70,8 +79,9 @@ public sealed class LevelMapStore
 
     /// Brings a readable record back to the table's shape, keeping every level's progress by its
     /// number: the table's maps in order, each with exactly its levels (missing or nil ones added
-    /// locked, strays and repeats dropped), level 1 unlocked, at most one level selected, and a
-    /// chosen level that exists. Each change goes into <paramref name="repairs"/>.
+    /// locked, strays and repeats dropped), level 1 unlocked, at most one level selected, a chosen
+    /// level that exists, stars from 0 to 3 and no score below 0. Each change goes into
+    /// <paramref name="repairs"/>.
     public void Reconcile(Root loaded, Repairs repairs)
     {
         loaded.Maps ??= new List<Map>();
@@ -114,6 +124,15 @@ public sealed class LevelMapStore
         if (strays > 0) repairs.Changed($"{strays} levels outside the campaign or repeated dropped");
         if (renamed) repairs.Changed("map names that did not belong to their place replaced by the campaign's");
         if (reshaped && added == 0 && strays == 0) repairs.Filled("maps and levels put back in order");
+
+        foreach (var level in maps.SelectMany(m => m.Level))
+        {
+            int stars = Math.Clamp(level.Stars, 0, MaxStars);
+            if (stars != level.Stars) repairs.Changed($"level {level.Id}'s stars {level.Stars} became {stars}");
+            level.Stars = stars;
+            if (level.Score < 0) repairs.Changed($"level {level.Id}'s best score {level.Score} became 0");
+            level.Score = Math.Max(level.Score, 0);
+        }
 
         var first = maps[0].Level[0];
         if (!first.Enable)

@@ -13,12 +13,13 @@ public sealed class MapCatalogue
 {
     readonly ContentStore _content;
 
-    public MapCatalogue(ContentStore content)
+    /// <paramref name="log"/> hears of the maps that play despite a slip.
+    public MapCatalogue(ContentStore content, Log? log = null)
     {
         _content = content;
         Paths = PathStore.Load(content);
         Field = content.LoadRecord<FieldRecord>(FieldRecord.Resource);
-        Loader = new MapLoader(content, new MapValidator(Paths, Field));
+        Loader = new MapLoader(content, new MapValidator(Paths, Field), log);
     }
 
     public static MapCatalogue Of(World world) => world.Services.Get<MapCatalogue>();

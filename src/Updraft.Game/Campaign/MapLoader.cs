@@ -1,22 +1,31 @@
 using Updraft.Engine.Content;
+using Updraft.Engine.Diagnostics;
 
 namespace Updraft.Campaign;
 
 /// Finds maps by resource path: Classic level N is "Maps/Map" + N, the Endless maps are the
-/// folder "MapsEndLess" ordered by name length. A map that is missing, does not parse or would
-/// break a run comes back as a problem naming its file, never as an exception.
+/// folder "MapsEndLess" ordered by name length. A map that is missing, too big, does not parse
+/// or would break a run comes back as a problem naming its file, never as an exception; a map
+/// that plays despite a designer's slip is logged once with the slip, and plays.
 public sealed class MapLoader
 {
     public const string ClassicPrefix = "Maps/Map";
     public const string EndlessFolder = "MapsEndLess";
 
+    /// The biggest map file read. The shipped maps are a few kilobytes; a file past this is not
+    /// a map, and would only keep the game reading.
+    public const long MaxFileBytes = 4 << 20;
+
     readonly ContentStore _content;
     readonly MapValidator _validator;
+    readonly Log? _log;
+    readonly HashSet<string> _told = new(StringComparer.Ordinal);
 
-    public MapLoader(ContentStore content, MapValidator validator)
+    public MapLoader(ContentStore content, MapValidator validator, Log? log = null)
     {
         _content = content;
         _validator = validator;
+        _log = log;
     }
 
     public static string ClassicPath(int level) => ClassicPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -31,14 +40,20 @@ public sealed class MapLoader
         DataMap map;
         try
         {
+            long bytes = new FileInfo(file).Length;
+            if (bytes > MaxFileBytes)
+                return new MapLoad(resource, null, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"The map {file} cannot be played: it is {bytes / 1048576.0:0.0} MB, over the {MaxFileBytes >> 20} MB a map may be."));
             map = _content.LoadRecord<DataMap>(resource);
         }
         catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
         {
             return new MapLoad(resource, null, $"The map {file} could not be read: {e.Message}");
         }
-        var stops = _validator.Check(map, file).Where(p => p.StopsTheRun).ToList();
+        var problems = _validator.Check(map, file);
+        var stops = problems.Where(p => p.StopsTheRun).ToList();
         if (stops.Count > 0) return new MapLoad(resource, null, $"The map {file} cannot be played: {string.Join("; ", stops.Select(p => p.ToString()))}");
+        if (problems.Count > 0 && _told.Add(file))
+            _log?.Warning($"The map {file} plays, with slips: {string.Join("; ", problems.Select(p => p.ToString()))}.");
         return new MapLoad(resource, map, null);
     }
 

@@ -4,12 +4,23 @@ namespace Updraft.Campaign;
 
 /// Checks a map against what the game can play: every kind its waves name or that is summoned
 /// on it has tuning, every named path exists, path waves and falling rows have a speed they can
-/// move at, every anchor key exists, counts are positive. Each problem names the file and the
-/// wave, and says whether it stops the run (it would crash or hang it) or is only a designer's slip.
+/// move at, every anchor key exists, counts lie between 0 and a sane bound, healths are positive
+/// and bounded, and a boss wave has its boss. Each problem names the file and the wave, and says
+/// whether it stops the run (it would crash or hang it, or make a level that never ends or plays
+/// nothing it says) or is only a designer's slip.
 public sealed class MapValidator
 {
     public const int KindCount = 26;
     public const int BossCount = 7;
+
+    /// Most enemies a wave brings, and most times an enemy runs its path (-1 runs it for ever).
+    /// The busiest shipped wave has 10; a count past this is a slip of the keyboard, and would
+    /// make a wave that never ends.
+    public const int MaxCount = 200;
+
+    /// Most health an enemy kind or a boss may have on a map. The strongest shipped boss has a few
+    /// thousand; one past this could not be brought down in any run.
+    public const int MaxEnemyHealth = 100_000, MaxBossHealth = 1_000_000;
 
     readonly PathStore _paths;
     readonly FieldRecord _field;
@@ -70,13 +81,19 @@ public sealed class MapValidator
                 else if (moves && info.Speed <= 0) Add($"{wave.Kind}'s Speed {Number(info.Speed)} is not positive", stops: true);
                 // The spawner waits Delay between two enemies; a wait of NaN never ends.
                 if (!wave.isMoveDown && float.IsNaN(info.Delay)) Add($"{wave.Kind}'s Delay is not a number", stops: true);
-                if (info.Health <= 0) Add($"{wave.Kind}'s Health {info.Health} is not positive", stops: false);
+                // An enemy at 0 health takes no more hits, so it could never be brought down.
+                if (info.Health <= 0) Add($"{wave.Kind}'s Health {info.Health} is not positive", stops: true);
+                else if (info.Health > MaxEnemyHealth) Add($"{wave.Kind}'s Health {info.Health} is above {MaxEnemyHealth}", stops: true);
             }
             foreach (var minion in MinionsOf(wave.Kind))
                 if (Tuning(map, (int)minion) == null) Add($"{minion}, summoned by {wave.Kind}, has no lsDataInfoEnemy entry (index {(int)minion})", stops: true);
 
-            if (!wave.isMoveDown && wave.CountEnemy <= 0) Add($"CountEnemy {wave.CountEnemy} is not positive", stops: false);
-            if (wave.CountLoop == 0 || wave.CountLoop < -1) Add($"CountLoop {wave.CountLoop} is neither -1 (forever) nor positive", stops: false);
+            if (wave.CountEnemy < 0) Add($"CountEnemy {wave.CountEnemy} is below 0", stops: true);
+            else if (wave.CountEnemy > MaxCount) Add($"CountEnemy {wave.CountEnemy} is above {MaxCount}", stops: true);
+            else if (!wave.isMoveDown && wave.CountEnemy == 0) Add("CountEnemy 0 brings no enemy", stops: false);
+            if (wave.CountLoop < -1) Add($"CountLoop {wave.CountLoop} is below 0 and not -1 (for ever)", stops: true);
+            else if (wave.CountLoop > MaxCount) Add($"CountLoop {wave.CountLoop} is above {MaxCount} (-1 runs the path for ever)", stops: true);
+            else if (wave.CountLoop == 0) Add("CountLoop 0 is neither -1 (for ever) nor positive", stops: false);
             if (wave.isMoveDown) continue;
             if (wave.IsUsePath)
             {
@@ -88,11 +105,18 @@ public sealed class MapValidator
         }
 
         if (!hasBoss) return problems;
+        if (!map.BossSpecified)
+        {
+            Whole("it has a boss wave but no Boss record", stops: true);
+            return problems;
+        }
         if ((int)map.Boss.typeBoss is < 0 or >= BossCount) Whole($"boss {(int)map.Boss.typeBoss} is not one of the {BossCount} bosses", stops: true);
         else
             foreach (var minion in _field.MinionsOf(map.Boss.typeBoss))
                 if (Tuning(map, (int)minion) == null) Whole($"{minion}, summoned by {map.Boss.typeBoss}, has no lsDataInfoEnemy entry (index {(int)minion})", stops: true);
-        if (map.Boss.Health <= 0) Whole($"the boss's Health {map.Boss.Health} is not positive", stops: false);
+        // A boss at 0 health is down before it fights: the boss wave would bring nothing.
+        if (map.Boss.Health <= 0) Whole($"the boss's Health {map.Boss.Health} is not positive", stops: true);
+        else if (map.Boss.Health > MaxBossHealth) Whole($"the boss's Health {map.Boss.Health} is above {MaxBossHealth}", stops: true);
         return problems;
     }
 

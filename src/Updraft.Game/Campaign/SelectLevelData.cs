@@ -8,7 +8,8 @@ using Updraft.Shell;
 namespace Updraft.Campaign;
 
 /// The level map held by the level select screen: which levels are unlocked and selected, their
-/// stars and best scores, and the chosen map and level. It also keeps the strip's map title.
+/// stars and best scores, and the chosen map and level. It also keeps the title of the chosen
+/// level's map.
 /// The game manager reads the file at start-up with the saved progress and writes both together
 /// (SaveSet); this component takes the record when the first level button asks for its level,
 /// and has both written whenever the screen is left and right after each level result.
@@ -42,9 +43,6 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     /// The selection marker, a child of the strip's content, moved onto the selected button.
     public RectTransform? trnEffSelect;
 
-    /// Boundaries between the maps along the strip, left to right: i and i + 1 enclose map i + 1.
-    public RectTransform[] arrTrnLimitMap = [];
-
     public static SelectLevelData Instance(World world) => instance(world);
 
     public string Path => path;
@@ -55,7 +53,7 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         var saves = GameManager.Instance(World).Saves;
         path = saves.LevelMapPath;
         root = saves.LevelMap;
-        ScrollMap(Vector2.Zero);
+        ShowMapName();
     }
 
     /// The level numbered <paramref name="idLevel"/> in map <paramref name="idMap"/>; none when
@@ -84,6 +82,7 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         root.CurrentMap = idMap;
         GameManager.Instance(World).rootData.Challenge.current_level = param.Id;
         if (trnEffSelect != null) trnEffSelect.AnchoredPosition = PositionInContent(button);
+        ShowMapName();
     }
 
     /// Presses <paramref name="button"/> and scrolls the strip so that it is in the middle, as
@@ -110,26 +109,13 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
         return pivot - Vector2.Transform(local.Min, contentToCanvas);
     }
 
-    /// Shows the title of the map whose boundaries enclose the strip's middle.
-    public void ScrollMap(Vector2 param)
+    /// Shows the title of the chosen level's map: the map a run started now would fly over,
+    /// wherever the strip has been scrolled to.
+    public void ShowMapName()
     {
         if (root == null || txtMapName == null) return;
-        float middle = ScrollView != null ? CanvasX(ScrollView.Viewport, ScrollView.Viewport.Size.X / 2) : 0;
-        for (int i = 0; i + 1 < arrTrnLimitMap.Length; i++)
-        {
-            if (CanvasX(arrTrnLimitMap[i + 1], 0) > middle && CanvasX(arrTrnLimitMap[i], 0) < middle)
-            {
-                if (i < root.Maps.Count) txtMapName.Value = root.Maps[i].Name;
-                return;
-            }
-        }
-    }
-
-    /// The canvas x of a point <paramref name="fromLeft"/> units right of <paramref name="rect"/>'s left edge.
-    static float CanvasX(RectTransform rect, float fromLeft)
-    {
-        var local = rect.ComputeFrame(out var toCanvas);
-        return Vector2.Transform(new Vector2(local.X + fromLeft, local.Y), toCanvas).X;
+        int map = root.CurrentMap - 1;
+        if (map >= 0 && map < root.Maps.Count) txtMapName.Value = root.Maps[map].Name;
     }
 
     /// Records a completed Classic level: the run's coins go to the wallet and its score to the
@@ -147,15 +133,19 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
     }
 
     /// After a completed Classic level: the selected level is no longer selected and the next one
-    /// in map order is unlocked and selected (none after the last). Both files are then written
-    /// together, so they agree whenever the game is stopped.
-    public void OpenNextLevel()
+    /// in map order is unlocked and selected, if its map loads: none after the last level, nor
+    /// after the last one whose map ships (the campaign is over for now, and a level without a
+    /// map would only refuse to start). Both files are then written together, so they agree
+    /// whenever the game is stopped. Returns the level unlocked, or null.
+    public Level? OpenNextLevel()
     {
         var manager = GameManager.Instance(World);
+        Level? next = null;
         if (level != null && root != null)
         {
             level.IsOpen = false;
-            var next = After(root, level);
+            next = After(root, level);
+            if (next != null && !MapCatalogue.Of(World).Find(ModeGame.Classic, next.Id).Succeeded) next = null;
             level = next;
             if (next != null)
             {
@@ -164,6 +154,7 @@ public sealed class SelectLevelData : BaseSingleton<SelectLevelData>
             }
         }
         manager.Save();
+        return next;
     }
 
     static Level? After(Root root, Level current)

@@ -9,15 +9,24 @@ using Updraft.Shell;
 namespace Updraft.Campaign;
 
 /// The level select screen, where a run is prepared. In Classic it shows the campaign as a
-/// horizontally scrolling strip of the six maps with their level buttons and the title of the map
-/// in the middle; in Endless an Endless panel instead. In both it shows the wallet, the sound and
-/// music switches and the character carousel: one character at a time with its damage pips, and
+/// horizontally scrolling strip of the six maps with their level buttons and the title of the
+/// chosen level's map; in Endless an Endless panel instead. In both it shows the wallet, the
+/// sound and music switches and the character carousel: one character at a time with its damage pips, and
 /// for a locked one what it takes to unlock it, its price and Buy (the purchase panel); for an
 /// owned one Fight, which starts the run. Back or Esc goes home. Reached with Instance(world).
 public sealed class SelectLevelManager : SceneGame, ISpriteNames
 {
     public const float StripWidth = 720, StripHeight = 480, MapWidth = 720;
+
+    /// The strip's top; Fight and Buy sit just above the banner's place at the foot of the screen.
+    const float StripTop = 188, ButtonsBottom = -(Services.BannerPlace.Height + 12);
     public const int Pips = 5;
+
+    /// How wide the blend between two maps' grounds is on the strip, in canvas units.
+    public const float Seam = 160;
+
+    /// The size the maps' ground art (the far layer's upper tile) is drawn at.
+    const float GroundArtWidth = 720, GroundArtHeight = 640;
 
     /// The three characters, in TypeCharacter order.
     public static readonly IReadOnlyList<CharacterLook> Characters =
@@ -51,7 +60,7 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
     public Text txtCoin = null!;
     public Text txtHighScore = null!;
 
-    /// Set when Fight is pressed; the craft's entry flight consumes it to start the map.
+    /// Set when Fight is pressed, cleared when the craft's entry flight ends and the run's map begins.
     public bool isSelect;
 
     public Text txtUnlockLevel = null!;
@@ -63,9 +72,14 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
     Text _characterName = null!;
     Text _message = null!;
     Text _endlessBest = null!;
+    Text _endlessTitle = null!;
+    Text _endlessAbout = null!;
     Image _lock = null!;
     GameObject _priceHolder = null!;
     PanelUnlock _unlock = null!;
+
+    const string EndlessAbout = "The Endless maps, one after another, each loop harder than the last. How far can you fly?";
+    const string PvPAbout = "The Endless maps against another player. With nobody online you fly them alone, the other's card beside your score.";
 
     public SelectLevelManager() => _stageScene = StateScene.SELECTLEVEL;
 
@@ -93,18 +107,18 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
         screen.txtCoin = ScreenKit.Label(wallet, "Coins", "0", Place.Right(-18, 140, 60), LabelStyle.Heading with { FontSize = 34, Colour = ScreenKit.Gold, Alignment = TextAlignment.Right });
         var gear = ScreenKit.IconButton(root, "Settings Button", "ui/gear", new Place(new(1, 0), new(-24, 24), new(80, 80)), clicks: false);
         gear.Click.AddListener(() => navigation.OnClickSetting(settings));
-        ScreenKit.Label(root, "Title", "Select level", Place.Top(118, 680, 80), LabelStyle.Title with { FontSize = 56 });
+        ScreenKit.Label(root, "Title", "Select level", Place.Top(104, 680, 72), LabelStyle.Title with { FontSize = 52 });
 
         screen.goMap = BuildStrip(screen, root);
         screen.goEndless = BuildEndless(screen, root);
-        screen._message = ScreenKit.Label(root, "Message", "", Place.Top(560, 640, 120), LabelStyle.Body with { FontSize = 30, Colour = ScreenKit.Danger, Wrap = true, Effect = TextEffect.Shadow });
+        screen._message = ScreenKit.Label(root, "Message", "", Place.Top(536, 640, 120), LabelStyle.Body with { FontSize = 30, Colour = ScreenKit.Danger, Wrap = true, Effect = TextEffect.Shadow });
 
         // The switches and the best score sit under the strip, on either side of the map's title.
-        screen.btnSound = ScreenKit.IconButton(root, "Sound Button", "ui/sound_on", Place.Top(712, 76, 76, x: -300), clicks: false);
-        screen.btnMusic = ScreenKit.IconButton(root, "Music Button", "ui/music_on", Place.Top(712, 76, 76, x: -212), clicks: false);
+        screen.btnSound = ScreenKit.IconButton(root, "Sound Button", "ui/sound_on", Place.Top(688, 76, 76, x: -300), clicks: false);
+        screen.btnMusic = ScreenKit.IconButton(root, "Music Button", "ui/music_on", Place.Top(688, 76, 76, x: -212), clicks: false);
         screen.btnSound.Click.AddListener(() => screen.Switch(screen.btnSound, isChange: true, music: false));
         screen.btnMusic.Click.AddListener(() => screen.Switch(screen.btnMusic, isChange: true, music: true));
-        screen.txtHighScore = ScreenKit.Label(root, "High Score", "", Place.Top(710, 170, 80, x: 262), LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim, Alignment = TextAlignment.Right });
+        screen.txtHighScore = ScreenKit.Label(root, "High Score", "", Place.Top(686, 170, 80, x: 262), LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim, Alignment = TextAlignment.Right });
 
         BuildCarousel(screen, root);
         screen._unlock = PanelUnlock.Build(world);
@@ -116,46 +130,53 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
     static GameObject BuildStrip(SelectLevelManager screen, RectTransform root)
     {
         var map = ScreenKit.Element(root, "Map", Place.Top(0, 720, 800));
-        var view = ScreenKit.Element(map, "Level Strip", Place.Top(212, StripWidth, StripHeight));
+        var view = ScreenKit.Element(map, "Level Strip", Place.Top(StripTop, StripWidth, StripHeight));
         var scroll = view.GameObject.AddComponent(new ScrollView { Horizontal = true, Vertical = false });
         var content = ScreenKit.Element(view, "Content", new Place(Vector2.Zero, Vector2.Zero, new(MapWidth * SelectLevelData.Table.Count, StripHeight)));
         scroll.Content = content;
         var data = screen.GameObject.AddComponent(new SelectLevelData { ScrollView = scroll });
-        scroll.ValueChanged.AddListener(data.ScrollMap);
 
-        var limits = new RectTransform[SelectLevelData.Table.Count + 1];
+        BuildGrounds(content);
         for (int i = 0; i < SelectLevelData.Table.Count; i++)
             BuildMap(screen, content, i);
-        for (int i = 0; i < limits.Length; i++)
-        {
-            limits[i] = ScreenKit.Element(content, $"Limit {i}", new Place(Vector2.Zero, new(i * MapWidth, 0), Vector2.Zero));
-            if (i > 0 && i < limits.Length - 1)
-                ScreenKit.Picture(content, "Border", "shapes/solid", new Place(Vector2.Zero, new(i * MapWidth - 1, 0), new(2, StripHeight)), ScreenKit.Gold.WithAlpha(0.45f));
-        }
-        data.arrTrnLimitMap = limits;
         // Over the buttons, but a ring that neither hides them nor takes the pointer.
         var marker = ScreenKit.Picture(content, "Selected Marker", "ui/level_glow", new Place(Vector2.Zero, Vector2.Zero, new(150, 150)));
         marker.Rect.Pivot = new(0.5f, 0.5f);
         data.trnEffSelect = marker.Rect;
 
         // The strip's frame: a bright line above and below.
-        ScreenKit.Picture(map, "Strip Top", "shapes/solid", Place.Top(208, 720, 4), ScreenKit.Gold.WithAlpha(0.7f));
-        ScreenKit.Picture(map, "Strip Bottom", "shapes/solid", Place.Top(212 + StripHeight, 720, 4), ScreenKit.Gold.WithAlpha(0.7f));
-        data.txtMapName = ScreenKit.Label(map, "Map Name", "", Place.Top(714, 360, 70), LabelStyle.Title with { FontSize = 44 });
+        ScreenKit.Picture(map, "Strip Top", "shapes/solid", Place.Top(StripTop - 4, 720, 4), ScreenKit.Gold.WithAlpha(0.7f));
+        ScreenKit.Picture(map, "Strip Bottom", "shapes/solid", Place.Top(StripTop + StripHeight, 720, 4), ScreenKit.Gold.WithAlpha(0.7f));
+        data.txtMapName = ScreenKit.Label(map, "Map Name", "", Place.Top(690, 360, 70), LabelStyle.Title with { FontSize = 44 });
         return map.GameObject;
     }
 
-    /// One map: its ground as a backdrop, dimmed, and its levels in rows that wind back and forth
-    /// along a dotted path, the first at the top left.
+    /// Each map's ground under the whole strip, dimmed. Each reaches half a seam's width into its
+    /// neighbours, and each but the first fades in over the one before, so two maps' grounds
+    /// blend into each other across their seam instead of meeting at a line. They lie under
+    /// every map's levels, which a neighbour's ground would otherwise cover near the seam.
+    static void BuildGrounds(RectTransform content)
+    {
+        // The ground art's shape, widened to reach over the seams and centred on its map.
+        var size = new Vector2(MapWidth + Seam, (MapWidth + Seam) * GroundArtHeight / GroundArtWidth);
+        for (int i = 0; i < SelectLevelData.Table.Count; i++)
+        {
+            var place = new Place(Vector2.Zero, new(i * MapWidth - Seam / 2, (StripHeight - size.Y) / 2), size);
+            // The ground takes the pointer, so a drag anywhere on the strip scrolls it.
+            var ground = ScreenKit.Picture(content, $"Ground {i + 1}", $"backgrounds/map{i + 1}/far1", place, takesPointer: true);
+            if (i > 0) ground.FadeLeft = Seam;
+        }
+        ScreenKit.Picture(content, "Shade", "shapes/solid", new Place(Vector2.Zero, Vector2.Zero, new(MapWidth * SelectLevelData.Table.Count, StripHeight)), Colour.Black.WithAlpha(0.38f));
+    }
+
+    /// One map's levels in rows that wind back and forth along a dotted path, the first at the
+    /// top left.
     static void BuildMap(SelectLevelManager screen, RectTransform content, int index)
     {
         var row = SelectLevelData.Table[index];
         int count = row.endLevel - row.startLevel + 1;
         var group = ScreenKit.Element(content, $"Map {index + 1}", new Place(Vector2.Zero, new(index * MapWidth, 0), new(MapWidth, StripHeight)));
         group.GameObject.AddComponent(new MapLevel { idMap = index + 1, start = row.startLevel, count = count });
-        // The ground takes the pointer, so a drag anywhere on the strip scrolls it.
-        ScreenKit.Picture(group, "Ground", $"backgrounds/map{index + 1}/far1", new Place(Vector2.Zero, new(0, -80), new(720, 640)), takesPointer: true);
-        ScreenKit.Picture(group, "Shade", "shapes/solid", new Place(Vector2.Zero, Vector2.Zero, new(MapWidth, StripHeight)), Colour.Black.WithAlpha(0.38f));
 
         var places = LevelPlaces(count);
         for (int i = 0; i + 1 < places.Length; i++)
@@ -212,46 +233,46 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
 
     static GameObject BuildEndless(SelectLevelManager screen, RectTransform root)
     {
-        var panel = ScreenKit.Panel(root, "Endless", Place.Top(212, 640, 480));
+        var panel = ScreenKit.Panel(root, "Endless", Place.Top(StripTop, 640, 480));
         ScreenKit.Picture(panel, "Ground", "backgrounds/map3/far1", Place.Centre(600, 440), Colour.White.WithAlpha(0.35f));
-        ScreenKit.Label(panel, "Title", "Endless", Place.Top(50, 560, 90), LabelStyle.Title with { FontSize = 80 });
-        ScreenKit.Label(panel, "About", "The Endless maps, one after another, each loop harder than the last. How far can you fly?", Place.Top(170, 540, 140), LabelStyle.Body with { FontSize = 30, Wrap = true, Effect = TextEffect.Shadow });
+        screen._endlessTitle = ScreenKit.Label(panel, "Title", "Endless", Place.Top(50, 560, 90), LabelStyle.Title with { FontSize = 80 });
+        screen._endlessAbout = ScreenKit.Label(panel, "About", EndlessAbout, Place.Top(170, 540, 140), LabelStyle.Body with { FontSize = 30, Wrap = true, Effect = TextEffect.Shadow });
         screen._endlessBest = ScreenKit.Label(panel, "Endless Best", "", Place.Bottom(-50, 540, 70), LabelStyle.Heading with { FontSize = 44, Colour = ScreenKit.Gold, Effect = TextEffect.Shadow });
         return panel.GameObject;
     }
 
     static void BuildCarousel(SelectLevelManager screen, RectTransform root)
     {
-        var carousel = ScreenKit.Element(root, "Carousel", Place.Top(790, 720, 370));
+        var carousel = ScreenKit.Element(root, "Carousel", Place.Top(766, 720, 340));
         screen._characterName = ScreenKit.Label(carousel, "Character Name", "", Place.Top(0, 400, 50), LabelStyle.Heading with { FontSize = 40, Colour = ScreenKit.Gold });
-        ScreenKit.Picture(carousel, "Halo", "shapes/glow", Place.Top(40, 240, 210), new Colour(0.3f, 0.88f, 1f, 0.35f));
+        ScreenKit.Picture(carousel, "Halo", "shapes/glow", Place.Top(40, 220, 190), new Colour(0.3f, 0.88f, 1f, 0.35f));
         for (int i = 0; i < Characters.Count; i++)
-            screen.character.Add(ScreenKit.Picture(carousel, $"Character {i + 1}", Characters[i].Sprite, Place.Top(52, 160, 188)));
-        screen._lock = ScreenKit.Picture(carousel, "Lock", "ui/lock", Place.Top(106, 76, 76));
+            screen.character.Add(ScreenKit.Picture(carousel, $"Character {i + 1}", Characters[i].Sprite, Place.Top(50, 144, 170)));
+        screen._lock = ScreenKit.Picture(carousel, "Lock", "ui/lock", Place.Top(98, 70, 70));
 
-        var prev = ScreenKit.IconButton(carousel, "Previous Button", "ui/arrow_left", Place.Top(86, 96, 120, x: -240), clicks: false);
-        var next = ScreenKit.IconButton(carousel, "Next Button", "ui/arrow_right", Place.Top(86, 96, 120, x: 240), clicks: false);
+        var prev = ScreenKit.IconButton(carousel, "Previous Button", "ui/arrow_left", Place.Top(76, 96, 120, x: -240), clicks: false);
+        var next = ScreenKit.IconButton(carousel, "Next Button", "ui/arrow_right", Place.Top(76, 96, 120, x: 240), clicks: false);
         prev.Click.AddListener(screen.OnClickPrev);
         next.Click.AddListener(screen.OnClickNext);
 
-        var dotRow = ScreenKit.Element(carousel, "Dots", Place.Top(246, 120, 24));
+        var dotRow = ScreenKit.Element(carousel, "Dots", Place.Top(226, 120, 24));
         for (int i = 0; i < Characters.Count; i++)
             screen.dots.Add(ScreenKit.Picture(dotRow, $"Dot {i + 1}", screen._spritesDot[1], Place.Centre(20, 20, x: (i - (Characters.Count - 1) / 2f) * 34)));
 
-        var pips = ScreenKit.Element(carousel, "Power", Place.Top(276, 420, 40));
+        var pips = ScreenKit.Element(carousel, "Power", Place.Top(252, 420, 40));
         ScreenKit.Label(pips, "Label", "Power", Place.Left(0, 140, 40), LabelStyle.Body with { FontSize = 26, Colour = ScreenKit.Dim, Alignment = TextAlignment.Right });
         screen.damagerLevels = new Image[Pips];
         for (int i = 0; i < Pips; i++)
             screen.damagerLevels[i] = ScreenKit.Picture(pips, $"Pip {i + 1}", "ui/pip", Place.Left(156 + i * 46, 38, 38));
 
-        screen.txtUnlockLevel = ScreenKit.Label(carousel, "Unlock Level", "", Place.Top(322, 330, 44, x: -128), LabelStyle.Body with { FontSize = 28, Alignment = TextAlignment.Right });
-        var price = ScreenKit.Element(carousel, "Price", Place.Top(320, 200, 48, x: 158));
+        screen.txtUnlockLevel = ScreenKit.Label(carousel, "Unlock Level", "", Place.Top(294, 330, 44, x: -128), LabelStyle.Body with { FontSize = 28, Alignment = TextAlignment.Right });
+        var price = ScreenKit.Element(carousel, "Price", Place.Top(292, 200, 48, x: 158));
         ScreenKit.Picture(price, "Coin", "items/coin", Place.Left(0, 40, 40));
         screen.txtCoinUnlock = ScreenKit.Label(price, "Amount", "", Place.Left(48, 150, 44), LabelStyle.Heading with { FontSize = 32, Colour = ScreenKit.Gold, Alignment = TextAlignment.Left });
         screen._priceHolder = price.GameObject;
 
-        screen.btnFight = ScreenKit.Button(root, "Play Button", "Fight", Place.Bottom(-24, 420, 92), ButtonStyle.Primary with { Clicks = false });
-        screen.btnUnlock = ScreenKit.Button(root, "Buy Button", "Buy", Place.Bottom(-24, 420, 92), ButtonStyle.Primary);
+        screen.btnFight = ScreenKit.Button(root, "Play Button", "Fight", Place.Bottom(ButtonsBottom, 400, 84), ButtonStyle.Primary with { Clicks = false });
+        screen.btnUnlock = ScreenKit.Button(root, "Buy Button", "Buy", Place.Bottom(ButtonsBottom, 400, 84), ButtonStyle.Primary);
         screen.btnFight.FocusFirst = true;
         screen.btnUnlock.FocusFirst = true;
     }
@@ -281,6 +302,9 @@ public sealed class SelectLevelManager : SceneGame, ISpriteNames
         bool classic = manager._modeGame == ModeGame.Classic;
         goMap.SetActive(classic);
         goEndless.SetActive(!classic);
+        bool pvp = manager._modeGame == ModeGame.PvP;
+        _endlessTitle.Value = pvp ? "PvP" : "Endless";
+        _endlessAbout.Value = pvp ? PvPAbout : EndlessAbout;
         _endlessBest.Value = manager.rootData.GetHighScoreInfinity();
         base.OnEnable();
     }

@@ -64,17 +64,31 @@ public class Enemy : PooledBehaviour, IContactHandler, IShotTarget, IHideObject
         public int Health = 1;
     }
 
+    /// One of the enemy's own waits (After): what runs, when on the game clock, in which life.
+    struct Wait
+    {
+        public Action Step;
+        public double Due;
+        public int Life;
+        public long Order;
+    }
+
     LoadMap? _countedBy;
     int _callbackLife;
+    readonly List<Wait> _waits = new();
+    long _waitOrder;
+    double _frozenAt;
     readonly Action _setDie;
     readonly Action _moveTarget;
     readonly Action _leavePath;
+    readonly Action _runWaits;
 
     public Enemy()
     {
         _setDie = SetDie;
         _moveTarget = MoveTarget;
         _leavePath = LeavePath;
+        _runWaits = RunWaits;
     }
 
     /// The spawner's path moves end here: the enemy has flown its path to the end and leaves.
@@ -187,13 +201,74 @@ public class Enemy : PooledBehaviour, IContactHandler, IShotTarget, IHideObject
         play.poolScoreManager.Spawn().Init(at.X, at.Y, ScoreValue);
     }
 
-    /// Freezes (true) or frees the enemy's tweens and skeleton; its timers run on.
+    /// Freezes (true) or frees the enemy: its tweens, its skeleton and its own waits (After) all
+    /// stop, so a frozen enemy neither moves nor fires, and each wait goes on after the thaw
+    /// with what it had left. Every kind schedules its rhythm through After, and so holds still.
     public void SetPause(bool isPause)
     {
+        if (isPause && !_isPause) _frozenAt = Clock.TimeExact;
+        else if (!isPause && _isPause) ResumeWaits(Clock.TimeExact - _frozenAt);
         _isPause = isPause;
         if (isPause) Transform.PauseTweens();
         else Transform.PlayTweens();
         if (_settings.skeAni is { } skeleton) skeleton.TimeScale = isPause ? 0f : 1f;
+    }
+
+    /// The enemy's own clock: a wait counts only the time it is not frozen.
+    protected override void After(float seconds, Action step)
+    {
+        DropEndedWaits();
+        float delay = seconds > 0f ? seconds : 0f;
+        _waits.Add(new Wait { Step = step, Due = Clock.TimeExact + delay, Life = Life, Order = _waitOrder++ });
+        World.Timers.After(delay, _runWaits, this);
+    }
+
+    // A timer of one of the waits has fired: whatever is due runs, in the order of its due time,
+    // unless the enemy is frozen, when the thaw schedules them again.
+    void RunWaits()
+    {
+        long newest = _waitOrder;
+        while (!_isPause)
+        {
+            DropEndedWaits();
+            int next = -1;
+            double now = Clock.TimeExact;
+            for (int i = 0; i < _waits.Count; i++)
+            {
+                var wait = _waits[i];
+                if (wait.Order >= newest || wait.Due > now + DueTolerance) continue;
+                if (next < 0 || wait.Due < _waits[next].Due) next = i;
+            }
+            if (next < 0) return;
+            var step = _waits[next].Step;
+            _waits.RemoveAt(next);
+            step();
+        }
+    }
+
+    // Step times are sums of sixtieths: a wait due within this much of now is due.
+    const double DueTolerance = 1e-7;
+
+    void ResumeWaits(double frozenFor)
+    {
+        DropEndedWaits();
+        double now = Clock.TimeExact;
+        for (int i = 0; i < _waits.Count; i++)
+        {
+            var wait = _waits[i];
+            // The timer is given exactly the wait that is kept, so both come due on the same step.
+            float left = (float)Math.Max(0.0, wait.Due + frozenFor - now);
+            wait.Due = now + left;
+            _waits[i] = wait;
+            World.Timers.After(left, _runWaits, this);
+        }
+    }
+
+    // The waits of an ended life never run.
+    void DropEndedWaits()
+    {
+        for (int i = _waits.Count - 1; i >= 0; i--)
+            if (_waits[i].Life != Life) _waits.RemoveAt(i);
     }
 
     public void SetMiniBoss() => Transform.LocalScale = new Vector2(2f, 2f);

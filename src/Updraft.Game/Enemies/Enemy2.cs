@@ -15,8 +15,13 @@ public class Enemy2 : Enemy
     public Tween tweener;
 
     readonly Action _idle;
+    readonly Action _attack;
 
-    public Enemy2() => _idle = Idle;
+    public Enemy2()
+    {
+        _idle = Idle;
+        _attack = Attack;
+    }
 
     protected override void Awake()
     {
@@ -35,7 +40,7 @@ public class Enemy2 : Enemy
         base.Init(movePath);
         tweener.Kill();
         ChangeStage(STATE_IDLE, true, null);
-        if (ShootsThisLife()) Invoke(nameof(Attack), Random.Range(PotShots.MinFirst, PotShots.MaxFirst));
+        if (ShootsThisLife()) After(PotShots.First(this), _attack);
         if (!movePath) Idle();
     }
 
@@ -47,6 +52,6 @@ public class Enemy2 : Enemy
     public void Attack()
     {
         if (isMoveDown) return;
-        PotShots.Fire(this, shots, nameof(Attack));
+        if (PotShots.Fire(this, shots)) After(PotShots.Next(this), _attack);
     }
 }

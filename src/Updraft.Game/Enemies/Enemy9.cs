@@ -10,6 +10,10 @@ public class Enemy9 : RoamingEnemy
     /// The front of its shots.
     public BulletEnemy2 shots = null!;
 
+    readonly Action _attack1;
+
+    public Enemy9() => _attack1 = Attack1;
+
     protected override void Awake()
     {
         base.Awake();
@@ -18,13 +22,13 @@ public class Enemy9 : RoamingEnemy
 
     protected override void IdleOnPath()
     {
-        if (isAttack) Invoke(nameof(Attack1), Random.Range(PotShots.MinFirst, PotShots.MaxFirst));
+        if (isAttack) After(PotShots.First(this), _attack1);
     }
 
     public void Attack1()
     {
         if (isMoveDown && ShotsStopInARow) return;
-        PotShots.Fire(this, shots, nameof(Attack1));
+        if (PotShots.Fire(this, shots)) After(PotShots.Next(this), _attack1);
     }
 
     protected virtual bool ShotsStopInARow => true;

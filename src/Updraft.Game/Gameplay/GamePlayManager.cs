@@ -39,7 +39,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     public const float CoinCountSeconds = 0.3f;
 
     /// The longest a panel waits, in real time, for an interstitial shown before it to close.
-    public const float InterstitialPatience = 5f;
+    public const float InterstitialPatience = AdsManager.InterstitialPatience;
 
     public Text txtLevel = null!;
     public Text txtScore = null!;
@@ -70,24 +70,25 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     /// Mission "Still Alive" failed: the player died in this run.
     public bool playerDie;
 
+    /// Shown only in PvP mode: the other player's card.
+    public GameObject goPvP = null!;
+
     int _coinShown;
     string? _cannotStart;
     bool _resultShowing;
     PanelUI? _afterInterstitial;
     int _interstitial;
-    bool _interstitialClosed;
     PanelUI? _pendingPanel;
     double _pendingDue;
     readonly List<Action> _owned = new();
     FieldWatch? _watch;
+    bool _wavesPending;
     readonly Action _showPending;
-    readonly Action _restartMap;
 
     public GamePlayManager()
     {
         _stageScene = StateScene.GAMEPLAY;
         _showPending = ShowPending;
-        _restartMap = RestartMap;
     }
 
     public static GamePlayManager Instance(World world) => Singleton<GamePlayManager>.instance(world);
@@ -137,6 +138,9 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         screen.txtCoin = ScreenKit.Label(root, "Coin", "", new Place(Vector2.Zero, new(24, 106), new(340, 44)), left with { Colour = ScreenKit.Gold });
         var pause = ScreenKit.Button(root, "Pause Button", "II", new Place(new(1, 0), new(-24, 20), new(90, 90)));
         pause.Click.AddListener(screen.OnClickPause);
+        // The button is for the pointer: in a run the arrows and the pad fly the craft, and the
+        // pause keys pause, so the keys must never put the menu focus on it.
+        pause.Navigable = false;
         // Esc or B that nothing else takes: the pause.
         UiSystem.Of(world).Back.AddListener(() =>
         {
@@ -151,6 +155,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             PanelComplete.Build(world),
             PanelMoreLive.Build(world, screen.panelDeafeated),
         ];
+        screen.goPvP = PvPOverlay.Build(root, out _);
         screen.loadMap = LoadMap.Build(world, root);
         screen.background = MoveBackground.Build(world);
         screen.background.GameObject.SetActive(false);
@@ -194,19 +199,27 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         NewLife();
         loadMap.ResetTally();
         _resultShowing = false;
+        _wavesPending = true;
         var manager = GameManager.Instance(World);
         txtLevel.GameObject.SetActive(manager._modeGame == ModeGame.Classic);
         SoundManager.instance(World).PlayAudioPlayer();
-        txtLevel.Value = "Level: " + PlayedLevel().ToString(CultureInfo.InvariantCulture);
+        Level = PlayedLevel();
+        txtLevel.Value = "Level: " + Level.ToString(CultureInfo.InvariantCulture);
         clearAllEnemy = true;
         playerDie = false;
         _Score = 0;
         _Coin = 0;
+        goPvP.SetActive(manager._modeGame == ModeGame.PvP);
         World.Services.Set<IPlayReadout>(this);
         FindMap(manager);
     }
 
-    /// The level the run plays: the level map's selected level in Classic, 1 otherwise.
+    /// The level the run plays, fixed when the run starts (Fight, a restart): the Classic level,
+    /// or the place in the Endless list it starts from. The heading, the map, the runner and the
+    /// result all take it from here.
+    public int Level { get; private set; } = 1;
+
+    /// The level a run starting now plays: the level map's selected level in Classic, 1 otherwise.
     public int PlayedLevel()
     {
         if (GameManager.Instance(World)._modeGame != ModeGame.Classic) return 1;
@@ -220,7 +233,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     /// screen change, which must finish before another one starts.
     void FindMap(GameManager manager)
     {
-        var load = MapCatalogue.Of(World).Find(manager._modeGame, PlayedLevel());
+        var load = MapCatalogue.Of(World).Find(manager._modeGame, Level);
         _cannotStart = Unplayable(load);
         Map = _cannotStart == null ? load.Map : null;
         if (_cannotStart != null) Log.Warning($"The run did not start: {_cannotStart}");
@@ -245,10 +258,14 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         Map = null;
     }
 
-    /// A restart starts the runner itself, a moment after the screen is set up again.
-    public void RestartMapLater() => World.Timers.After(EntrySeconds, _restartMap, this);
-
-    void RestartMap() => loadMap.Init(GameManager.Instance(World)._modeGame == ModeGame.Classic ? -1 : 1);
+    /// The run's map begins, once: the craft's entry flight asks when it ends, for a run started
+    /// by Fight or by a restart alike; a revive, or a second ask in the same run, starts nothing.
+    public void StartWaves()
+    {
+        if (!_wavesPending) return;
+        _wavesPending = false;
+        loadMap.Init(Level);
+    }
 
     /// Puts back everything of the run that is still out, and stops its runner.
     void EndRun()
@@ -265,6 +282,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
     {
         base.OnEnable();
         background.GameObject.SetActive(true);
+        Ads.HideBanner(World);
     }
 
     protected override void OnDisable()
@@ -371,10 +389,10 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         panel.Show();
     }
 
-    /// Shows <paramref name="panel"/> after an interstitial where one is ready, else at once. The
-    /// panel always comes, and once: when the ad closes, or fails to show, or has not closed after
-    /// InterstitialPatience seconds of real time. The game holds still while the ad shows. A
-    /// request while an ad shows changes the panel that follows it.
+    /// Shows <paramref name="panel"/> after an interstitial where the platform shows one and one
+    /// is ready, else at once. The panel always comes, and once: when the ad closes, or fails to
+    /// show, or has not closed after InterstitialPatience seconds of real time (AdsManager). A
+    /// request while an ad shows changes the panel that follows it; the end of the run drops it.
     public void ShowAfterInterstitial(PanelUI panel)
     {
         if (_afterInterstitial != null)
@@ -382,34 +400,17 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             _afterInterstitial = panel;
             return;
         }
-        var ads = Ads.Of(World);
-        if (!ads.IsInterstitialReady || !IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
         {
             panel.Show();
             return;
         }
         _afterInterstitial = panel;
         int ad = ++_interstitial;
-        _interstitialClosed = false;
-        if (!ads.ShowInterstitial(() => InterstitialClosed(ad)))
+        AdsManager.BeforePanel(World, () =>
         {
-            ShowAfterAd();
-            return;
-        }
-        Clock.TimeScale = 0f;
-        StartRoutine(WaitForInterstitial());
-    }
-
-    void InterstitialClosed(int ad)
-    {
-        if (ad == _interstitial) _interstitialClosed = true;
-    }
-
-    IEnumerator WaitForInterstitial()
-    {
-        double giveUp = Clock.UnscaledTimeExact + InterstitialPatience;
-        while (!_interstitialClosed && Clock.UnscaledTimeExact < giveUp - 1e-7) yield return null;
-        ShowAfterAd();
+            if (ad == _interstitial) ShowAfterAd();
+        });
     }
 
     void ShowAfterAd()
@@ -452,6 +453,11 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         HostileProjectiles.Of(World).Near(centre, radius, found);
     int IPlayReadout.HostilesNear(Vector2 centre, float radius, List<Hostile> found) => Watch.Hostiles(centre, radius, found);
     int IPlayReadout.PickupsNear(Vector2 centre, float radius, List<Sighting> found) => Watch.Pickups(centre, radius, found);
+    int IPlayReadout.ShotLanes(float rise, List<ShotLane> found)
+    {
+        if (World.Services.Find<PlayerController>() is not { _isAttack: true, BonusHoldsWeapon: false } craft) return 0;
+        return craft.GetCharacter()?.AddLanes(rise, found) ?? 0;
+    }
     int IPlayReadout.EnemiesArrived => loadMap.EnemiesArrived;
     int IPlayReadout.EnemiesKilled => loadMap.EnemiesKilled;
 
@@ -462,6 +468,18 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
             float health = 0f;
             foreach (var boss in EnemyManager.instance(World).lsBoss)
                 if (boss != null && boss.GameObject.ActiveInHierarchy) health += Math.Max(0f, boss._health);
+            return health;
+        }
+    }
+
+    float IPlayReadout.EnemyHealth
+    {
+        get
+        {
+            float health = 0f;
+            var enemies = EnemyManager.instance(World).poolEnemy.list;
+            for (int i = 0; i < enemies.Count; i++)
+                if (enemies[i].GameObject.ActiveInHierarchy) health += Math.Max(0f, enemies[i]._health);
             return health;
         }
     }

@@ -7,6 +7,11 @@ namespace Updraft.Gameplay;
 /// B presses) and Restart.
 public static class GameplayPanels
 {
+    /// The panels that may open by themselves during play (the revive offer, the defeat and
+    /// complete panels) take no presses for this long in real time when they do, so the keys and
+    /// taps of a player who was still flying never choose anything on them.
+    public const float HoldsInputSeconds = 0.5f;
+
     /// Home, Levels and Restart along the bottom of <paramref name="panel"/>, each closing it.
     public static (Button Home, Button Level, Button Restart) NavigationButtons(PanelUI panel)
     {

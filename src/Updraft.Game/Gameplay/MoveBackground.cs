@@ -8,8 +8,11 @@ namespace Updraft.Gameplay;
 /// them) in two layers, the far ground a whole field height every five seconds of game time and
 /// the near layer of clouds, fronds or islands faster above it, both seamless and endless. Game
 /// time drives them, so they stand still while the game is paused.
-/// Each layer is its two tiles stacked twice under a holder that slides down by up to a field
-/// height and snaps back: the upper copy fills the field as the lower one leaves it.
+/// Each layer is its two tiles stacked four times under a holder that slides down by up to a
+/// field height and snaps back: the copy above fills the field as the one below leaves it, with a
+/// copy to spare at either end, and each tile has a mirrored twin on either side, so the picture
+/// runs on past every edge of the view (PlayField.DrawMargin) and a shaken camera never shows
+/// the void. The mirror makes the side seams invisible.
 public sealed class MoveBackground : Behaviour, ISpriteNames
 {
     public const float FarPeriod = 5f, NearPeriod = 3.2f;
@@ -33,7 +36,8 @@ public sealed class MoveBackground : Behaviour, ISpriteNames
         /// The pictures of the campaign's maps, in map order: each names a folder of tiles.
         public string[] ArrMaterialBackground = ["backgrounds/map1", "backgrounds/map2", "backgrounds/map3", "backgrounds/map4", "backgrounds/map5", "backgrounds/map6"];
 
-        /// The tiles of both layers: far then near, each layer copy 0 then copy 1, tile 1 then 2.
+        /// The tiles of both layers: far then near, each layer by copy from the lowest, tile 1
+        /// then 2, and each tile in its three columns.
         public SpriteRenderer[] Tiles = [];
 
         /// The picture shown now, an entry of ArrMaterialBackground.
@@ -44,7 +48,7 @@ public sealed class MoveBackground : Behaviour, ISpriteNames
         {
             Current = Math.Clamp(index, 0, ArrMaterialBackground.Length - 1);
             for (int i = 0; i < Tiles.Length; i++)
-                Tiles[i].Sprite = Tile(ArrMaterialBackground[Current], LayerNames[i / (2 * TilesPerLayer)], i % TilesPerLayer + 1);
+                Tiles[i].Sprite = Tile(ArrMaterialBackground[Current], LayerNames[i / TilesPerLayerDrawn], i / Columns.Length % TilesPerLayer + 1);
         }
     }
 
@@ -66,20 +70,30 @@ public sealed class MoveBackground : Behaviour, ISpriteNames
         return background;
     }
 
+    // Copies of a layer, from the one below the field to the two above it, and the columns of
+    // each: the field's own and its mirrored twins left and right.
+    const int FirstCopy = -1, LastCopy = 2;
+    static readonly int[] Columns = [0, -1, 1];
+
+    /// Tiles of one layer: copies from below the field to above it, each in three columns.
+    public const int TilesPerLayerDrawn = (LastCopy - FirstCopy + 1) * TilesPerLayer * 3;
+
     static Transform AddLayer(MoveBackground background, string name, int order, List<SpriteRenderer> tiles)
     {
         var world = background.World;
         var holder = world.CreateObject($"Background {name}", background.Transform).Transform;
-        for (int copy = 0; copy < 2; copy++)
+        for (int copy = FirstCopy; copy <= LastCopy; copy++)
         for (int part = 1; part <= TilesPerLayer; part++)
+        foreach (int column in Columns)
         {
-            var tile = world.CreateObject($"{name} {part} copy {copy}", holder);
-            tile.Transform.LocalPosition = new Vector2(0, PlayField.WorldHeight / 2 + copy * PlayField.WorldHeight - (part - 0.5f) * TileHeight);
+            var tile = world.CreateObject($"{name} {part} copy {copy} column {column}", holder);
+            tile.Transform.LocalPosition = new Vector2(column * PlayField.WorldWidth, PlayField.WorldHeight / 2 + copy * PlayField.WorldHeight - (part - 0.5f) * TileHeight);
             tiles.Add(tile.AddComponent(new SpriteRenderer
             {
                 Size = new Vector2(PlayField.WorldWidth, TileHeight),
                 SortingLayer = SortingLayer,
                 SortingOrder = order,
+                FlipX = column != 0,
             }));
         }
         return holder;

@@ -21,6 +21,11 @@ public sealed class PanelComplete : PanelUI
     public const string TEXT_COIN = "COIN: {0}";
     public const int RewardUnit = 30, MaxRewardUnits = 10;
     public const float BoxFadeSeconds = 0.3f;
+
+    /// Said under the chests after the last level that can be played: later levels whose maps do
+    /// not ship yet, or none at all.
+    public const string CampaignForNow = "The campaign is complete for now: more levels are on the way.";
+    public const string CampaignDone = "The whole campaign is complete.";
     const float ValueFontSize = 30f, GlowTurnSeconds = 6f, BoxesY = 640, MissionsWidth = 400, MissionStar = 34;
 
     public Text txtScore = null!;
@@ -56,6 +61,8 @@ public sealed class PanelComplete : PanelUI
     Routine? _coinCount;
     Button _restart = null!;
     Text _pick = null!;
+    Text _campaignEnd = null!;
+    string _endNote = "";
     readonly Action<bool[]> _showStars;
 
     public PanelComplete()
@@ -71,7 +78,7 @@ public sealed class PanelComplete : PanelUI
 
     public static PanelComplete Build(World world)
     {
-        var panel = Create(world, "Complete Panel", new PanelComplete(), new OverlayOptions { Panel = Place.Centre(640, 1080), Dim = 0.7f });
+        var panel = Create(world, "Complete Panel", new PanelComplete(), new OverlayOptions { Panel = Place.Centre(640, 1080), Dim = 0.7f, HoldsInputFor = GameplayPanels.HoldsInputSeconds });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Level complete", Place.Top(36, 580, 84), LabelStyle.Title with { FontSize = 64 });
 
@@ -127,6 +134,8 @@ public sealed class PanelComplete : PanelUI
         panel._boxButtons = [.. buttons];
         buttons[1].FocusFirst = true;
 
+        panel._campaignEnd = ScreenKit.Label(body, "Campaign End", "", Place.Top(812, 560, 96), LabelStyle.Body with { FontSize = 28, Colour = ScreenKit.Gold, Wrap = true });
+
         (_, _, panel._restart) = GameplayPanels.NavigationButtons(panel);
         return panel;
     }
@@ -178,6 +187,8 @@ public sealed class PanelComplete : PanelUI
             _recordedRun = play.Life;
             Record(play, star);
         }
+        _campaignEnd.Value = _endNote;
+        _campaignEnd.GameObject.SetActive(_endNote.Length > 0);
         _coinCount = StartRoutine(CountUp.Run(0, coin, txtCoin, TEXT_COIN));
         StartRoutine(CountUp.Run(0, score, txtScore, TEXT_SCORE));
     }
@@ -200,10 +211,11 @@ public sealed class PanelComplete : PanelUI
     /// reach alone: the coins go to the wallet and the score to the Endless best.
     void Record(GamePlayManager play, int star)
     {
+        _endNote = "";
         var manager = GameManager.Instance(World);
         if (manager._modeGame == ModeGame.Classic)
         {
-            int played = play.loadMap._idMap;
+            int played = play.Level;
             manager.rootData.CheckMaxLevel(played + 1);
             var levels = SelectLevelData.Instance(World);
             levels.Load();
@@ -212,7 +224,9 @@ public sealed class PanelComplete : PanelUI
             if (record != null && levels.level != null && levels.level != record) levels.level.IsOpen = false;
             levels.level = record;
             levels.SetData(score, star, coin);
-            levels.OpenNextLevel();
+            // The last level that can be played so far: nothing more opens, and the panel says why.
+            if (levels.OpenNextLevel() == null && record != null)
+                _endNote = levels.root.FindLevel(played + 1) != null ? CampaignForNow : CampaignDone;
         }
         else
         {

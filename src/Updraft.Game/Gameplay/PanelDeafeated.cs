@@ -38,7 +38,7 @@ public sealed class PanelDeafeated : PanelUI
 
     public static PanelDeafeated Build(World world)
     {
-        var panel = Create(world, "Defeat Panel", new PanelDeafeated(), new OverlayOptions { Panel = Place.Centre(Width, ClassicHeight), Dim = 0.7f });
+        var panel = Create(world, "Defeat Panel", new PanelDeafeated(), new OverlayOptions { Panel = Place.Centre(Width, ClassicHeight), Dim = 0.7f, HoldsInputFor = GameplayPanels.HoldsInputSeconds });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Defeated", Place.Top(40, 580, 84), LabelStyle.Title with { FontSize = 64, Colour = ScreenKit.Danger });
         panel._score = ScreenKit.Label(body, "Score", "", Place.Top(150, 560, 56), LabelStyle.Heading with { FontSize = 42 });

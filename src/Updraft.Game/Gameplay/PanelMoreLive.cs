@@ -44,7 +44,7 @@ public sealed class PanelMoreLive : PanelUI
 
     public static PanelMoreLive Build(World world, PanelDeafeated defeat)
     {
-        var panel = Create(world, "Revive Panel", new PanelMoreLive { panelDeafeated = defeat }, new OverlayOptions { Panel = Place.Centre(600, 780), Dim = 0.7f, SortingOrder = 12 });
+        var panel = Create(world, "Revive Panel", new PanelMoreLive { panelDeafeated = defeat }, new OverlayOptions { Panel = Place.Centre(600, 780), Dim = 0.7f, SortingOrder = 12, HoldsInputFor = GameplayPanels.HoldsInputSeconds });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Fly on?", Place.Top(40, 540, 84), LabelStyle.Title with { FontSize = 64 });
         ScreenKit.Picture(body, "Emblem", "ui/revive", Place.Top(140, 220, 150));
@@ -58,7 +58,9 @@ public sealed class PanelMoreLive : PanelUI
         revive.Click.AddListener(() => panel.OnClickUseCoin(panel.txtCoin));
         panel.btnShowVideo = ScreenKit.Button(body, "Video Button", "Watch a video", Place.Top(590, 400, 80));
         panel.btnShowVideo.Click.AddListener(panel.OnClickWatchVideo);
-        var skip = ScreenKit.Button(body, "Skip Button", "Skip", Place.Bottom(-36, 260, 84), ButtonStyle.Back);
+        // Not the cancel button: Esc, pressed by a player still flying as the craft went down,
+        // must not give the revive away. Skip takes its own press.
+        var skip = ScreenKit.Button(body, "Skip Button", "Skip", Place.Bottom(-36, 260, 84));
         skip.Click.AddListener(panel.OnClickSkip);
         // The defeat panel's way back to this offer closes this offer.
         defeat.panelMoreLive = panel;
@@ -84,14 +86,10 @@ public sealed class PanelMoreLive : PanelUI
     /// The defeat panel, after an interstitial where one is ready.
     public void ShowPanelDefeat() => GamePlayManager.Instance(World).ShowAfterInterstitial(panelDeafeated);
 
-    /// A rewarded video revives when it is watched to the end; with none to show, the craft
-    /// revives at once.
-    public void OnClickWatchVideo()
-    {
-        var ads = Ads.Of(World);
-        if (ads.IsRewardedVideoReady && ads.ShowRewardedVideo(_hoiSinh)) return;
-        HoiSinh(true);
-    }
+    /// On Android a rewarded video, which revives when it is watched to the end (closed early,
+    /// failing to show or never answering, it leaves the offer open); elsewhere the craft revives
+    /// at once.
+    public void OnClickWatchVideo() => AdsManager.RewardedVideo(World, _hoiSinh);
 
     /// Revives the craft where it fell when <paramref name="com"/> holds (the video was watched),
     /// closing both panels; otherwise the offer stays. A video's answer that comes once the offer

@@ -31,4 +31,7 @@ public sealed record GameSessionOptions
 
     /// In the game scene, the menu screen or panel to open at start (a StartView name); home when null.
     public string? Open { get; init; }
+
+    /// The ads package to install before the scene is built; none (the desktop's) when null.
+    public Services.AdsSetup? Ads { get; init; }
 }

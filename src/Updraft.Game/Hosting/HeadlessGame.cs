@@ -34,9 +34,9 @@ public sealed class HeadlessGame : IDisposable
     }
 
     /// <paramref name="components"/> registers components of the caller's own, which the content's
-    /// templates may then name.
+    /// templates may then name; <paramref name="ads"/> is the ads package the game starts with.
     public static HeadlessGame Boot(int seed = 1, string? dataDirectory = null, string? contentRoot = null, string scene = SceneCatalogue.Default,
-        Action<ComponentRegistry>? components = null)
+        Action<ComponentRegistry>? components = null, Services.AdsSetup? ads = null)
     {
         string? temporary = dataDirectory == null ? Directory.CreateTempSubdirectory("updraft-headless-").FullName : null;
         var logLines = new List<string>();
@@ -50,6 +50,7 @@ public sealed class HeadlessGame : IDisposable
                 ContentRoot = contentRoot,
                 Scene = scene,
                 Components = components,
+                Ads = ads,
             });
             session.World.GetOrAddSystem(StepPhase.Ui, static () => new FieldCountCheck());
             return new HeadlessGame(session, temporary, logLines);
@@ -72,16 +73,20 @@ public sealed class HeadlessGame : IDisposable
 
     /// The name of the overlay shown on top, or null when none is: one that has begun to hide
     /// no longer counts, though it is still fading.
-    public string? Overlay
+    public string? Overlay => TopOverlay()?.GameObject.Name;
+
+    Overlay? TopOverlay()
     {
-        get
-        {
-            Overlay? top = null;
-            foreach (var overlay in World.FindObjectsOfType<Overlay>(includeInactive: true))
-                if (overlay.IsShown && (top == null || overlay.Canvas.SortingOrder >= top.Canvas.SortingOrder)) top = overlay;
-            return top?.GameObject.Name;
-        }
+        Overlay? top = null;
+        foreach (var overlay in World.FindObjectsOfType<Overlay>(includeInactive: true))
+            if (overlay.IsShown && (top == null || overlay.Canvas.SortingOrder >= top.Canvas.SortingOrder)) top = overlay;
+        return top;
     }
+
+    /// Steps until the overlay named <paramref name="name"/> is on top and takes presses (a panel
+    /// that opens by itself in play lets them pass for a moment), as a player waits to answer it.
+    public void UntilPanel(string name, double timeoutSeconds) =>
+        RunUntil($"{name} taking presses", () => TopOverlay() is { HoldsInput: false } top && top.GameObject.Name == name, timeoutSeconds);
 
     /// The game asked its host to quit; a window would have closed.
     public bool QuitRequested => Session.QuitRequested;

@@ -34,6 +34,12 @@ public interface IPlayReadout
     /// to <paramref name="found"/>; returns how many.
     int PickupsNear(Vector2 centre, float radius, List<Sighting> found);
 
+    /// Adds where the craft's own weapon's shots cross the height <paramref name="rise"/> above
+    /// the craft, one lane a shot, to <paramref name="found"/>; returns how many it added (none
+    /// while the craft does not fire its own weapon, or when its shots do not reach that height).
+    /// A player knows the shape of their weapon; this is that knowledge, not a look at the field.
+    int ShotLanes(float rise, List<ShotLane> found);
+
     /// Enemies that have come on the field since the run began (boss minions included), and
     /// those of them the player brought down.
     int EnemiesArrived { get; }
@@ -41,4 +47,7 @@ public interface IPlayReadout
 
     /// The health the bosses on the field have left; 0 without a boss.
     float BossHealth { get; }
+
+    /// The health the enemies on the field (not the bosses) have left, all added up.
+    float EnemyHealth { get; }
 }

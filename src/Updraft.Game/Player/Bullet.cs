@@ -255,6 +255,10 @@ public class Bullet : PooledBehaviour, IHideObject
         if (target != null) World.Services.Find<PlayerController>()?.GetCharacter()?.SpawmEffect(Transform.Position);
     }
 
+    /// Something that swallows the player's shots without being hurt (the second boss's shards)
+    /// has met it: it is put away. Weapons that pass through whatever they meet fly on.
+    public virtual void Swallowed() => GameObject.SetActive(false);
+
     /// What an enemy or a boss does when <paramref name="other"/> touches it: if it is a bullet,
     /// the bullet ends on <paramref name="target"/> first, and its damage is what the target takes.
     public static bool EndsOn(Collider2D other, Transform target, out float damage)

@@ -115,8 +115,10 @@ public sealed class BulletBonus4 : Bullet
         DisableBulletChild();
     }
 
-    /// It passes through what it touches.
+    /// It passes through what it touches, a hit or not.
     public override void OnHit(Transform? target) { }
+
+    public override void Swallowed() { }
 
     protected override void Update()
     {

@@ -45,8 +45,10 @@ public sealed class BulletBonus5 : Bullet
         GameObject.SetActive(false);
     }
 
-    /// It passes through what it touches.
+    /// It passes through what it touches, a hit or not.
     public override void OnHit(Transform? target) { }
+
+    public override void Swallowed() { }
 
     /// The bonus weapon decides when it shows, the clear-field broadcast included.
     public override void HideObject(int value) { }

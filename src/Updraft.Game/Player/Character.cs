@@ -4,6 +4,7 @@ using Updraft.Engine;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Scene;
 using Updraft.Gameplay;
+using Updraft.Hosting;
 using Updraft.Shell;
 
 namespace Updraft.Player;
@@ -44,6 +45,10 @@ public abstract class Character : Behaviour
     /// The weapon level as an index into a table of <paramref name="levels"/> entries: the
     /// controller's level from 1, beyond the table its last entry.
     protected int LevelIndex(int levels) => Math.Clamp(controller._countBullet - 1, 0, levels - 1);
+
+    /// Adds where this character's shots at the current weapon level cross the height
+    /// <paramref name="rise"/> above the craft to <paramref name="found"/>; returns how many.
+    public abstract int AddLanes(float rise, List<ShotLane> found);
 
     /// Lets the player's weapons fire (true) or holds them.
     public virtual void Attack(bool isAttack) => controller._isAttack = isAttack;

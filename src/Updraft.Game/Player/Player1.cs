@@ -1,4 +1,5 @@
 using Updraft.Engine.Scene;
+using Updraft.Hosting;
 using Updraft.Shell;
 
 namespace Updraft.Player;
@@ -44,6 +45,19 @@ public sealed class Player1 : VolleyCharacter, ISpriteNames
         SoundManager.instance(World).PlayerShooter1();
         var gun = trnGun.Position;
         foreach (var info in _settings[level].LevelsBulletPlayer1) bullet.InitBulletPlayer(info, gun, level);
+    }
+
+    /// Straight shots: each passes at its own offset from the muzzle whatever the height.
+    public override int AddLanes(float rise, List<ShotLane> found)
+    {
+        if (_settings.Length == 0) return 0;
+        var volley = _settings[LevelIndex(_settings.Length)].LevelsBulletPlayer1;
+        float total = 0f;
+        foreach (var info in volley) total += info.Damage;
+        float muzzle = trnGun.Position.X - controller.Transform.Position.X;
+        foreach (var info in volley)
+            found.Add(new ShotLane(muzzle + info.Pos.X, info.Look.HitSize.X * 0.5f * info.Scale, info.Damage / total));
+        return volley.Count;
     }
 
     void ISpriteNames.AddSpriteNames(ICollection<string> names)

@@ -5,6 +5,7 @@ using Updraft.Engine.Audio;
 using Updraft.Engine.Effects;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Hosting;
 using Updraft.Shell;
 
 namespace Updraft.Player;
@@ -135,6 +136,15 @@ public sealed class Player2 : Character, IHideObject
         }
         int bolts = BoltLevels.Length == 0 ? _lighnings.Length : BoltLevels[LevelIndex(BoltLevels.Length)];
         for (int i = 0; i < _lighnings.Length; i++) _lighnings[i].ManualMode = i >= bolts;
+    }
+
+    /// The beam takes whatever is in its box, so it has one wide lane, inside the box's height.
+    public override int AddLanes(float rise, List<ShotLane> found)
+    {
+        float y = controller.Transform.Position.Y + rise;
+        if (MathF.Abs(y) > SearchSize.Y * 0.5f) return 0;
+        found.Add(new ShotLane(0f, SearchSize.X * 0.5f, 1f));
+        return 1;
     }
 
     void Hum(bool on)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Updraft.Engine.Scene;
+using Updraft.Hosting;
 using Updraft.Shell;
 
 namespace Updraft.Player;
@@ -56,6 +57,44 @@ public sealed class Player3 : VolleyCharacter, ISpriteNames
         var gun = _trnGun.Position;
         foreach (var info in _settings[level].LevelsBulletPlayer3) poolBullet3.Spawn().Init(info, gun);
     }
+
+    /// Curving shots: each is flown step by step as Bullet3 flies it, from its start angle
+    /// turning towards its end angle, up to the height asked for.
+    public override int AddLanes(float rise, List<ShotLane> found)
+    {
+        if (_settings.Length == 0) return 0;
+        var volley = _settings[LevelIndex(_settings.Length)].LevelsBulletPlayer3;
+        float total = 0f;
+        foreach (var info in volley) total += info.Damage;
+        var craft = controller.Transform.Position;
+        var gun = _trnGun.Position - craft;
+        float speed = bullet3?._speed ?? 13f, step = (float)Clock.FixedStep, turn = MathF.Min(step * speed, 1f);
+        int added = 0;
+        foreach (var info in volley)
+        {
+            var at = gun + info.Pos;
+            float angle = info.Quaternions[0];
+            for (int i = 0; i < MaxLaneSteps && at.Y < rise; i++)
+            {
+                var before = at;
+                angle = Bullet3.Turn(angle, info.Quaternions[1], turn);
+                float radians = angle * (MathF.PI / 180f);
+                at += new Vector2(-MathF.Sin(radians), MathF.Cos(radians)) * (speed * step);
+                if (at.Y >= rise)
+                {
+                    float t = at.Y > before.Y ? (rise - before.Y) / (at.Y - before.Y) : 1f;
+                    at = Vector2.Lerp(before, at, t);
+                }
+            }
+            if (at.Y < rise) continue;
+            found.Add(new ShotLane(at.X, info.Look.HitRadius * info.Scale, info.Damage / total));
+            added++;
+        }
+        return added;
+    }
+
+    /// Steps a shot is flown for its lane: longer than any shot stays on the field.
+    const int MaxLaneSteps = 240;
 
     void ISpriteNames.AddSpriteNames(ICollection<string> names)
     {

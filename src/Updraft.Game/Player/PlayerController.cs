@@ -233,7 +233,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         GameObject.SetActive(true);
     }
 
-    // The craft takes input and fires; a run started from level select starts its map.
+    // The craft takes input and fires; the run's map begins if it has not yet.
     void TakeControl()
     {
         _init = true;
@@ -360,11 +360,13 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     }
 
     /// Death: the weapon stops, the craft goes, the explosion shows, and the defeat panel is asked
-    /// for a moment later.
+    /// for a moment later. The mission "Still Alive" is lost at once, not when that panel opens:
+    /// a level that ends in the meantime shows its complete panel with the mission lost.
     public void SetDie()
     {
         GetCharacter()?.Attack(false);
         _dead = true;
+        if (World.Services.Find<GamePlayManager>() is { } play) play.playerDie = true;
         EndPowerUps();
         GameObject.SetActive(false);
         SoundManager.instance(World).PlayerDie();
@@ -477,14 +479,12 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         Transform.ScaleTo(1f, EntrySeconds).SetEase(curvePlayer).SetLife(this);
     }
 
-    /// For a run started from level select: its map, the level played in Classic, 1 otherwise.
+    /// The run's map begins when the craft is in, for a run started by Fight or by a restart;
+    /// the run itself knows its map and begins it once.
     void StartWaves()
     {
-        var select = SelectLevelManager.Instance(World);
-        if (!select.isSelect) return;
-        select.isSelect = false;
-        var play = GamePlayManager.Instance(World);
-        play.loadMap.Init(play.PlayedLevel());
+        SelectLevelManager.Instance(World).isSelect = false;
+        GamePlayManager.Instance(World).StartWaves();
     }
 
     void StopEngine() => SoundManager.instance(World).SoundPlayer?.Stop();

@@ -7,6 +7,7 @@ using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
+using Updraft.Engine.View;
 using Updraft.Preferences;
 using Updraft.Shell;
 
@@ -15,8 +16,9 @@ namespace Updraft.Player;
 /// What the three characters' bombs share: the blast, which hits everything on its layers in a
 /// box half as big again as the field (10 to every enemy, 50 to every boss, once each, and puts
 /// hostile shots away), and the screen shake and flashes, scaled by the player's settings.
-/// Each firing is a life of the bomb: the clear-field broadcast (a run left or restarted) and
-/// the bomb button's run reset end it, so a blast still pending from it never goes off.
+/// Each firing is a life of the bomb: the clear-field broadcast of a screen change (a run left or
+/// restarted) and the bomb button's run reset end it, so a blast still pending from it never goes
+/// off; a boss's death does not.
 public abstract class Super : Behaviour, IHideObject
 {
     public const float EnemyDamage = 10f, BossDamage = 50f;
@@ -55,7 +57,13 @@ public abstract class Super : Behaviour, IHideObject
         HideEffects();
     }
 
-    public virtual void HideObject(int value) => Stop();
+    /// A screen change or restart ends the bomb; a boss's death (0) clears the field but leaves
+    /// a bomb that is going off to go off, on whatever is there by then, so it is never spent for
+    /// nothing.
+    public virtual void HideObject(int value)
+    {
+        if (value == -1) Stop();
+    }
 
     protected abstract void HideEffects();
 
@@ -93,12 +101,13 @@ public abstract class Super : Behaviour, IHideObject
         }
     }
 
-    /// Shakes the camera for <paramref name="seconds"/>, as strongly as the player allows.
+    /// Shakes the camera for <paramref name="seconds"/>, as strongly as the player allows, and
+    /// never further than the backdrop is drawn beyond the view.
     protected void Shake(float seconds, float strength, int vibrato, float randomness)
     {
         float scale = GameSettings.Scale(SettingsService.Of(World).Current.ScreenShake);
         if (scale <= 0f || World.MainCamera is not { } camera) return;
-        _shake = camera.Transform.ShakePosition(seconds, strength * scale, vibrato, randomness, fadeOut: true);
+        _shake = camera.Transform.ShakePosition(seconds, MathF.Min(strength * scale, PlayField.DrawMargin), vibrato, randomness, fadeOut: true);
     }
 
     /// Plays <paramref name="clip"/> on <paramref name="effect"/> at <paramref name="at"/>, its

@@ -10,7 +10,7 @@ namespace Updraft.Player;
 public sealed class Super1 : Super
 {
     public const float ChargeSeconds = 1.5f, AfterSeconds = 2f;
-    public const float ShakeSeconds = 2f, ShakeStrength = 1f, ShakeRandomness = 180f;
+    public const float ShakeSeconds = 2f, ShakeStrength = 0.5f, ShakeRandomness = 180f;
     public const int ShakeVibrato = 10;
     public const string STATE_CHARGE = "charge", STATE_BLAST = "blast", STATE_AFTER = "after";
 

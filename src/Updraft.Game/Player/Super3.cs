@@ -38,12 +38,12 @@ public sealed class Super3 : Super
 
     void Launch() => poolSuper3Bullet.Spawn().Init(_explosion);
 
-    /// The rockets put themselves away when the field is cleared; the bomb itself goes until the
-    /// button selects it again.
+    /// At a screen change the rockets put themselves away and the bomb itself goes until the
+    /// button selects it again; a boss's death leaves both to blast.
     public override void HideObject(int value)
     {
         base.HideObject(value);
-        GameObject.SetActive(false);
+        if (value == -1) GameObject.SetActive(false);
     }
 
     protected override void HideEffects() { }

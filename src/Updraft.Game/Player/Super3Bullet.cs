@@ -70,8 +70,10 @@ public sealed class Super3Bullet : PooledBehaviour, IHideObject
         if (entry.ClipName == STATE_BLAST) goEffInit!.GameObject.SetActive(false);
     }
 
+    /// Put away at a screen change; a boss's death leaves the rocket to blast.
     public void HideObject(int value)
     {
+        if (value != -1) return;
         GameObject.SetActive(false);
         goEffInit?.GameObject.SetActive(false);
     }

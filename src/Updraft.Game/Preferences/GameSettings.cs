@@ -7,7 +7,8 @@ namespace Updraft.Preferences;
 /// The player's settings, kept in "settings.xml" in the data folder apart from the saved
 /// progress: how the window was (its windowed size and place, and apart from them whether it was
 /// fullscreen, so leaving fullscreen finds it as it was), how it behaves, the volumes, what play
-/// shows (screen shake, flashes, the hitbox), the keys, and where the store's pages are.
+/// shows (screen shake, flashes, the hitbox, the menus' strip of tips), the keys, and where the
+/// store's pages and profile pictures are.
 /// The window applies the window's values; the rest reach the game through the world's
 /// SettingsService. The root keeps the name the window's settings were first written under, so
 /// files of earlier builds read as they are.
@@ -27,6 +28,9 @@ public sealed class GameSettings
 
     /// The store's product page, to which an application's identifier is appended.
     public const string DefaultStoreAddress = "https://store.example.com/app?id=";
+
+    /// Where profile pictures would come from.
+    public const string DefaultProfilePictureAddress = "https://social.example.com";
 
     /// The window's client size when not fullscreen.
     [XmlAttribute] public int Width { get; set; } = DefaultWidth;
@@ -64,6 +68,14 @@ public sealed class GameSettings
 
     [XmlAttribute] public string StoreAddress { get; set; } = DefaultStoreAddress;
 
+    /// Show the game's own strip of tips and goals along the bottom of the menu screens, where a
+    /// banner ad would be.
+    [XmlAttribute] public bool HouseStrip { get; set; } = true;
+
+    /// The social network's profile-picture service: a player's id and "/picture?width=100&height=100"
+    /// follow it. Nothing is fetched while the game has no online service.
+    [XmlAttribute] public string ProfilePictureAddress { get; set; } = DefaultProfilePictureAddress;
+
     [XmlElement("Keys")] public KeyBindings Keys { get; set; } = new();
 
     [XmlIgnore] public bool HasPosition => X >= 0 && Y >= 0;
@@ -82,6 +94,7 @@ public sealed class GameSettings
         if (!Enum.IsDefined(Flashes)) Flashes = EffectIntensity.Full;
         Keys ??= new KeyBindings();
         StoreAddress ??= DefaultStoreAddress;
+        ProfilePictureAddress ??= DefaultProfilePictureAddress;
     }
 
     /// Everything but the window's size, place and fullscreen back to the defaults.
@@ -95,6 +108,7 @@ public sealed class GameSettings
         ScreenShake = fresh.ScreenShake;
         Flashes = fresh.Flashes;
         ShowHitbox = fresh.ShowHitbox;
+        HouseStrip = fresh.HouseStrip;
         Keys.ResetToDefaults();
     }
 

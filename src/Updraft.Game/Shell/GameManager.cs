@@ -70,7 +70,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
     protected override void Awake()
     {
         if (World.MainCamera != null) World.MainCamera.Aspect = PlayField.Aspect;
-        // The ads package has no counterpart on the desktop.
+        Services.Ads.Of(World).Initialize();
         LoadData();
         World.Services.Set(this);
         var sound = SoundManager.instance(World);
@@ -78,7 +78,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
         sound.actionMusic = null;
         audioSetting = static _ => { };
         // TargetFrameRate is the host's setting; nothing to do here.
-        World.Services.Set(new MapCatalogue(_content));
+        World.Services.Set(new MapCatalogue(_content, Log));
         LoadAllMaps();
     }
 
@@ -138,10 +138,13 @@ public sealed class GameManager : Behaviour, ISpriteNames
         ChangeScene(StateScene.SELECTLEVEL);
     }
 
-    public void AddCoin(int amount) => rootData.Info.coin += amount;
+    /// Coins into the wallet, which stops at its most rather than wrapping round.
+    public void AddCoin(int amount) => rootData.Info.coin = (int)Math.Min((long)rootData.Info.coin + amount, ProgressStore.MaxCoins);
 
+    /// A run's score reaches the saved best of its mode, and the player's boards of best runs.
     public void CheckHiScore(int score)
     {
+        Services.BestRuns.Record(this, score);
         if (_modeGame == ModeGame.Classic)
         {
             if (rootData.Challenge.high_score < score) rootData.Challenge.high_score = score;
@@ -202,7 +205,8 @@ public sealed class GameManager : Behaviour, ISpriteNames
 
         internal Settings(GameManager manager) => _manager = manager;
 
-        /// Element 0 while on, 1 while off.
+        /// Element 0 while on, 1 while off: the pause panel's sound switch, the settings panel's
+        /// sound switch, and the music switches of both, which show the note.
         public string[] SpritesOnOffSoundMusic = ["ui/sound_on", "ui/sound_off"];
         public string[] SpritesOnOffSound1 = ["ui/sound_on", "ui/sound_off"];
         public string[] SpritesOnOffMusic1 = ["ui/music_on", "ui/music_off"];
@@ -213,7 +217,7 @@ public sealed class GameManager : Behaviour, ISpriteNames
         /// The settings panel's switch: like the pause panel's, it tells looping sources too.
         public void SetSound1(Button btn, bool isChange) => SetSound(btn, isChange, SpritesOnOffSound1, resize: false);
 
-        public void SetMusic(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffSoundMusic, resize: true);
+        public void SetMusic(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffMusic1, resize: true);
 
         public void SetMusic1(Button btn, bool isChange) => SetMusic(btn, isChange, SpritesOnOffMusic1, resize: false);
 

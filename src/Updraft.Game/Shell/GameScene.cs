@@ -25,6 +25,7 @@ public static class GameScene
             world.CreateObject("Main Camera").AddComponent(new Camera());
             manager = world.CreateObject("Game Manager").AddComponent(new GameManager(content, data));
             world.CreateObject("Sound Manager").AddComponent(new SoundManager());
+            Services.AdsManager.Build(world);
             var settings = PanelSetting.Build(world);
             var more = PanelMore.Build(world);
             manager._scenes =
@@ -33,6 +34,7 @@ public static class GameScene
                 SelectLevelManager.Build(world, settings),
                 GamePlayManager.Build(world),
             ];
+            Services.HouseStrip.Build(world);
             PauseNotice.Build(world);
             // Until the manager picks one, only home shows.
             manager._scenes[1].GameObject.SetActive(false);
@@ -41,6 +43,7 @@ public static class GameScene
         // The layers and which of them touch: the player's bullets meet enemies, enemies never
         // meet each other or their own projectiles.
         Physics2D.Of(world).Settings = PhysicsSettings.Load(content, PhysicsSettingsPath);
+        Services.BestRuns.Open(world, data);
         // Put away until a run starts; made once the progress it plays with is loaded.
         PlayerController.Build(world, content);
         return manager;

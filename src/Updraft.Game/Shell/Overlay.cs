@@ -15,6 +15,8 @@ public sealed class Overlay : Behaviour
     const float ClosedScale = 0.92f;
 
     CanvasGroup _group = null!;
+    FocusScope _scope = null!;
+    float _holdsInputFor;
     Func<float> _alpha = null!;
     Action<float> _setAlpha = null!;
     Action _closed = null!;
@@ -31,12 +33,17 @@ public sealed class Overlay : Behaviour
     /// From Show until Hide, whether or not the fade has finished.
     public bool IsShown { get; private set; }
 
-    internal void Attach(Canvas canvas, CanvasGroup group, RectTransform panel, OverlayTime time)
+    /// Just shown, it still lets presses pass (OverlayOptions.HoldsInputFor).
+    public bool HoldsInput => _scope.HoldsInput;
+
+    internal void Attach(Canvas canvas, CanvasGroup group, FocusScope scope, RectTransform panel, OverlayOptions options)
     {
         Canvas = canvas;
         _group = group;
+        _scope = scope;
         Panel = panel;
-        Time = time;
+        Time = options.Time;
+        _holdsInputFor = options.HoldsInputFor;
         _alpha = () => _group.Alpha;
         _setAlpha = value => _group.Alpha = value;
         _closed = () =>
@@ -62,6 +69,13 @@ public sealed class Overlay : Behaviour
         }
         _group.Interactable = true;
         Fade(1f, 1f);
+    }
+
+    /// Takes no presses for a moment, as long as its options ask: it opened by itself, while the
+    /// player may still be pressing keys and tapping for the game beneath.
+    public void HoldInput()
+    {
+        if (_holdsInputFor > 0f) _scope.HoldInput(_holdsInputFor);
     }
 
     /// Gives the time back at once; the panel fades out, still taking the pointer until it has

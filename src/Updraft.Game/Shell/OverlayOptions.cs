@@ -17,4 +17,9 @@ public sealed record OverlayOptions
     public int SortingOrder { get; init; } = 10;
 
     public OverlayTime Time { get; init; } = OverlayTime.Runs;
+
+    /// Seconds of real time during which the overlay takes no presses once Overlay.HoldInput asks:
+    /// for a panel that opens by itself during play, so the keys and taps of a player still flying
+    /// never choose anything on it.
+    public float HoldsInputFor { get; init; }
 }

@@ -12,7 +12,7 @@ namespace Updraft.Shell;
 /// whatever is bound. Defaults brings back the keys the game ships with.
 public sealed class PanelControls : PanelUI
 {
-    const float RowTop = 150, RowPitch = 86;
+    const float RowTop = 160, RowPitch = 98;
 
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -46,7 +46,9 @@ public sealed class PanelControls : PanelUI
     public static PanelControls Build(World world, PanelSetting settings)
     {
         var panel = Create(world, "Controls Panel", new PanelControls { _state = StateGamePlay.PLAY, _settings = settings },
-            new OverlayOptions { Panel = Place.Centre(660, 1000), SortingOrder = 30, Dim = 0.4f });
+            // On the settings panel's place and size, so it covers that panel whole: one panel
+            // shows at a time. The settings panel has dimmed the screen already.
+            new OverlayOptions { Panel = PanelSetting.PanelPlace, SortingOrder = 30, Dim = 0f });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Controls", Place.Top(36, 560, 80), LabelStyle.Title with { FontSize = 60 });
         var caption = ButtonStyle.Menu with { Clicks = false, Caption = ButtonStyle.Menu.Caption with { FontSize = 28 } };

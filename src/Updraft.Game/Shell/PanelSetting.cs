@@ -9,12 +9,15 @@ namespace Updraft.Shell;
 
 /// The settings panel of the home and level select screens: the sound and music switches of the
 /// saved progress, and the player's settings (the volumes, fullscreen, pausing when the window
-/// is left, drag sensitivity, screen shake, flashes, the hitbox, and the keys on a panel of
-/// their own), with a way back to the defaults. A change counts at once; the settings are kept
-/// in "settings.xml" when the panel closes.
+/// is left, drag sensitivity, screen shake, flashes, the hitbox, the menus' strip of tips, and
+/// the keys on a panel of their own), with a way back to the defaults. A change counts at once;
+/// the settings are kept in "settings.xml" when the panel closes.
 public sealed class PanelSetting : PanelUI
 {
-    const float RowTop = 232, RowPitch = 78, PanelWidth = 660, PanelHeight = 1180;
+    const float RowTop = 146, RowPitch = 74, PanelWidth = 660, PanelHeight = 1180;
+
+    /// Where the panel lies; the controls panel opened from it lies there too and covers it.
+    internal static readonly Place PanelPlace = Place.Centre(PanelWidth, PanelHeight);
 
     public Button btnSound = null!;
     public Button btnMusic = null!;
@@ -31,16 +34,17 @@ public sealed class PanelSetting : PanelUI
     public static PanelSetting Build(World world)
     {
         var panel = Create(world, "Settings Panel", new PanelSetting { _state = StateGamePlay.PLAY },
-            new OverlayOptions { Panel = Place.Centre(PanelWidth, PanelHeight), SortingOrder = 20 });
+            new OverlayOptions { Panel = PanelPlace, SortingOrder = 20 });
         var body = panel.Overlay.Panel;
         ScreenKit.Label(body, "Title", "Settings", Place.Top(36, 560, 80), LabelStyle.Title with { FontSize = 60 });
 
-        panel.btnSound = ScreenKit.IconButton(body, "Settings Sound Button", "ui/sound_on", Place.Top(126, 92, 92, x: -70), clicks: false);
-        panel.btnMusic = ScreenKit.IconButton(body, "Settings Music Button", "ui/music_on", Place.Top(126, 92, 92, x: 70), clicks: false);
+        int row = 0;
+        // The switches sit where the steppers' buttons sit in the rows below, so the keys go
+        // straight down from them.
+        var switches = panel.Row(body, row++, "Sound And Music", "Sound and music");
+        panel.btnSound = ScreenKit.IconButton(switches, "Settings Sound Button", "ui/sound_on", Place.Right(-148, 62, 62), clicks: false);
+        panel.btnMusic = ScreenKit.IconButton(switches, "Settings Music Button", "ui/music_on", Place.Right(-8, 62, 62), clicks: false);
         panel.btnSound.FocusFirst = true;
-        var caption = LabelStyle.Body with { FontSize = 22, Colour = ScreenKit.Dim };
-        ScreenKit.Label(body, "Sound Caption", "Sound", Place.Top(158, 100, 30, x: -176), caption with { Alignment = TextAlignment.Right });
-        ScreenKit.Label(body, "Music Caption", "Music", Place.Top(158, 100, 30, x: 176), caption with { Alignment = TextAlignment.Left });
         panel.btnSound.Click.AddListener(() =>
         {
             SoundManager.instance(world).PlayAudioButton();
@@ -52,16 +56,16 @@ public sealed class PanelSetting : PanelUI
             GameManager.Instance(world)._settings.SetMusic1(panel.btnMusic, true);
         });
 
-        int row = 0;
         panel.Stepper(body, row++, "Music Volume", "Music volume", s => s.MusicVolume, (s, v) => s.MusicVolume = v, 0f, 1f, 0.1f, Percent);
         panel.Stepper(body, row++, "Effects Volume", "Effects volume", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v, 0f, 1f, 0.1f, Percent);
         panel.Switch(body, row++, "Fullscreen", "Fullscreen", s => s.Fullscreen, (s, v) => s.Fullscreen = v);
-        panel.Switch(body, row++, "Pause On Focus Loss", "Pause when the window is left", s => s.PauseOnFocusLoss, (s, v) => s.PauseOnFocusLoss = v);
+        panel.Switch(body, row++, "Pause On Focus Loss", "Pause when unfocused", s => s.PauseOnFocusLoss, (s, v) => s.PauseOnFocusLoss = v);
         panel.Stepper(body, row++, "Drag Sensitivity", "Drag sensitivity", s => s.PointerSensitivity, (s, v) => s.PointerSensitivity = v,
             GameSettings.MinSensitivity, GameSettings.MaxSensitivity, 0.1f, v => v.ToString("0.0", CultureInfo.InvariantCulture) + "x");
         panel.Cycle(body, row++, "Screen Shake", "Screen shake", s => s.ScreenShake, (s, v) => s.ScreenShake = v);
         panel.Cycle(body, row++, "Flashes", "Flashes", s => s.Flashes, (s, v) => s.Flashes = v);
         panel.Switch(body, row++, "Show Hitbox", "Always show the hitbox", s => s.ShowHitbox, (s, v) => s.ShowHitbox = v);
+        panel.Switch(body, row++, "House Strip", "Tips and goals in the menus", s => s.HouseStrip, (s, v) => s.HouseStrip = v);
 
         panel.Controls = PanelControls.Build(world, panel);
         var controls = ScreenKit.Button(body, "Controls Button", "Controls", Place.Top(RowTop + row * RowPitch + 20, 420, 88), ButtonStyle.Menu with { Clicks = false });

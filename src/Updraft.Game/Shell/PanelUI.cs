@@ -1,8 +1,10 @@
 using Updraft.Campaign;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
 using Updraft.Gameplay;
 using Updraft.Player;
 using Updraft.Preferences;
+using Updraft.Services;
 
 namespace Updraft.Shell;
 
@@ -42,7 +44,13 @@ public class PanelUI : Behaviour
     {
         bool opening = !IsShown;
         Clock.TimeScale = 0f;
-        if (Overlay is { } overlay) overlay.Show();
+        if (Overlay is { } overlay)
+        {
+            overlay.Show();
+            // Opened by itself (a death, a level's end) rather than at a press on a button, its
+            // overlay may let the first presses pass.
+            if (opening && !UiSystem.Of(World).HandlingPress) overlay.HoldInput();
+        }
         if (_state != StateGamePlay.NONE) GameManager.Instance(World).audioSetting?.Invoke(false);
         if (opening) Opened();
     }
@@ -62,14 +70,13 @@ public class PanelUI : Behaviour
 
     public void OnClickLevel(PanelUI? panel) => GoTo(StateScene.SELECTLEVEL, panel);
 
-    /// Plays the run again from its start, with the same character: the same map in Classic, the
-    /// first map otherwise. The runner starts once the screen has been set up anew, as after the
-    /// craft's entry.
+    /// Plays the run again from its start, with the same character: the same level in Classic,
+    /// the first map otherwise. The map begins when the craft's new entry flight ends, two
+    /// seconds on, as after Fight.
     public void OnClickRestart(PanelUI? panel)
     {
         GameManager.Instance(World).ChangeScene(StateScene.GAMEPLAY);
         PlayerController.Of(World).Init();
-        GamePlayManager.Instance(World).RestartMapLater();
         panel?.Hide();
     }
 
@@ -132,6 +139,7 @@ public class PanelUI : Behaviour
     void GoTo(StateScene screen, PanelUI? panel)
     {
         SoundManager.instance(World).PlayAudioButton();
+        Ads.ShowBanner(World);
         GameManager.Instance(World).ChangeScene(screen);
         panel?.Hide();
     }

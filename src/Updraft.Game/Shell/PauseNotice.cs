@@ -1,4 +1,6 @@
+using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Ui;
 
 namespace Updraft.Shell;
 
@@ -8,7 +10,11 @@ namespace Updraft.Shell;
 /// and goes at the first click, key or gamepad button after that.
 public sealed class PauseNotice : Behaviour
 {
+    public const string KeysHint = "Click or press any key to go on";
+    public const string PadHint = "Press any button to go on";
+
     bool _resumed;
+    Text _hint = null!;
 
     public Overlay Overlay { get; private set; } = null!;
 
@@ -22,9 +28,11 @@ public sealed class PauseNotice : Behaviour
             Time = OverlayTime.Frozen,
         });
         ScreenKit.Label(overlay.Panel, "Title", "Paused", Place.Top(50, 500, 110), LabelStyle.Title with { FontSize = 96 });
-        ScreenKit.Label(overlay.Panel, "How To Go On", "Click or press any key to go on", Place.Top(190, 500, 50), LabelStyle.Body with { Colour = ScreenKit.Dim });
+        var hint = ScreenKit.Label(overlay.Panel, "How To Go On", KeysHint, Place.Top(190, 500, 50), LabelStyle.Body with { Colour = ScreenKit.Dim });
         var notice = world.CreateObject("Pause Notice").AddComponent(new PauseNotice());
         notice.Overlay = overlay;
+        notice._hint = hint;
+        world.Services.Set(notice);
         return notice;
     }
 
@@ -36,7 +44,9 @@ public sealed class PauseNotice : Behaviour
 
     protected override void Update()
     {
-        if (Overlay.IsShown && _resumed && AnyPress()) Overlay.Hide();
+        if (!Overlay.IsShown) return;
+        _hint.Value = UiSystem.Of(World).LastDevice == InputDevice.Gamepad ? PadHint : KeysHint;
+        if (_resumed && AnyPress()) Overlay.Hide();
     }
 
     bool AnyPress()

@@ -19,6 +19,7 @@ public abstract class PooledBehaviour : Behaviour, IPooled
     protected void Begin() => NewLife();
 
     /// Runs <paramref name="step"/> after <paramref name="seconds"/> of game time, unless this life
-    /// ends first. Pass a delegate kept in a field, so nothing is made per call.
-    protected void After(float seconds, Action step) => World.Timers.After(seconds, step, this);
+    /// ends first. Pass a delegate kept in a field, so nothing is made per call. A kind whose
+    /// own clock can stop (a frozen enemy) counts the wait on that clock.
+    protected virtual void After(float seconds, Action step) => World.Timers.After(seconds, step, this);
 }

@@ -22,11 +22,11 @@ public class SceneGame : Behaviour
 
     public void Hide() => GameObject.SetActive(false);
 
-    /// A player on the keyboard keeps a visible focus from screen to screen; a pointer player
-    /// sees none until a key is pressed.
+    /// A player on the keyboard or the pad keeps a visible focus from screen to screen; a
+    /// pointer player sees none until a key is pressed.
     protected override void OnEnable()
     {
         var ui = UiSystem.Of(World);
-        ui.Focus(ui.FocusVisible ? DefaultButton : null);
+        ui.Focus(ui.KeysInUse ? DefaultButton : null);
     }
 }

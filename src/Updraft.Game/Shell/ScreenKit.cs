@@ -100,13 +100,13 @@ public static class ScreenKit
         var canvas = Canvas.Create(world, name, options.SortingOrder);
         var root = canvas.Rect;
         var group = root.GameObject.AddComponent(new CanvasGroup());
-        root.GameObject.AddComponent(new FocusScope());
+        var scope = root.GameObject.AddComponent(new FocusScope());
         // The dimmed view takes the pointer, so nothing beneath can be pressed.
         var dim = RectTransform.Of(world.CreateObject("Dim", root.Transform)).Stretch();
         dim.GameObject.AddComponent(new Image { Colour = Colour.Black.WithAlpha(options.Dim) });
         var panel = Panel(root, "Panel", options.Panel, options.PanelColour);
         var overlay = root.GameObject.AddComponent(new Overlay());
-        overlay.Attach(canvas, group, panel, options.Time);
+        overlay.Attach(canvas, group, scope, panel, options);
         root.GameObject.SetActive(false);
         return overlay;
     }

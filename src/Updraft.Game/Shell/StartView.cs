@@ -13,12 +13,13 @@ namespace Updraft.Shell;
 /// paused once the craft is in (pause), or the panels
 /// that end a run: complete (a run with a lost mission and a few coins), the same with its middle
 /// chest opened once the count-ups are done (chest), the revive offer and
-/// the defeat panel after the craft's death, and the defeat panel of an Endless run. They record
-/// what a real run would. It acts once, from the first step, after the game manager has shown
+/// the defeat panel after the craft's death, and the defeat panel of an Endless run; the PvP
+/// panel, the same with its chat open and three messages in it, the leaderboard on either tab,
+/// and a PvP run. They record what a real run would. It acts once, from the first step, after the game manager has shown
 /// home.
 public sealed class StartView : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play", "pause", "complete", "chest", "revive", "defeat", "endless-defeat"];
+    public static readonly IReadOnlyList<string> Names = ["home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "play", "pause", "complete", "chest", "revive", "defeat", "endless-defeat", "pvp", "chat", "leaderboard", "leaderboard-online", "pvp-run"];
 
     /// How long a run plays before its panel is asked for: the craft's entry and a moment more.
     public const float RunSeconds = 3f;
@@ -76,7 +77,35 @@ public sealed class StartView : Behaviour
             case "quit":
                 World.FindObjectOfType<HomeManager>(includeInactive: true)!.QuitAsk.Show();
                 break;
+            case "pvp":
+            case "chat":
+                var lobby = World.FindObjectOfType<Services.PanelLobby>(includeInactive: true)!;
+                lobby.Show();
+                if (_name == "chat") StartRoutine(OpenChat(lobby));
+                return;
+            case "leaderboard":
+            case "leaderboard-online":
+                var board = World.FindObjectOfType<Services.PanelPvP>(includeInactive: true)!;
+                board.Show();
+                if (_name == "leaderboard-online") board.ShowLeaderboardGlobal();
+                break;
+            case "pvp-run":
+                manager.ChangeModeGame(ModeGame.PvP);
+                SelectLevelManager.Instance(World).GameObject.GetComponent<PanelUI>()!.OnClickPlay();
+                break;
         }
+        GameObject.SetActive(false);
+    }
+
+    /// The chat opened once it has woken, with three messages as a match's would arrive, one of
+    /// them typed with markup, which shows as typed.
+    IEnumerator OpenChat(Services.PanelLobby lobby)
+    {
+        yield return null;
+        lobby.chat.ToogleChatWindow();
+        lobby.chat.UpdateChatLog("Nova", "Good luck up there! <3", "12:04");
+        lobby.chat.UpdateChatLog("Kite", "Race you to the boss & back.", "12:05");
+        lobby.chat.UpdateChatLog("Ace <b>", "</color><b>not bold</b>, as typed", "12:05");
         GameObject.SetActive(false);
     }
 

@@ -50,7 +50,9 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
                 var shot = game.PlayerShot(boss.trnCenter.Position - new Vector2(0, 1f));
                 game.RunSeconds(0.1);
                 stopped = !shot.GameObject.ActiveSelf && boss._health == before && sounds.StartCount("sound/shield") == rang + 1;
-                // A shot of the projectile store, as the craft fires them, is spent the same.
+                // A shot of the projectile store, as the craft fires them, is spent the same (once
+                // the shield may ring again).
+                game.RunSeconds(Boss.ShieldSoundInterval);
                 var front = Prefabs.Of(game.World).Front<Bullet>(BossReads.PlayerBulletTemplate);
                 rang = sounds.StartCount("sound/shield");
                 front.Init(boss.trnCenter.Position - new Vector2(0, 1f), 0);
@@ -141,5 +143,26 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
         boss.SetIdle();
         Assert.False(boss.isShield);
         Assert.Equal(boss.defaultCenter, boss.trnCenter.LocalPosition);
+    }
+
+    /// A beam and the zapping field touch the raised shield every step, many hits at once: the
+    /// shield rings once per boss every ShieldSoundInterval at most.
+    [Fact]
+    public void Hits_on_the_shield_every_step_ring_it_at_most_once_a_sound_interval()
+    {
+        using var game = content.Boot(seed: 3);
+        var boss = game.Fight<Boss1>(Level(1));
+        var sounds = (NullAudioBackend)AudioSystem.Of(game.World).Backend;
+        game.RunUntil("the shield", () => boss.isShield, timeoutSeconds: 120);
+        int before = sounds.StartCount("sound/shield"), steps = 0;
+        while (boss.isShield && steps < 30)
+        {
+            for (int hit = 0; hit < 25; hit++) boss.OnHit(0.1f);
+            game.Step();
+            steps++;
+        }
+        Assert.True(steps >= 10, $"the shield was up for only {steps} steps");
+        double seconds = steps / 60.0;
+        Assert.InRange(sounds.StartCount("sound/shield") - before, 1, 1 + (int)(seconds / Boss.ShieldSoundInterval + 1e-6));
     }
 }

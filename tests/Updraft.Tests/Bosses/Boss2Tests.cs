@@ -161,4 +161,25 @@ public class Boss2Tests(BossContent content) : IClassFixture<BossContent>
         Assert.Null(front.Last());
         Assert.True(shard.GameObject.ActiveSelf);
     }
+
+    /// The shards swallow the player's shots, but the fifth bonus weapon's wave passes through
+    /// whatever it meets: it sweeps on, for as long as its bonus runs.
+    [Fact]
+    public void The_bonus_wave_sweeps_on_through_a_shard()
+    {
+        using var game = content.Boot();
+        var boss = game.Fight<Boss2>(Level(2));
+        Fired<BulletBoss2_3>(game, boss.Attack3);
+        game.RunUntil("the shards", () => game.Active<BulletBoss2_3_1>().Count > 0, timeoutSeconds: 3);
+        var shard = game.Active<BulletBoss2_3_1>()[0];
+        game.Craft.SetBulletBonus((int)Updraft.Campaign.TypeBonus.Bullet5);
+        var wave = game.Craft._playerAttackBulletBonus!.bullet5!;
+        wave.Transform.Position = shard.Transform.Position - new Vector2(0, 0.12f);
+        game.RunSeconds(0.1);
+        Assert.True(shard.GameObject.ActiveSelf);
+        Assert.True(wave.GameObject.ActiveSelf && wave._isEnable);
+        float y = wave.Transform.Position.Y;
+        game.Step();
+        Assert.True(wave.Transform.Position.Y > y || wave.Transform.Position == Updraft.Player.BulletBonus5.SweepStart);
+    }
 }

@@ -1,4 +1,6 @@
 using Updraft.Bot;
+using Updraft.Engine.Audio;
+using Updraft.Hosting;
 using Updraft.Player;
 
 namespace Updraft.Tests.Bot;
@@ -19,6 +21,44 @@ public class BotRunTests
         Assert.False(run.SoftLock);
         Assert.True(run.Killed > 0 && run.Killed <= run.Arrived, $"killed {run.Killed} of {run.Arrived}");
         Assert.InRange(run.Stars, 1, 3);
+    }
+
+    /// Swift's sweep mostly passes beside a boss straight above, so a bot waiting under the boss
+    /// fought each for four minutes and ran out the check's time on this seed's Endless list.
+    [Fact]
+    public void Swift_plays_the_endless_list_to_its_end_in_time()
+    {
+        using var session = new BotSession(seed: 600613, TypeCharacter.Character3);
+        var run = session.PlayEndless();
+        Assert.Null(run.Error);
+        Assert.True(run.Cleared, run.ToString());
+        Assert.True(run.Seconds < BotSession.MaxSeconds * 0.75, run.ToString());
+    }
+
+    /// The bot takes the revive offer once a run: the second time the craft goes down it skips
+    /// to the defeat panel, though the offer would revive it again.
+    [Fact]
+    public void The_bot_revives_once_a_run_and_then_takes_the_defeat()
+    {
+        using var game = HeadlessGame.Boot(seed: 2);
+        AudioSystem.Of(game.World).Backend = new SilentAudioBackend();
+        game.StartClassic(1, TypeCharacter.Character1);
+        var bot = new AutoPilot(game.World, game.Session.Settings.Current);
+        game.UseInput(bot);
+        game.RunUntil("the craft in play", () => game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: 5);
+
+        game.Craft.SetDie();
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 5);
+        game.RunUntil("the craft flying again", () => game.Play.PlayerState == PlayerState.Flying, timeoutSeconds: 10);
+        game.RunSeconds(1);
+        Assert.Equal(1, bot.Revives);
+        Assert.Null(game.Overlay);
+
+        game.Craft.SetDie();
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 5);
+        game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 10);
+        Assert.Equal(1, bot.Revives);
+        Assert.Equal(PlayerState.Dead, game.Play.PlayerState);
     }
 
     [Fact]

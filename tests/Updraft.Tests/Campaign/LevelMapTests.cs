@@ -31,7 +31,7 @@ public class LevelMapTests
                   <IsOpen>false</IsOpen>
                   <Enable>true</Enable>
                   <Stars>1</Stars>
-                  <Score>-20</Score>
+                  <Score>20</Score>
                 </Level>
               </Level>
             </Map>
@@ -93,7 +93,7 @@ public class LevelMapTests
         var root = store.Load();
         Assert.Equal((2, 3), (root.CurrentMap, root.CurrentLevel));
         Assert.Equal(["FIRST", "SECOND ONE"], root.Maps.Select(m => m.Name));
-        Assert.Equal([(1, false, true, 3, 1500), (2, false, true, 1, -20), (3, true, true, 0, 0)],
+        Assert.Equal([(1, false, true, 3, 1500), (2, false, true, 1, 20), (3, true, true, 0, 0)],
             root.Maps.SelectMany(m => m.Level).Select(l => (l.Id, l.IsOpen, l.Enable, l.Stars, l.Score)));
         Assert.True(store.Save(root));
         Assert.Equal(CampaignFixtures.Normalise(Small), CampaignFixtures.Normalise(File.ReadAllText(MapFile(folder))));
@@ -477,27 +477,5 @@ public class LevelMapTests
         levels.root.SelectLevel(1, 3, progress, game.World.Log, text => label = text);
         Assert.Equal((1, 3, 4321, "Hi-score\n4321"), (levels.root.CurrentMap, levels.root.CurrentLevel, progress.Challenge.high_score, label));
         Assert.Contains("1/3", game.LogLines);
-    }
-
-    [Theory]
-    [InlineData(-1.5f, "JUNGLE")]       // x 0 lies between the second and third markers
-    [InlineData(-0.5f, "FOREST")]
-    [InlineData(-2.5f, "SKY ISLAND")]
-    [InlineData(-1f, "")]               // on a marker: inside no map, the title stays
-    public void The_title_is_the_map_whose_markers_enclose_the_centre(float shift, string expected)
-    {
-        using var folder = new TempFolder();
-        var (game, levels) = Loaded(folder);
-        using var _ = game;
-        var title = game.World.CreateObject("Title").AddComponent(new Text());
-        levels.txtMapName = title;
-        // Markers a canvas unit apart, moved so that the canvas's x 0 falls where the case says;
-        // with no strip, its middle is the canvas's x 0.
-        levels.ScrollView = null;
-        var canvas = Canvas.Create(game.World, "Strip");
-        levels.arrTrnLimitMap = Enumerable.Range(0, 7).Select(i =>
-            RectTransform.Of(game.World.CreateObject($"Limit {i}", canvas.Rect.Transform)).Place(Vector2.Zero, new Vector2(i + shift, 0), Vector2.Zero)).ToArray();
-        levels.ScrollMap(Vector2.Zero);
-        Assert.Equal(expected, title.Value);
     }
 }

@@ -1,5 +1,6 @@
 using Updraft.Campaign;
 using Updraft.Engine.Ui;
+using Updraft.Gameplay;
 using Updraft.Player;
 using Updraft.Shell;
 using Updraft.Shell.Progress;
@@ -62,8 +63,10 @@ public class LevelSelectTests
         Assert.Equal("Current\n3", MenuGame.TextOf(game, "Current Level"));
     }
 
+    /// The title under the strip and the map a run flies over are the chosen level's, wherever
+    /// the strip has been scrolled to.
     [Fact]
-    public void The_title_under_the_middle_of_the_strip_is_the_map_shown_there()
+    public void The_title_and_the_runs_map_follow_the_chosen_level_not_the_strip()
     {
         using var folder = new TempFolder();
         using var game = MenuGame.Boot(folder, (_, map) =>
@@ -73,15 +76,52 @@ public class LevelSelectTests
             (map.Find(2, 9)!.IsOpen, map.CurrentMap, map.CurrentLevel) = (true, 2, 9);
         });
         game.Click("Classic Button");
-        // The strip opened centred on the selected level, in the second map.
-        Assert.Equal("JUNGLE", MenuGame.TextOf(game, "Map Name"));
-
+        game.RunSeconds(ButtonLevel.PopDelay + ButtonLevel.PopSeconds);
         var strip = SelectLevelData.Instance(game.World).ScrollView!;
-        foreach (var (x, title) in new[] { (0f, "FOREST"), (-3 * SelectLevelManager.MapWidth, "DESERT"), (-5 * SelectLevelManager.MapWidth, "DESERT ISLAND") })
+        void ScrollTo(float x)
         {
             strip.ContentPosition = strip.ContentPosition with { X = x };
-            Assert.Equal(title, MenuGame.TextOf(game, "Map Name"));
+            game.Step();
         }
+        foreach (float x in (float[])[0, -3 * SelectLevelManager.MapWidth, -5 * SelectLevelManager.MapWidth])
+        {
+            ScrollTo(x);
+            Assert.Equal("JUNGLE", MenuGame.TextOf(game, "Map Name"));
+        }
+
+        ScrollTo(0);
+        game.Click("Level 3 Button");
+        ScrollTo(-2 * SelectLevelManager.MapWidth);
+        Assert.Equal("FOREST", MenuGame.TextOf(game, "Map Name"));
+        game.Click("Play Button");
+        var background = GamePlayManager.Instance(game.World).background;
+        Assert.Equal("backgrounds/map1", background._settings.ArrMaterialBackground[background._settings.Current]);
+        Assert.Equal(3, SelectLevelData.Instance(game.World).root!.CurrentLevel);
+    }
+
+    /// Each map's ground but the first reaches over the seam with the one before and fades in
+    /// there, under every map's level buttons, so the two blend rather than meet at a line.
+    [Fact]
+    public void Neighbouring_maps_grounds_blend_across_their_seam_under_the_levels()
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder);
+        game.Click("Classic Button");
+        var content = SelectLevelData.Instance(game.World).ScrollView!.Content!;
+        var nodes = UiSystem.Of(game.World).Layout;
+        int Index(string name) => nodes.IndexOf(game.World.Find(name)!.GetComponent<RectTransform>()!);
+        for (int map = 2; map <= SelectLevelData.Table.Count; map++)
+        {
+            var ground = game.World.Find($"Ground {map}")!.GetComponent<Image>()!;
+            var before = game.World.Find($"Ground {map - 1}")!.GetComponent<RectTransform>()!;
+            float seam = (map - 1) * SelectLevelManager.MapWidth;
+            var rect = ground.Rect;
+            Assert.True(rect.AnchoredPosition.X < seam && rect.AnchoredPosition.X + ground.FadeLeft > seam, $"map {map}'s ground fades in across its seam");
+            Assert.True(before.AnchoredPosition.X + before.SizeDelta.X >= rect.AnchoredPosition.X + ground.FadeLeft, $"map {map - 1}'s ground lies under all of the fade");
+        }
+        int lastGround = Index($"Ground {SelectLevelData.Table.Count}");
+        Assert.All(game.World.FindObjectsOfType<ButtonLevel>(), b => Assert.True(nodes.IndexOf(b.Rect) > lastGround, $"level {b._idLevel} is drawn over every ground"));
+        Assert.Null(content.Transform.Find("Border"));
     }
 
     [Fact]

@@ -64,6 +64,9 @@ public class MapLoaderTests
     [InlineData("unknown path", "<DataMap>" + Tuned + "<Waves><WaveData CountEnemy=\"2\" IsUsePath=\"true\" NamePath=\"Nowhere\" /></Waves></DataMap>", "wave 1: path \"Nowhere\" does not exist")]
     [InlineData("a path wave that cannot move", "<DataMap><lsDataInfoEnemy><DataInfoEnemy Speed=\"0\" Delay=\"1\" Health=\"3\" /></lsDataInfoEnemy><Waves><WaveData CountEnemy=\"2\" IsUsePath=\"true\" NamePath=\"Loop\" /></Waves></DataMap>", "wave 1: enemy1's Speed 0 is not positive")]
     [InlineData("unknown kind", "<DataMap>" + Tuned + "<Waves><WaveData TypeEnemy=\"26\" CountEnemy=\"2\" /></Waves></DataMap>", "wave 1: enemy kind 26 is not one of the 26 kinds")]
+    [InlineData("a count below 0", "<DataMap>" + Tuned + "<Waves><WaveData CountEnemy=\"-5\" IsUsePath=\"true\" NamePath=\"Loop\" /></Waves></DataMap>", "wave 1: CountEnemy -5 is below 0")]
+    [InlineData("a count past reason", "<DataMap>" + Tuned + "<Waves><WaveData CountEnemy=\"1000000000\" IsUsePath=\"true\" NamePath=\"Loop\" /></Waves></DataMap>", "wave 1: CountEnemy 1000000000 is above 200")]
+    [InlineData("a boss wave without its boss", "<DataMap>" + Tuned + Tuned + "<Waves><WaveData IsBoss=\"true\" /></Waves></DataMap>", "it has a boss wave but no Boss record")]
     public void A_map_that_cannot_be_played_is_a_problem_naming_its_file_not_an_exception(string why, string? contents, string expected)
     {
         using var content = new TempFolder();
@@ -78,13 +81,34 @@ public class MapLoaderTests
         Assert.Contains(contents == null ? Path.Combine(content.Path, "Maps", "Map3") : file, load.Problem);
     }
 
+    /// A file far bigger than any map is refused before it is read.
     [Fact]
-    public void Designer_slips_that_break_nothing_still_load()
+    public void A_map_file_of_many_megabytes_is_refused_unread()
     {
         using var content = new TempFolder();
         Directory.CreateDirectory(Path.Combine(content.Path, "Maps"));
-        File.WriteAllText(Path.Combine(content.Path, "Maps", "Map1.xml"),
-            "<DataMap>" + Tuned + "<Waves><WaveData CountEnemy=\"0\"><posStart X=\"9\" Y=\"9\" /></WaveData></Waves></DataMap>");
-        Assert.True(CampaignFixtures.Loader(content.Path).LoadClassic(1).Succeeded);
+        string file = Path.Combine(content.Path, "Maps", "Map2.xml");
+        File.WriteAllText(file, "<DataMap><!--" + new string('x', (int)MapLoader.MaxFileBytes) + "--></DataMap>");
+        var load = CampaignFixtures.Loader(content.Path).LoadClassic(2);
+        Assert.False(load.Succeeded);
+        Assert.Contains($"The map {file} cannot be played: it is 4.0 MB, over the 4 MB a map may be.", load.Problem);
+    }
+
+    /// A slip that breaks nothing lets the map play, and the log says so once, naming the file
+    /// and each slip.
+    [Fact]
+    public void Designer_slips_that_break_nothing_still_load_and_are_logged_once()
+    {
+        using var content = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(content.Path, "Maps"));
+        string file = Path.Combine(content.Path, "Maps", "Map1.xml");
+        File.WriteAllText(file, "<DataMap>" + Tuned + "<Waves><WaveData CountEnemy=\"0\"><posStart X=\"9\" Y=\"9\" /></WaveData></Waves></DataMap>");
+        var lines = new List<string>();
+        using var log = new Updraft.Engine.Diagnostics.Log(console: null);
+        log.Written += (_, line) => lines.Add(line);
+        var loader = new MapLoader(new Updraft.Engine.Content.ContentStore(content.Path), CampaignFixtures.Validator(), log);
+        Assert.True(loader.LoadClassic(1).Succeeded);
+        Assert.True(loader.LoadClassic(1).Succeeded);
+        Assert.Equal([$"The map {file} plays, with slips: {file}, wave 1: CountEnemy 0 brings no enemy; {file}, wave 1: start anchor (9, 9) does not exist."], lines);
     }
 }

@@ -77,15 +77,15 @@ public class MapValidatorTests(ITestOutputHelper output)
         Assert.Equal(
         [
             ("Maps/Bad.xml, wave 1: enemy1's Speed 0 is not positive", true),
-            ("Maps/Bad.xml, wave 1: enemy1's Health 0 is not positive", false),
-            ("Maps/Bad.xml, wave 2: enemy1's Health 0 is not positive", false),
-            ("Maps/Bad.xml, wave 2: CountEnemy 0 is not positive", false),
+            ("Maps/Bad.xml, wave 1: enemy1's Health 0 is not positive", true),
+            ("Maps/Bad.xml, wave 2: enemy1's Health 0 is not positive", true),
+            ("Maps/Bad.xml, wave 2: CountEnemy 0 brings no enemy", false),
             ("Maps/Bad.xml, wave 2: start anchor (7, 7) does not exist", false),
             ("Maps/Bad.xml, wave 3: enemy1's Speed 0 is not positive", true),
-            ("Maps/Bad.xml, wave 3: enemy1's Health 0 is not positive", false),
-            ("Maps/Bad.xml, wave 3: CountLoop 0 is neither -1 (forever) nor positive", false),
+            ("Maps/Bad.xml, wave 3: enemy1's Health 0 is not positive", true),
+            ("Maps/Bad.xml, wave 3: CountLoop 0 is neither -1 (for ever) nor positive", false),
             ("Maps/Bad.xml, wave 3: it follows a path but names none", true),
-            ("Maps/Bad.xml: the boss's Health 0 is not positive", false),
+            ("Maps/Bad.xml: the boss's Health 0 is not positive", true),
         ], problems);
     }
 
@@ -114,6 +114,39 @@ public class MapValidatorTests(ITestOutputHelper output)
         var stops = CampaignFixtures.Validator().Check(map, "Maps/Map1.xml").Where(p => p.StopsTheRun).Select(p => p.Message).ToList();
         if (stop == null) Assert.True(stops.Count == 0, $"{why}: {string.Join("; ", stops)}");
         else Assert.Equal([$"enemy1's {stop}"], stops);
+    }
+
+    /// Counts and healths out of all reason make a wave that spawns nothing, a level that never
+    /// ends or a boss wave with no boss: each stops the run, named. The bounds leave room for the
+    /// later maps' new kinds and bosses (any of the 26 kinds and 7 bosses, healths in the
+    /// thousands, waves of a few dozen).
+    [Theory]
+    [InlineData("CountEnemy=\"-5\"", "3", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: CountEnemy -5 is below 0")]
+    [InlineData("CountEnemy=\"1000000000\"", "3", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: CountEnemy 1000000000 is above 200")]
+    [InlineData("CountEnemy=\"201\"", "3", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: CountEnemy 201 is above 200")]
+    [InlineData("CountEnemy=\"-1\" isMoveDown=\"true\"", "3", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: CountEnemy -1 is below 0")]
+    [InlineData("CountEnemy=\"3\" CountLoop=\"-2\"", "3", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: CountLoop -2 is below 0 and not -1 (for ever)")]
+    [InlineData("CountEnemy=\"3\" CountLoop=\"5000\"", "3", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: CountLoop 5000 is above 200 (-1 runs the path for ever)")]
+    [InlineData("CountEnemy=\"3\"", "-4", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: enemy1's Health -4 is not positive")]
+    [InlineData("CountEnemy=\"3\"", "2000000000", "<Boss typeBoss=\"boss1\" Health=\"300\" />", "wave 1: enemy1's Health 2000000000 is above 100000")]
+    [InlineData("IsBoss=\"true\"", "3", "", "it has a boss wave but no Boss record")]
+    [InlineData("IsBoss=\"true\"", "3", "<Boss typeBoss=\"boss1\" Health=\"-300\" />", "the boss's Health -300 is not positive")]
+    [InlineData("IsBoss=\"true\"", "3", "<Boss typeBoss=\"boss1\" Health=\"1000000000\" />", "the boss's Health 1000000000 is above 1000000")]
+    [InlineData("CountEnemy=\"200\" CountLoop=\"200\"", "100000", "", null)]
+    [InlineData("CountEnemy=\"5\" isMoveDown=\"true\"", "3", "", null)]
+    [InlineData("IsBoss=\"true\"", "3", "<Boss typeBoss=\"boss7\" Health=\"1000000\" />", null)]
+    public void Counts_and_healths_out_of_reason_and_a_boss_wave_without_its_boss_stop_the_run(string wave, string health, string boss, string? stop)
+    {
+        var map = XmlRecords.ReadText<DataMap>($"""
+            <DataMap>
+              <lsDataInfoEnemy>{string.Concat(Enumerable.Repeat($"<DataInfoEnemy Speed=\"2\" Delay=\"1\" Health=\"{health}\" />", 26))}</lsDataInfoEnemy>
+              {boss}
+              <Waves><WaveData TypeEnemy="0" IsUsePath="true" NamePath="Loop" {wave} /></Waves>
+            </DataMap>
+            """, wave);
+        var stops = CampaignFixtures.Validator().Check(map, "Maps/Map30.xml").Where(p => p.StopsTheRun).Select(p => p.ToString()).ToList();
+        if (stop == null) Assert.True(stops.Count == 0, string.Join("; ", stops));
+        else Assert.Equal([$"Maps/Map30.xml{(stop.StartsWith("wave") ? ", " : ": ")}{stop}"], stops);
     }
 
     [Fact]

@@ -59,5 +59,23 @@ public class CheckOptionsTests
         Assert.Contains(reason, refused.Message);
     }
 
+    /// Asking for the usage plays nothing: it prints the usage, every option in it, and succeeds.
+    [Theory]
+    [InlineData("--help", 0)]
+    [InlineData("-h", 0)]
+    [InlineData("--levels 3 --help", 0)]
+    [InlineData("--levels", 2)]
+    public void The_usage_is_printed_when_asked_for_and_when_the_arguments_are_wrong(string line, int exitCode)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.Equal(exitCode, CheckCommand.Run(Split(line), output, error));
+        string usage = (exitCode == 0 ? output : error).ToString();
+        Assert.StartsWith(exitCode == 0 ? "usage:" : "--levels needs a value.", usage);
+        foreach (string option in (string[])["--levels", "--characters", "--seeds", "--invulnerable", "--endless", "--soak", "--jobs", "--reaction", "--content", "--help"])
+            Assert.Contains(option, usage);
+        Assert.Equal("", (exitCode == 0 ? error : output).ToString());
+    }
+
     static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 }

@@ -4,6 +4,8 @@ using System.Xml.Linq;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Tweening;
+using Updraft.Engine.View;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Content;
@@ -43,7 +45,39 @@ public class BossArtTests
             ("attack1", ["start_attack", "throw_right"]),
             ("attack2", ["fire_beam", "fire_beam", "fire_beam"]),
         ]),
+        ["Boss4"] = (["center", "hull", "gun_left", "gun_right", "gun_center"],
+        [
+            ("idle", []), ("move", []), ("enter", []),
+            ("attack1", ["start_attack"]),
+            ("attack2", ["start_attack"]),
+        ]),
+        ["Boss5"] = (["center", "hull", "gun_left", "gun_right"],
+        [
+            ("idle", []), ("enter", []), ("attack1", []),
+            ("attack2", ["start_attack"]),
+            ("attack3", ["start_attack"]),
+            ("attack4", ["start_attack"]),
+        ]),
+        ["Boss6"] = (["center", "hull", "gun_root", "gun", "recoil", "shield"],
+        [
+            ("idle", []), ("move", []), ("enter", []),
+            ("attack1", ["start_attack"]),
+            ("attack2", ["start_attack", "end_attack"]),
+        ]),
+        ["Boss7"] = (["center", "hull", "mouth", "gun1", "gun2"],
+        [
+            ("idle", []), ("enter", []),
+            ("attack2", ["start_attack", "start_attack", "start_attack", "start_attack", "start_attack"]),
+            ("attack1_1", ["start_attack"]),
+            ("attack1_2", ["start_attack", "start_attack", "start_attack", "start_attack"]),
+            ("attack1_3", ["start_attack"]),
+        ]),
     };
+
+    /// Clips whose shots come sooner than a second in: the seventh boss's charge lasts half a
+    /// second and its way back 0.3 s, and each fires its guns on the way; the charge's tell is the
+    /// flare of its eyes and jets as it starts.
+    static readonly (string Boss, string Clip)[] QuickShots = [("Boss7", "attack1_1"), ("Boss7", "attack1_3")];
 
     static ContentStore Store() => new(RepoPaths.ContentRoot);
 
@@ -57,7 +91,7 @@ public class BossArtTests
     {
         string art = Path.Combine(RepoPaths.ContentRoot, "art");
         var files = Directory.EnumerateFiles(Path.Combine(art, "bosses"), "*.svg", SearchOption.AllDirectories)
-            .Concat(Directory.EnumerateFiles(Path.Combine(art, "projectiles"), "boss_*.svg"))
+            .Concat(Directory.EnumerateFiles(Path.Combine(art, "projectiles"), "boss*.svg"))
             .Concat(Directory.EnumerateFiles(Path.Combine(art, "ui"), "healthbar_*.svg"))
             .Concat(Directory.EnumerateFiles(Path.Combine(art, "ui"), "boss_warning*.svg"));
         return new(files.Select(f => Path.GetRelativePath(art, f).Replace('\\', '/')[..^".svg".Length]).Order(StringComparer.Ordinal));
@@ -116,26 +150,33 @@ public class BossArtTests
             if (events.Length == 0) continue;
             // The tell: every attack winds up for at least a second before its first shot, and
             // every shot falls inside the clip so it is never skipped.
-            Assert.True(clip.Events[0].Time >= 1f, $"{boss} {name}: first event at {clip.Events[0].Time} s, less than a second of tell");
-            Assert.True(clip.Events[^1].Time < clip.Duration, $"{boss} {name}: an event at or after the clip's end");
+            if (!QuickShots.Contains((boss, name)))
+                Assert.True(clip.Events[0].Time >= 1f, $"{boss} {name}: first event at {clip.Events[0].Time} s, less than a second of tell");
+            Assert.True(clip.Events[0].Time > 0f && clip.Events[^1].Time < clip.Duration, $"{boss} {name}: an event on the clip's seam or after its end");
         }
     }
 
-    [Fact]
-    public void The_first_boss_centre_point_is_lowered_and_its_shield_shown_exactly_while_it_is_immune()
+    /// The fights make the boss immune from "start_attack" to "end_attack" of its shield clip; the
+    /// clip lowers the centre point onto the bubble's lower face for exactly that time, so the
+    /// stopped shots spark on the shield, and shows the bubble while it lasts.
+    [Theory]
+    [InlineData("Boss1", 1.75f)]
+    [InlineData("Boss6", 1.8f)]
+    public void A_shield_boss_lowers_its_centre_point_and_shows_its_shield_exactly_while_it_is_immune(string boss, float drop)
     {
-        var (world, skeleton) = Spawn("Boss1");
+        var (world, skeleton) = Spawn(boss);
         var centre = skeleton.FindBone("center")!;
         var shield = Sprite(skeleton, "shield");
+        var clip = skeleton.Data.Clip("attack2");
         float restY = centre.LocalPosition.Y;
         bool immune = false;
         int immuneSteps = 0;
         skeleton.EventRaised += (_, e) => immune = e.Name switch { "start_attack" => true, "end_attack" => false, _ => immune };
         skeleton.Play("attack2", loop: false);
-        for (int step = 1; step <= 250; step++)
+        for (int step = 1; step <= (int)(clip.Duration / StepSeconds) + 10; step++)
         {
             world.Step();
-            bool lowered = MathF.Abs(centre.LocalPosition.Y - (restY - 1.75f)) < 1e-3f;
+            bool lowered = MathF.Abs(centre.LocalPosition.Y - (restY - drop)) < 1e-3f;
             Assert.True(lowered == immune, $"step {step}: centre {(lowered ? "lowered" : "at rest")} while {(immune ? "immune" : "open to damage")}");
             if (immune)
             {
@@ -143,8 +184,74 @@ public class BossArtTests
                 Assert.True(shield.Colour.A >= 0.8f, $"step {step}: shield at {shield.Colour.A} while immune");
             }
         }
-        Assert.InRange(immuneSteps, 140, 150);
+        var events = clip.Events;
+        Assert.InRange(immuneSteps, (events[1].Time - events[0].Time) / StepSeconds - 2, (events[1].Time - events[0].Time) / StepSeconds + 2);
         Assert.Equal(0f, shield.Colour.A);
+    }
+
+    /// The sixth boss's fight turns "gun_root" so that its local +x points at the craft: the
+    /// muzzle must lie along that axis, and the recoil point behind the pivot on it.
+    [Fact]
+    public void The_sixth_boss_gun_aims_along_its_pivot_x_axis()
+    {
+        var data = SkeletonData.Load(Store(), "Skeletons/Boss6");
+        var muzzle = data.Bones[data.FindBone("gun")];
+        var recoil = data.Bones[data.FindBone("recoil")];
+        Assert.Equal("gun_root", data.Bones[muzzle.Parent].Name);
+        Assert.Equal("gun_root", data.Bones[recoil.Parent].Name);
+        Assert.True(muzzle.Position.X > 0.5f && MathF.Abs(muzzle.Position.Y) < 1e-3f, $"the muzzle is at {muzzle.Position} of the gun's pivot");
+        Assert.True(recoil.Position.X < 0f && MathF.Abs(recoil.Position.Y) < 1e-3f, $"the recoil point is at {recoil.Position} of the gun's pivot");
+    }
+
+    /// The fourth boss's missile leaves along its gun's +x axis at the missile event, turns half a
+    /// circle in 0.5 s (counter-clockwise from the left gun, with the tweens' default ease) at
+    /// 10 units a second, flies straight on for 0.5 s and bursts: the guns point it so that the
+    /// whole flight, and the burst where its homing bullets start, stays over the field (the boss
+    /// holds its anchor at the field's centre).
+    [Theory]
+    [InlineData("gun_left", 1)]
+    [InlineData("gun_right", -1)]
+    public void The_fourth_boss_missiles_fly_and_burst_over_the_field(string gun, int turn)
+    {
+        const float Speed = 10f, TurnSeconds = 0.5f, FlightSeconds = 1f;
+        var (world, skeleton) = Spawn("Boss4");
+        var bone = skeleton.FindBone(gun)!;
+        Vector2? at = null;
+        float angle = 0;
+        skeleton.EventRaised += (_, _) => (at, angle) = (bone.Position, bone.Rotation);
+        skeleton.Play("attack2", loop: false);
+        for (int step = 0; at == null && step < 600; step++) world.Step();
+        Assert.NotNull(at);
+
+        var position = at.Value;
+        var ease = Tweens.Of(world).DefaultEase;
+        for (float t = 0; t < FlightSeconds; t += StepSeconds)
+        {
+            float heading = angle + turn * 180f * Eases.Evaluate(ease, Math.Min(t / TurnSeconds, 1f));
+            position += new Vector2(MathF.Cos(heading * MathF.PI / 180f), MathF.Sin(heading * MathF.PI / 180f)) * Speed * StepSeconds;
+            Assert.True(MathF.Abs(position.X) < PlayField.WorldWidth / 2 && MathF.Abs(position.Y) < PlayField.WorldHeight / 2,
+                $"the missile from {gun} leaves the field at {position}, {t:0.00} s after launch");
+        }
+    }
+
+    /// The hit flash rides on the hull at (0, 0) with the size of the boss's body sprite, so the
+    /// body is drawn centred on the hull and its white copy matches it.
+    [Theory]
+    [InlineData("Boss1", "body")]
+    [InlineData("Boss2", "body")]
+    [InlineData("Boss3", "mantle")]
+    [InlineData("Boss4", "body")]
+    [InlineData("Boss5", "body")]
+    [InlineData("Boss6", "body")]
+    [InlineData("Boss7", "body")]
+    public void A_boss_flash_covers_its_body_from_the_hull(string boss, string body)
+    {
+        var data = SkeletonData.Load(Store(), "Skeletons/" + boss);
+        var bone = data.Bones[data.FindBone(body)];
+        Assert.Equal("hull", data.Bones[bone.Parent].Name);
+        Assert.Equal(Vector2.Zero, bone.Position);
+        var flash = SvgSize(XDocument.Load(ArtFile($"bosses/{boss.ToLowerInvariant()}/flash")).Root!) / 100f;
+        Assert.Equal(bone.Size, flash);
     }
 
     [Fact]

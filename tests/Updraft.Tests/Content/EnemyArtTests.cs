@@ -25,7 +25,12 @@ public class EnemyArtTests
         Assert.Empty(missing);
     }
 
-    /// Hand-drawn parts are shown at the size they were drawn, so none is blurred or stretched.
+    /// Kinds 14 to 22 are always shown at twice their size, so their art is drawn at the size it
+    /// shows: twice the size their bones give it, which they double again.
+    static readonly string[] ShownDouble = ["Enemy14", "Enemy15", "Enemy16", "Enemy17", "Enemy18", "Enemy19", "Enemy20", "Enemy21", "Enemy22"];
+
+    /// Hand-drawn parts are shown at the size they were drawn, so none is blurred or stretched:
+    /// the atlas rasterises a picture at its own width and height, whatever scale draws it.
     [Theory]
     [InlineData("Enemy")]
     [InlineData("MineBurst")]
@@ -34,13 +39,15 @@ public class EnemyArtTests
         var wrong = new List<string>();
         foreach (var path in Store.List("Skeletons"))
         {
-            if (!ContentStore.NameOf(path).StartsWith(prefix, StringComparison.Ordinal)) continue;
+            string name = ContentStore.NameOf(path);
+            if (!name.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            float shown = ShownDouble.Contains(name) ? 200 : 100;
             foreach (var bone in SkeletonData.Load(Store, path).Bones)
             {
                 if (bone.Sprite == null) continue;
                 var (width, height, _) = Svg(bone.Sprite);
-                if (MathF.Abs(bone.Size.X * 100 - width) > 0.5f || MathF.Abs(bone.Size.Y * 100 - height) > 0.5f)
-                    wrong.Add($"{path}: bone {bone.Name} is {bone.Size.X} x {bone.Size.Y}, its art {width / 100} x {height / 100}");
+                if (MathF.Abs(bone.Size.X * shown - width) > 0.5f || MathF.Abs(bone.Size.Y * shown - height) > 0.5f)
+                    wrong.Add($"{path}: bone {bone.Name} shows {bone.Size.X * shown / 100} x {bone.Size.Y * shown / 100}, its art {width / 100} x {height / 100}");
             }
         }
         Assert.Empty(wrong);
@@ -81,6 +88,19 @@ public class EnemyArtTests
         { "Enemy11", ["idle"], "", [], ["center"] },
         { "Enemy12", ["idle", "attack"], "attack", ["fire_left", "fire_right"], ["center", "muzzle_left", "muzzle_right"] },
         { "Enemy13", ["idle", "attack"], "attack", ["shoot"], ["center", "muzzle"] },
+        { "Enemy14", ["idle"], "", [], ["center", "summon_left", "summon_right"] },
+        { "Enemy15", ["idle"], "", [], ["center", "muzzle"] },
+        { "Enemy16", ["idle"], "", [], ["center", "muzzle"] },
+        { "Enemy17", ["idle"], "", [], ["center"] },
+        { "Enemy18", ["idle"], "", [], ["center"] },
+        { "Enemy19", ["idle"], "", [], ["center"] },
+        { "Enemy20", ["idle"], "", [], ["center"] },
+        { "Enemy21", ["idle", "attack"], "attack", ["shoot"], ["center"] },
+        { "Enemy22", ["idle", "attack"], "attack", ["shoot"], ["center"] },
+        { "Enemy23", ["idle", "attack"], "", [], ["center"] },
+        { "Enemy24", ["idle", "attack"], "attack", ["shoot"], ["center", "muzzle"] },
+        { "Enemy25", ["idle", "attack"], "attack", ["gun1", "gun2"], ["center", "muzzle_left", "muzzle_right"] },
+        { "Enemy26", ["idle", "attack", "attack_2"], "attack", ["gun1", "gun2"], ["center", "muzzle_left", "muzzle_right"] },
     };
 
     [Theory]

@@ -18,23 +18,32 @@ public class BackgroundSceneTests
         return world;
     }
 
-    /// The vertical spans of one layer's tiles, bottom to top.
-    static List<(float Bottom, float Top)> Spans(World world, int order)
+    /// The vertical spans of one layer's tiles in the column <paramref name="column"/> (-1 left
+    /// of the field, 0 over it, 1 right of it), bottom to top.
+    static List<(float Bottom, float Top)> Spans(World world, int order, int column = 0)
     {
         var spans = new List<(float, float)>();
         foreach (var renderer in world.Renderers)
-            if (renderer.SortingLayer == -10 && renderer.SortingOrder == order)
+            if (renderer.SortingLayer == -10 && renderer.SortingOrder == order && MathF.Abs(renderer.Transform.Position.X - column * PlayField.WorldWidth) < 1e-3f)
                 spans.Add((renderer.Transform.Position.Y - renderer.Size.Y / 2, renderer.Transform.Position.Y + renderer.Size.Y / 2));
         spans.Sort();
         return spans;
     }
 
-    static void AssertCoversField(List<(float Bottom, float Top)> spans, string when)
+    /// The layer covers the field and the margin drawn past it, which a shaken camera may show:
+    /// each column from below to above, its tiles meeting, the side columns mirrored.
+    static void AssertCoversField(World world, int order, string when)
     {
-        Assert.True(spans[0].Bottom <= -HalfField + 1e-3f, $"{when}: a gap at the bottom of the field ({spans[0].Bottom})");
-        Assert.True(spans[^1].Top >= HalfField - 1e-3f, $"{when}: a gap at the top of the field ({spans[^1].Top})");
-        for (int i = 1; i < spans.Count; i++)
-            Assert.True(MathF.Abs(spans[i].Bottom - spans[i - 1].Top) < 1e-3f, $"{when}: tiles {i - 1} and {i} do not meet");
+        const float reach = HalfField + PlayField.DrawMargin;
+        foreach (int column in new[] { -1, 0, 1 })
+        {
+            var spans = Spans(world, order, column);
+            Assert.True(spans[0].Bottom <= -reach + 1e-3f, $"{when}, column {column}: a gap at the bottom ({spans[0].Bottom})");
+            Assert.True(spans[^1].Top >= reach - 1e-3f, $"{when}, column {column}: a gap at the top ({spans[^1].Top})");
+            for (int i = 1; i < spans.Count; i++)
+                Assert.True(MathF.Abs(spans[i].Bottom - spans[i - 1].Top) < 1e-3f, $"{when}, column {column}: tiles {i - 1} and {i} do not meet");
+        }
+        Assert.All(world.Renderers.Where(r => r.SortingLayer == -10 && r.SortingOrder == order), r => Assert.Equal(r.Transform.Position.X != 0, r.FlipX));
     }
 
     public static TheoryData<int> Maps => new() { 1, 2, 3, 4, 5, 6 };
@@ -52,7 +61,7 @@ public class BackgroundSceneTests
     }
 
     [Fact]
-    public void Both_layers_cover_the_field_at_every_step_and_come_round_on_their_own_periods()
+    public void Both_layers_cover_the_field_and_its_margin_at_every_step_and_come_round_on_their_own_periods()
     {
         using var world = Scene(1);
         world.Step();
@@ -61,8 +70,8 @@ public class BackgroundSceneTests
         for (int step = 1; step <= 960; step++)
         {
             world.Step();
-            AssertCoversField(Spans(world, 0), $"far, step {step}");
-            AssertCoversField(Spans(world, 1), $"near, step {step}");
+            AssertCoversField(world, 0, $"far, step {step}");
+            AssertCoversField(world, 1, $"near, step {step}");
             if (step == 60)
             {
                 // One second: the far picture has moved a fifth of its height, the near one more.

@@ -23,6 +23,14 @@ public class InputWindowTests
         game.Output.Split('\n').LastOrDefault(l => l.Contains(InputProbe.Prefix + text, StringComparison.Ordinal))
         ?? throw new Xunit.Sdk.XunitException($"no \"{InputProbe.Prefix}{text}\" in the log: {game.Output}");
 
+    /// Taps Enter and waits until the game's steps have seen it: whatever was sent before has
+    /// been seen too, since the window's events come in the order they were sent.
+    static void Seen(VirtualScreen screen, GameProcess game)
+    {
+        Xdo.Tool(screen.Display, "key", "Return");
+        game.WaitForLog(" Enter, craft at", seconds: 10);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -39,10 +47,11 @@ public class InputWindowTests
         Xdo.Tool(screen.Display, "click", "--repeat", "20", "--delay", "60", "1");
         Xdo.Tool(screen.Display, "key", "--repeat", "20", "--delay", "60", "space");
         // A busy machine may step later than the clicks came; then one too many would show too.
+        // A last key after them all, once the game has seen it, shows that it has seen them all.
         game.WaitForCount(InputProbe.Prefix + "key down", 20);
-        Thread.Sleep(300);
+        Seen(screen, game);
         game.Quit();
-        Assert.Equal((20, 20, 20), (game.Count(InputProbe.Prefix + "pointer down"), game.Count(InputProbe.Prefix + "pointer up"), game.Count(InputProbe.Prefix + "key down")));
+        Assert.Equal((20, 20, 20), (game.Count(InputProbe.Prefix + "pointer down"), game.Count(InputProbe.Prefix + "pointer up"), game.Count(" Space, craft at")));
     }
 
     [Fact]
@@ -62,13 +71,14 @@ public class InputWindowTests
         Xdo.Tool(screen.Display, "mouseup", "1");
         game.WaitForLog(InputProbe.Prefix + "pointer up");
         for (int i = 0; i < 10; i++) Xdo.Tool(screen.Display, "mousemove_relative", "--", "-8", "4");
-        Thread.Sleep(300);
+        Seen(screen, game);
         game.Quit();
 
         // 100 by 60 pixels of a 540-pixel-wide view: 1.33 by 0.8 world units, y up.
         var released = CraftAt(LastLine(game, "pointer up"));
         Assert.Equal(1.33f, released.X, 0.02f);
         Assert.Equal(-4f + 0.8f, released.Y, 0.02f);
+        Assert.Equal(released, CraftAt(LastLine(game, "key down")));
         Assert.Equal(released, CraftAt(LastLine(game, "quit")));
         Assert.Equal(1, game.Count(InputProbe.Prefix + "pointer down"));
     }
@@ -91,7 +101,7 @@ public class InputWindowTests
         game.WaitForLog(InputProbe.Prefix + "resumed", seconds: 5);
         Xdo.Tool(screen.Display, "key", "space");
         game.WaitForLog(InputProbe.Prefix + "key down", seconds: 5);
-        Thread.Sleep(200);
+        Seen(screen, game);
         game.Quit();
 
         Assert.Equal(1, game.Count(InputProbe.Prefix + "paused"));

@@ -32,10 +32,10 @@ public class MenuWindowTests
         return hits / (double)all;
     }
 
-    static ImageResult Shot(VirtualScreen screen, TempFolder folder, string view, int width, int height, int frames = 60)
+    static ImageResult Shot(VirtualScreen screen, TempFolder folder, string view, int width, int height, int frames = 60, string[]? more = null)
     {
         string shot = folder.File($"{view}.png");
-        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", view, "--window-size", $"{width}x{height}", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", view, "--window-size", $"{width}x{height}", "--screenshot", shot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more ?? []]);
         Assert.True(game.WaitForExit(60) == 0, game.Output);
         Assert.DoesNotContain("magenta checker", game.Output);
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
@@ -51,6 +51,10 @@ public class MenuWindowTests
     [InlineData("more", 540, 0.2, 0.8, 0.3)]
     [InlineData("unlock", 540, 0.4, 0.6, 0.3)]
     [InlineData("quit", 540, 0.4, 0.6, 0.3)]
+    [InlineData("pvp", 540, 0.1, 0.85, 0.3)]
+    [InlineData("chat", 540, 0.1, 0.55, 0.3)]
+    [InlineData("leaderboard", 540, 0.1, 0.85, 0.3)]
+    [InlineData("leaderboard-online", 540, 0.1, 0.85, 0.3)]
     public void Each_menu_screen_and_panel_draws(string view, int width, double top, double bottom, double share)
     {
         int height = width * 16 / 9;
@@ -95,6 +99,39 @@ public class MenuWindowTests
         Assert.True(gold >= 0.05, $"{view}: {gold:P0} of the gold band is gold");
     }
 
+    /// Along the foot of the menu screens, where a banner would be: the house strip, or with the
+    /// stand-in ads package its banner, in the panels' colour with a gold mark at its left.
+    [Theory]
+    [InlineData("home", false)]
+    [InlineData("select-level", false)]
+    [InlineData("home", true)]
+    public void The_banners_place_shows_the_house_strip_or_the_stand_in_banner(string view, bool testAds)
+    {
+        using var screen = VirtualScreen.Start(1400, 2000);
+        using var folder = new TempFolder();
+        var image = Shot(screen, folder, view, 540, 960, frames: 60, more: testAds ? ["--ads", "test"] : null);
+        double panel = Share(image, 0.955, 0.995, p => IsPanel(p));
+        Assert.True(panel >= 0.5, $"{view}: {panel:P0} of the strip is panel");
+        int gold = 0;
+        for (int y = 920; y < 950; y++)
+            for (int x = 8; x < 60; x++)
+                if (IsGold(Pixel(image, x, y))) gold++;
+        Assert.True(gold > 60, $"{view}: {gold} gold pixels in the strip's mark");
+    }
+
+    /// With the stand-in ads package a finished level's interstitial shows first: its card over
+    /// the frozen run, the gold badge at its top left and the countdown's bar.
+    [Fact]
+    public void The_stand_in_interstitial_draws_as_a_card_before_the_complete_panel()
+    {
+        using var screen = VirtualScreen.Start(1400, 2000);
+        using var folder = new TempFolder();
+        var image = Shot(screen, folder, "complete", 540, 960, frames: 260, more: ["--ads", "test"]);
+        Assert.True(Share(image, 0.25, 0.75, p => IsPanel(p)) >= 0.3, "the card");
+        Assert.True(Share(image, 0.27, 0.3, p => IsGold(p)) >= 0.02, "its badge");
+        Assert.True(Share(image, 0.677, 0.684, p => IsGold(p)) >= 0.05, "its countdown's bar");
+    }
+
     /// The settings panel's fullscreen switch reaches the window, and F11 reaches the panel; the
     /// changed settings are in "settings.xml" when the game ends.
     [Fact]
@@ -105,8 +142,8 @@ public class MenuWindowTests
         using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--open", "settings", "--window-size", "540x960"]);
         string window = game.WaitForWindow();
         Thread.Sleep(400);
-        // The switch's middle: canvas (552, 473), at three quarters of the canvas's size.
-        Xdo.Tool(screen.Display, "mousemove", "--window", window, "414", "355");
+        // The switch's middle: canvas (552, 465), at three quarters of the canvas's size.
+        Xdo.Tool(screen.Display, "mousemove", "--window", window, "414", "349");
         Thread.Sleep(100);
         Xdo.Tool(screen.Display, "click", "1");
         game.WaitForLog("Fullscreen on");

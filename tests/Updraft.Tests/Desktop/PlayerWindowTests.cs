@@ -26,7 +26,10 @@ public class PlayerWindowTests
         Thread.Sleep(150);
         Xdo.Tool(screen.Display, "mouseup", "1");
         for (int i = 0; i < 10; i++) Xdo.Tool(screen.Display, "mousemove_relative", "--", "8", "4");
-        Thread.Sleep(300);
+        // The window's events come in the order they were sent: once a key after the moves has
+        // switched to fullscreen, the moves have reached the game.
+        Xdo.Tool(screen.Display, "key", "F11");
+        game.WaitForLog("Fullscreen on");
         game.Quit();
 
         // 80 by 60 pixels of a 540-pixel-wide view: 1.07 by 0.8 world units, y up; under the

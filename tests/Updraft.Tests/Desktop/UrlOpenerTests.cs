@@ -41,8 +41,8 @@ public class UrlOpenerTests
         // What a hand-edited store address might try: a command after a semicolon, a sub-shell.
         string address = "https://store.example.com/a;touch${IFS}pwned?id=$(touch pwned)";
         Assert.True(Opener(script).Open(address));
-        for (int i = 0; i < 100 && !File.Exists(received); i++) Thread.Sleep(20);
-        Thread.Sleep(50);
+        // The opener runs on its own: wait until it has written both its lines.
+        for (int i = 0; i < 250 && !(File.Exists(received) && File.ReadAllText(received).Count(c => c == '\n') >= 2); i++) Thread.Sleep(20);
         Assert.Equal(["1", address], File.ReadAllLines(received));
         Assert.False(File.Exists(Path.Combine(folder.Path, "pwned")));
     }

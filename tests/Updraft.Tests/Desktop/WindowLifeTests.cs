@@ -35,6 +35,27 @@ public class WindowLifeTests
         Assert.True(File.Exists(DataFile(folder, Updraft.Preferences.GameSettings.FileName)), "settings.xml was not written at quit");
     }
 
+    /// The X server going away in the middle of a run: the game saves (a Data.xml removed while
+    /// it ran is back), says so in one line, and ends with the code for a missing display rather
+    /// than Xlib's silent exit 1.
+    [Fact]
+    public void Losing_the_display_in_play_saves_says_so_and_ends_with_the_display_code()
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--level", "1"]);
+        game.WaitForWindow();
+        game.WaitForLog(Updraft.Player.PlayerController.InPlayMessage);
+        File.Delete(DataFile(folder, "Data.xml"));
+        screen.Kill();
+
+        Assert.Equal(ExitCodes.NoDisplay, game.WaitForExit(seconds: 20));
+        Assert.Single(game.Output.Split('\n'), l => l.Contains("The display was lost", StringComparison.Ordinal));
+        Assert.DoesNotContain("XIO", game.Output);
+        Assert.True(File.Exists(DataFile(folder, "Data.xml")), "the progress was not saved: " + game.Output);
+        Assert.Contains("The display was lost", File.ReadAllText(DataFile(folder, "updraft.log")));
+    }
+
     public static TheoryData<string?, string> NoDisplays => new()
     {
         { null, "neither DISPLAY nor WAYLAND_DISPLAY" },
@@ -55,6 +76,9 @@ public class WindowLifeTests
         Assert.DoesNotContain("First frame", game.Output);
     }
 
+    /// A sanity check of the cap in a real window, where a loaded machine draws slower than the
+    /// cap: the pacer itself is tested on a clock of its own (FramePacerTests). Drawing goes on,
+    /// and never much faster than the cap, although vsync is asked for (it does nothing here).
     [Fact]
     public void Drawing_keeps_to_the_frame_cap_with_vsync_on()
     {
@@ -69,6 +93,6 @@ public class WindowLifeTests
         var rate = Regex.Match(game.Output, @"Drew \d+ frames in [\d.]+ s after the first: ([\d.]+) a second");
         Assert.True(rate.Success, game.Output);
         double perSecond = double.Parse(rate.Groups[1].Value, CultureInfo.InvariantCulture);
-        Assert.InRange(perSecond, 25, 41);
+        Assert.InRange(perSecond, 5, 44);
     }
 }

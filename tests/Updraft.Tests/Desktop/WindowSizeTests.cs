@@ -118,4 +118,35 @@ public class WindowSizeTests
             game.Quit();
         }
     }
+
+    /// An asked size is fitted to the screen like a remembered one, and only a size that fits is
+    /// remembered, so the next plain start opens whole and in the middle.
+    [Fact]
+    public void An_asked_size_too_big_for_the_screen_is_fitted_and_the_fitted_size_is_remembered()
+    {
+        using var screen = VirtualScreen.Start(1366, 768);
+        using var folder = new TempFolder();
+        using (var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data"), "--window-size", "400x1200"]))
+        {
+            string window = game.WaitForWindow();
+            game.WaitForLog("does not fit the screen");
+            var opened = Xdo.WaitForGeometry(screen.Display, window, g => g.Height <= screen.Height);
+            Assert.InRange(opened.Height, 700, screen.Height);
+            Assert.Equal(1 / 3.0, opened.Width / (double)opened.Height, 0.01);
+            game.Quit();
+        }
+        var (width, height) = (Saved(folder, "Width"), Saved(folder, "Height"));
+        Assert.True(height <= screen.Height && width * 3 == height, $"{width}x{height} was remembered");
+
+        using (var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]))
+        {
+            string window = game.WaitForWindow();
+            var placed = Xdo.WaitForGeometry(screen.Display, window, g => (g.Width, g.Height) == (width, height));
+            Assert.Equal((width, height), (placed.Width, placed.Height));
+            Assert.InRange(placed.X + placed.Width / 2, screen.Width / 2 - 2, screen.Width / 2 + 2);
+            Assert.True(placed.Y >= 0 && placed.Y + placed.Height <= screen.Height, $"{placed} runs off the screen");
+            game.Quit();
+        }
+        Assert.DoesNotContain("does not fit", File.ReadAllText(Path.Combine(folder.File("data"), "updraft.log")).Split("Updraft started").Last());
+    }
 }

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using StbImageSharp;
 using Updraft.Demos;
+using Updraft.Desktop;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Desktop;
@@ -103,6 +105,44 @@ public class WindowTests
         Assert.Single(run.Output.Split('\n'), line => line.Contains("runs silent"));
     }
 
+    /// The first start makes the art's atlas and the sounds and keeps them; the next reads them
+    /// back and draws the same picture; an entry damaged on the disk is made again, and art
+    /// broken since is still found at start-up however warm the cache is.
+    [Fact]
+    public void A_second_start_reads_art_and_sounds_from_the_cache_and_damage_or_broken_art_is_caught()
+    {
+        using var cache = new TempFolder();
+        using var content = new ContentCopy();
+        string[] arguments = ["--data-dir", "{data}", "--content-dir", content.Root, "--cache-dir", cache.Path, "--seed", "3", "--screenshot", "{shot}", "--frames", "12"];
+        string Line(Run run, string prefix) => run.Output.Split('\n').Single(line => line.Contains(prefix, StringComparison.Ordinal));
+
+        var first = Launch(arguments);
+        var second = Launch(arguments);
+        foreach (var atlas in Directory.GetFiles(cache.Path, "atlas-*.bin"))
+        {
+            var bytes = File.ReadAllBytes(atlas);
+            bytes[bytes.Length / 2] ^= 0x5A;
+            File.WriteAllBytes(atlas, bytes);
+        }
+        var third = Launch(arguments);
+
+        foreach (var run in new[] { first, second, third }) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        Assert.EndsWith("rasterised", Line(first, UpdraftWindow.AtlasPrefix).Split(" in ")[0]);
+        Assert.Matches(@"\b0 of them from the cache", Line(first, Updraft.Desktop.Sound.SoundOutput.SoundsReadyPrefix));
+        Assert.EndsWith("read from the cache", Line(second, UpdraftWindow.AtlasPrefix).Split(" in ")[0]);
+        var ready = Regex.Match(Line(second, Updraft.Desktop.Sound.SoundOutput.SoundsReadyPrefix), @"(\d+) clips in [\d.]+ s, (\d+) of them from the cache");
+        Assert.True(ready.Success && ready.Groups[1].Value == ready.Groups[2].Value, second.Output);
+        Assert.Contains("is damaged; it is made again", third.Output);
+        Assert.EndsWith("rasterised", Line(third, UpdraftWindow.AtlasPrefix).Split(" in ")[0]);
+        Assert.Equal(first.Image!.Data, second.Image!.Data);
+        Assert.Equal(first.Image.Data, third.Image!.Data);
+
+        File.WriteAllText(content.File("art/ui/gear.svg"), "<svg this is broken");
+        var broken = Launch(arguments);
+        Assert.Equal(3, broken.ExitCode);
+        Assert.Contains(content.File("art/ui/gear.svg") + ": is not a readable SVG", broken.Output);
+    }
+
     [Fact]
     public void Missing_content_stops_start_up_with_a_message_naming_it()
     {
@@ -126,7 +166,7 @@ public class WindowTests
     }
 
     [Fact]
-    public void Esc_then_Enter_on_the_home_screen_quits_and_the_window_closes_as_a_close_does()
+    public void Esc_then_Quit_on_the_home_screen_quits_and_the_window_closes_as_a_close_does()
     {
         using var screen = VirtualScreen.Start();
         using var folder = new TempFolder();
@@ -139,10 +179,42 @@ public class WindowTests
         // Presses of two keys waiting for the same step are seen together; the question must be
         // up before Enter comes.
         Thread.Sleep(500);
+        // The question opens on Stay; Quit is beside it.
+        Xdo.Tool(screen.Display, "key", "Right");
+        Thread.Sleep(300);
         Xdo.Tool(screen.Display, "key", "Return");
         Assert.Equal(0, game.WaitForExit(seconds: 20));
         // The settings are written only by the window's own close.
         Assert.True(File.Exists(folder.File("settings.xml")), "no settings.xml: " + game.Output);
+    }
+
+    /// The window carries the game's own icon (ui/icon, at its art's size), not the framework's:
+    /// read back from the X server as the desktop reads it.
+    [Fact]
+    public void The_window_shows_the_games_own_icon()
+    {
+        using var screen = VirtualScreen.Start();
+        using var folder = new TempFolder();
+        using var game = GameProcess.Start(screen.Display, ["--data-dir", folder.File("data")]);
+        string window = game.WaitForWindow();
+        string property = Xdo.Run(screen.Display, "xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+        game.Quit();
+        Assert.Contains("=", property);
+        var values = property[(property.IndexOf('=') + 1)..].Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => uint.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        Assert.Equal((128u, 128u), (values[0], values[1]));
+        (int A, int R, int G, int B) At(int x, int y)
+        {
+            uint argb = values[2 + y * 128 + x];
+            return ((int)(argb >> 24), (int)(argb >> 16) & 255, (int)(argb >> 8) & 255, (int)argb & 255);
+        }
+        Assert.Equal(0, At(0, 0).A);                                  // the rounded corner is clear
+        var rim = At(64, 4);
+        Assert.True(rim.A == 255 && rim.R > 200 && rim.G > 170 && rim.B < 110, $"the rim is {rim}, not gold");
+        var sky = At(16, 100);
+        Assert.True(sky.A == 255 && sky.B > sky.R && sky.R < 80, $"the sky is {sky}, not the menus' night blue");
+        var hull = At(64, 64);
+        Assert.True(hull.R > 150 && hull.G > 150 && hull.B > 150, $"the craft's hull is {hull}");
     }
 
     [Fact]

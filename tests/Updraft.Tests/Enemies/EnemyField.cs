@@ -68,5 +68,8 @@ sealed class EnemyField : IDisposable
     /// and the projectile objects.
     public List<string> Flying => FieldWatch.InFlight(World);
 
+    /// The projectiles in flight now, each told from any other (FieldWatch.InFlightShots).
+    public HashSet<(object Shot, int Life)> FlyingShots => FieldWatch.InFlightShots(World);
+
     public void Dispose() => Game.Dispose();
 }

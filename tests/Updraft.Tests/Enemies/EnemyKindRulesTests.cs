@@ -114,7 +114,6 @@ public class EnemyKindRulesTests
         for (int i = 0; i < starts; i++)
         {
             var moth = (Enemy3)field.Anchored(2, new(0f, 2f));
-            moth.SetPause(true);
             field.Game.RunSeconds(PotShots.MaxFirst + 0.1);
             if (StoredShots.Of<BulletEnemy2>(field.World).Count > 0) shooting++;
             moth.SetDie();

@@ -87,4 +87,49 @@ public class EnemyKindsTests
         Assert.Single(field.Play.poolCoinManager.list, c => c.GameObject.ActiveSelf);
         Assert.Single(field.Spawner.poolEnemyDie.list, e => e.GameObject.ActiveSelf);
     }
+
+    public static TheoryData<int, Placing> KindsToFreeze()
+    {
+        var cases = new TheoryData<int, Placing>();
+        foreach (var row in Kinds)
+        {
+            cases.Add((int)row[0], Placing.Anchored);
+            cases.Add((int)row[0], Placing.Path);
+        }
+        return cases;
+    }
+
+    /// The second pet's ice, again and again: while it holds, the enemy stays where it is and
+    /// fires nothing, whatever it was waiting for when it froze; between freezes it goes on.
+    [Theory]
+    [MemberData(nameof(KindsToFreeze))]
+    public void A_frozen_enemy_of_each_kind_neither_moves_nor_fires_until_it_thaws(int kind, Placing placing)
+    {
+        using var field = new EnemyField(seed: kind);
+        var enemy = placing == Placing.Anchored ? field.Anchored(kind - 1, new(0f, 3f)) : field.OnPath(kind - 1);
+        float travelled = 0f;
+        for (int freeze = 0; freeze < 4; freeze++)
+        {
+            var from = enemy.Transform.Position;
+            field.Game.RunSeconds(1.3);
+            travelled += System.Numerics.Vector2.Distance(from, enemy.Transform.Position);
+            // The fuse mite ends its charge by blowing itself up, frozen in between or not.
+            if (kind == 1 && !enemy.GameObject.ActiveSelf) break;
+            var flying = field.FlyingShots;
+            int onField = field.Game.Play.EnemiesAlive;
+            field.Play.poolBulletPet2.Spawn().Init(enemy.Transform);
+            var frozenAt = enemy.Transform.Position;
+            for (int step = 0; step < (Updraft.Player.BulletPet2Effect.Seconds - 0.1) * 60; step++)
+            {
+                field.Game.Step();
+                Assert.True(enemy.GameObject.ActiveSelf && enemy._isPause, $"freeze {freeze}, step {step}: thawed or gone");
+                Assert.True(enemy.Transform.Position == frozenAt, $"freeze {freeze}, step {step}: moved from {frozenAt} to {enemy.Transform.Position}");
+                Assert.DoesNotContain(field.FlyingShots, p => !flying.Contains(p));
+                Assert.Equal(onField, field.Game.Play.EnemiesAlive);
+            }
+            field.Game.RunSeconds(0.2);
+            Assert.False(enemy._isPause);
+        }
+        Assert.True(travelled > 0.5f, $"between freezes it moved only {travelled:0.00}");
+    }
 }

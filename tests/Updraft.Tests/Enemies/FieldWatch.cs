@@ -39,6 +39,14 @@ sealed class FieldWatch(EnemyField field, Enemy enemy)
             .. HostileProjectiles.Of(world).Objects.Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name),
         ];
 
+    /// The enemy projectiles in flight in <paramref name="world"/>, each as what tells it from any
+    /// other shot: a store shot by its handle, an object by itself and its life.
+    public static HashSet<(object Shot, int Life)> InFlightShots(World world) =>
+        [
+            .. StoredShots.All(world).Where(s => s.Front is EnemyBullet).Select(s => ((object)s.Handle, 0)),
+            .. HostileProjectiles.Of(world).Objects.Where(p => p.GameObject.ActiveInHierarchy).Select(p => ((object)p, p.Life)),
+        ];
+
     void Look()
     {
         foreach (var shot in StoredShots.All(field.World))

@@ -68,6 +68,25 @@ public class EnemyTests(GameplayContent content) : IClassFixture<GameplayContent
         Assert.DoesNotContain(game.Spawner().poolEnemyDie.list, e => e.GameObject.ActiveSelf);
     }
 
+    /// Death comes at exactly 0 health, not below it, and once: a hit on an enemy already down
+    /// neither kills it again nor pays again. Minions here have 7 health.
+    [Theory]
+    [InlineData(new[] { 7f }, true)]
+    [InlineData(new[] { 3.5f, 3.5f }, true)]
+    [InlineData(new[] { 6.99f }, false)]
+    [InlineData(new[] { 7f, 7f, 1f }, true)]
+    public void An_enemy_dies_once_when_its_health_reaches_exactly_zero(float[] hits, bool dies)
+    {
+        using var game = OnGameplay();
+        var enemy = Minion(game, new Vector2(1, 2));
+        foreach (float hit in hits) enemy.OnHit(hit);
+        Assert.Equal(dies, !enemy.GameObject.ActiveSelf);
+        Assert.Equal(dies ? 1 : 0, game.Play.EnemiesKilled);
+        Assert.Equal(dies ? Enemy.ScoreValue : 0, game.Play.Score);
+        Assert.Equal(dies ? 1 : 0, game.Play().poolScoreManager.list.Count(p => p.GameObject.ActiveSelf));
+        Assert.Equal(dies ? 1 : 0, game.Spawner().poolEnemyDie.list.Count(e => e.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void A_score_pop_up_counts_at_once_and_rises_and_goes_even_while_the_game_is_paused()
     {

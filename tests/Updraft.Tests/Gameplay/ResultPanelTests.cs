@@ -101,6 +101,29 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         Assert.Equal(3, run.SavedMap().Find(1, 2)!.Stars);
     }
 
+    /// A level unlocks only once its map loads: after the last level whose map ships, nothing more
+    /// opens and the complete panel says the campaign is complete for now; once the next map
+    /// ships, it opens as any other.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Finishing_the_last_shipped_level_unlocks_the_next_only_if_its_map_ships(bool nextShips)
+    {
+        using var shipped = new ContentCopy();
+        if (nextShips) File.Copy(shipped.File("Maps/Map27.xml"), shipped.File("Maps/Map28.xml"));
+        using var game = HeadlessGame.Boot(contentRoot: shipped.Root);
+        game.StartClassic(27);
+        game.Play().ChangePanel(StateGamePlay.COMPLETE);
+        game.UntilPanel("Complete Panel", timeoutSeconds: 1);
+
+        var levels = SelectLevelData.Instance(game.World);
+        var next = levels.root!.FindLevel(28)!;
+        Assert.Equal((nextShips, nextShips), (next.Enable, next.IsOpen));
+        Assert.Equal(nextShips ? 28 : null, levels.level?.Id);
+        var note = game.World.Find("Campaign End")?.GetComponent<Text>();
+        Assert.Equal(nextShips ? null : PanelComplete.CampaignForNow, note?.Value);
+    }
+
     [Fact]
     public void A_level_flown_from_its_first_wave_through_its_boss_ends_on_the_complete_panel_with_three_stars_and_its_coins_banked()
     {
@@ -159,7 +182,7 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
     {
         using var run = new Run(content, AnchoredLevel);
         run.Finish(100, 12);
-        run.Game.RunSeconds(0.35);
+        run.Game.UntilPanel("Complete Panel", timeoutSeconds: 1);
         int wallet = run.Manager.rootData.Info.coin;
         run.Game.Click("Box 2");
         int reward = run.Manager.rootData.Info.coin - wallet;
@@ -238,7 +261,7 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         play.AddCoin(6);
 
         game.Craft.SetDie();
-        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
         Assert.True(play.playerDie);
         var died = game.At();
         game.Click("Revive Button");
@@ -248,7 +271,7 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
 
         game.RunSeconds(PlayerController.StartShieldSeconds + 0.5);
         game.Craft.SetDie();
-        game.RunUntil("the revive offer again", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
         game.Click("Skip Button");
         Assert.Equal("Defeat Panel", game.Overlay);
         Assert.Equal("", play.panelDeafeated.txtCoin.Value);
@@ -264,14 +287,14 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         Assert.Equal((wallet, best), (progress.Info.coin, progress.Challenge.high_score));
     }
 
-    /// Without a pointer: Enter revives from the offer (once the first key has shown the focus), Esc skips it, B on the defeat panel goes
+    /// Without a pointer: Enter revives from the offer (once the first key has shown the focus), Down and Enter skip it, B on the defeat panel goes
     /// to level select; on the complete panel the keys reach the chests and A opens one.
     [Fact]
     public void The_result_panels_answer_the_keys_and_the_gamepad()
     {
         using var game = Craft.Alone();
         game.Craft.SetDie();
-        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
         MenuGame.Settle(game);
         // The first key shows the focus, on Revive; the second presses it.
         MenuGame.Tap(game, Key.Enter);
@@ -281,9 +304,10 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
 
         game.RunSeconds(PlayerController.StartShieldSeconds + 0.5);
         game.Craft.SetDie();
-        game.RunUntil("the revive offer again", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
-        MenuGame.Settle(game);
-        MenuGame.Tap(game, Key.Escape);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
+        MenuGame.Tap(game, Key.Down);
+        Assert.Equal("Skip Button", UiSystem.Of(game.World).Focused!.GameObject.Name);
+        MenuGame.Tap(game, Key.Enter);
         Assert.Equal("Defeat Panel", game.Overlay);
         MenuGame.Settle(game);
         game.ButtonDown(GamepadButtons.B);
@@ -293,12 +317,53 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         Assert.Equal(StateScene.SELECTLEVEL, game.Screen);
     }
 
+    /// Keys and taps of a player who was still flying, as the craft goes down or the level ends:
+    /// the revive offer, the defeat panel and the complete panel let every press pass for their
+    /// first half second, and Esc never gives the revive away.
+    [Fact]
+    public void Presses_as_the_craft_dies_neither_skip_the_revive_offer_nor_leave_the_run()
+    {
+        using var game = Craft.Alone();
+        game.Craft.SetDie();
+        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        MenuGame.Tap(game, Key.Escape);
+        game.RunSeconds(0.1);
+        MenuGame.Tap(game, Key.Escape);
+        game.Click("Revive Button");
+        MenuGame.Tap(game, Key.Enter);
+        Assert.Equal(("Revive Panel", PlayerState.Dead), (game.Overlay, game.Play.PlayerState));
+
+        // Once it takes presses, Esc still leaves it be; Skip needs its own press.
+        game.RunSeconds(GameplayPanels.HoldsInputSeconds);
+        MenuGame.Tap(game, Key.Escape);
+        Assert.Equal("Revive Panel", game.Overlay);
+        game.Click("Skip Button");
+        Assert.Equal("Defeat Panel", game.Overlay);
+        // Opened by that press, the defeat panel answers the next one as soon as the offer has
+        // faded from over it.
+        MenuGame.Settle(game);
+        MenuGame.Tap(game, Key.Escape);
+        Assert.Equal(StateScene.SELECTLEVEL, game.Screen);
+    }
+
+    [Fact]
+    public void A_chest_tapped_as_the_complete_panel_opens_stays_shut_until_the_panel_takes_presses()
+    {
+        using var run = new Run(content, AnchoredLevel);
+        run.Finish(100, 3);
+        run.Game.Click("Box 2");
+        Assert.False(run.Complete.openBox.ActiveSelf);
+        run.Game.RunSeconds(GameplayPanels.HoldsInputSeconds);
+        run.Game.Click("Box 2");
+        Assert.True(run.Complete.openBox.ActiveSelf);
+    }
+
     [Fact]
     public void The_keys_reach_a_chest_of_the_complete_panel_and_A_opens_it()
     {
         using var run = new Run(content, AnchoredLevel);
         run.Finish(100, 3);
-        MenuGame.Settle(run.Game);
+        run.Game.UntilPanel("Complete Panel", timeoutSeconds: 1);
         int wallet = run.Manager.rootData.Info.coin;
         MenuGame.Tap(run.Game, Key.Right);
         run.Game.ButtonDown(GamepadButtons.A);
@@ -326,6 +391,8 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         game.RunUntil("the defeat panel", () => game.Overlay == "Defeat Panel", timeoutSeconds: 2);
         Assert.False(play.panelsGamePlay[2].IsShown);
         Assert.False(play.panelDeafeated.btnHome.GameObject.ActiveSelf);
+        // It came by itself: for a moment it lets presses pass.
+        Assert.True(play.panelDeafeated.Overlay.HoldsInput);
         Assert.Equal((wallet + 8, 750), (progress.Info.coin, progress.Infinity.high_score));
         var saved = XmlRecords.ReadText<Root>(File.ReadAllText(folder.File(ProgressStore.FileName)), "Data.xml");
         Assert.Equal((wallet + 8, 750), (saved.Info.coin, saved.Infinity.high_score));
@@ -399,12 +466,14 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
         var ads = new TestAds(shows: true);
         Ads.Use(game.World, ads);
         game.Craft.SetDie();
-        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
         game.Click("Video Button");
         ads.Complete!(false);
         game.Step();
         Assert.Equal(("Revive Panel", PlayerState.Dead), (game.Overlay, game.Play.PlayerState));
-        ads.Complete(true);
+        // A video answers once: the next one is asked for by the button again.
+        game.Click("Video Button");
+        ads.Complete!(true);
         game.Step();
         Assert.Equal(((string?)null, PlayerState.Flying), (game.Overlay, game.Play.PlayerState));
     }

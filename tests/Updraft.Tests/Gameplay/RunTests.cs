@@ -113,6 +113,28 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         Assert.Equal("Complete Panel", game.Overlay);
     }
 
+    /// A death always counts: one in the last moments of a level, too late for the revive offer
+    /// to open before the complete panel, loses "Still Alive" on that panel and in the record.
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(0.9)]
+    public void A_death_just_before_the_complete_panel_loses_the_mission_Still_Alive(double secondsBefore)
+    {
+        using var game = Playing();
+        var play = game.Play();
+        game.RunSeconds(1.1);
+        foreach (var enemy in game.OnField()) enemy.OnHit(100);
+        double completeAt = game.Time + LoadMap.WavePause + LoadMap.CompleteDelay;
+        game.RunSeconds(completeAt - secondsBefore - game.Time);
+        Assert.Null(game.Overlay);
+        game.Craft.SetDie();
+
+        game.RunUntil("the complete panel", () => game.Overlay == "Complete Panel", timeoutSeconds: 2);
+        var panel = (PanelComplete)play.panelsGamePlay[1];
+        Assert.StartsWith("<color=red>Still Alive</color>", panel.txtStars.Value);
+        Assert.Equal(2, Updraft.Campaign.SelectLevelData.Instance(game.World).root!.FindLevel(AnchoredLevel)!.Stars);
+    }
+
     [Fact]
     public void A_death_followed_by_a_pause_and_a_restart_never_opens_the_revive_offer_in_the_fresh_run()
     {
@@ -139,6 +161,45 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         game.RunSeconds(1);
         Assert.Equal((StateScene.HOME, null, 1f), (game.Screen, game.Overlay, game.World.Clock.TimeScale));
         Assert.Contains("screen HOME", Assert.Throws<InvalidOperationException>(() => game.Play).Message);
+    }
+
+    /// The map of a run is the one Fight chose, from the moment it starts: a restart during the
+    /// craft's entry, before the map has begun, plays that map once, under its own heading, and
+    /// credits it, whether or not another level was played before.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restart_during_the_craft_s_entry_plays_the_level_Fight_chose(bool anotherLevelBefore)
+    {
+        using var game = content.Boot();
+        if (anotherLevelBefore)
+        {
+            game.StartClassic(PathLevel);
+            game.UntilFirstWave();
+            game.Click("Pause Button");
+            game.Click("Level Button");
+            game.RunSeconds(Overlay.TweenSeconds);
+            Updraft.Campaign.SelectLevelData.Instance(game.World).root!.CurrentLevel = AnchoredLevel;
+            game.Click("Play Button");
+        }
+        else game.StartClassic(AnchoredLevel);
+        game.RunSeconds(GamePlayManager.EntrySeconds / 2);
+        Assert.Equal(0, game.Play.Wave);
+        game.Click("Pause Button");
+        game.Click("Restart Button");
+
+        game.RunUntil("the map", () => game.Play.Wave == 1, timeoutSeconds: GamePlayManager.EntrySeconds + 0.1);
+        game.RunSeconds(3);
+        Assert.Equal(StateScene.GAMEPLAY, game.Screen);
+        Assert.Equal(("Anchored", "Level: 2"), (game.Runner()._dataMap!.Name, game.Play().txtLevel.Value));
+        // The map began once: one wave of three.
+        Assert.Equal(3, game.Play.EnemiesArrived);
+        PlayerController.Of(game.World).GameObject.SetActive(false);
+        foreach (var enemy in game.OnField()) enemy.OnHit(100);
+        game.RunUntil("the complete panel", () => game.Overlay == "Complete Panel", timeoutSeconds: 10);
+        var levels = Updraft.Campaign.SelectLevelData.Instance(game.World).root!;
+        Assert.True(levels.FindLevel(AnchoredLevel)!.Stars > 0);
+        Assert.Equal(0, levels.FindLevel(PathLevel)!.Stars);
     }
 
     [Fact]
@@ -215,12 +276,13 @@ public class RunTests(GameplayContent content) : IClassFixture<GameplayContent>
         game.Click("Pause Button");
         var pause = game.World.FindObjectOfType<PanelPause>(includeInactive: true)!;
         string Picture(Button b) => b.GameObject.GetComponent<Image>()!.Sprite;
-        Assert.Equal(("ui/sound_on", "ui/sound_off"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
+        // The music switch shows the note, as on the level select screen and the settings panel.
+        Assert.Equal(("ui/sound_on", "ui/music_off"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
 
         game.Click("Pause Sound Button");
         game.Click("Pause Music Button");
         Assert.Equal((false, true), (info.Sound, info.Music));
-        Assert.Equal(("ui/sound_off", "ui/sound_on"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
+        Assert.Equal(("ui/sound_off", "ui/music_on"), (Picture(pause.btnSound), Picture(pause.btnMusic)));
         Assert.Equal("Pause Panel", game.Overlay);
 
         game.Click("Restart Button");

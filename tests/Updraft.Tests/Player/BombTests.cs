@@ -177,6 +177,62 @@ public class BombTests
         Assert.True(Vector2.Distance(rest, camera.LocalPosition) < 1e-4f, $"{camera.LocalPosition}");
     }
 
+    /// A boss that dies while a bomb gathers or its rockets climb clears the field, but not the
+    /// bomb: its blasts still go off, on whatever is on the field by then.
+    [Theory]
+    [InlineData(TypeCharacter.Character1, 0.5f, 1)]
+    [InlineData(TypeCharacter.Character3, 0.2f, Super3.Rockets)]
+    [InlineData(TypeCharacter.Character3, 0.8f, Super3.Rockets)]
+    public void A_boss_s_death_while_a_bomb_is_pending_does_not_spend_it_for_nothing(TypeCharacter character, float deathAfter, int blasts)
+    {
+        using var game = Craft.Alone(character);
+        game.Craft.GetCharacter()!.Attack(false);
+        var boss = EnemyManager.instance(game.World).SpawnBoss(new DataInfoBoss { typeBoss = TypeBoss.boss1, Health = 100000 });
+        game.RunSeconds(Updraft.Bosses.Boss.EntrySeconds + 0.2);
+        Button(game).OnClick();
+        game.RunSeconds(deathAfter);
+        boss.SetDie();
+        var target = game.Target(new Vector2(-3f, 6f), health: 1000f);
+        game.RunSeconds(Math.Max(Super1.ChargeSeconds, Super3.MaxDelay + Super3Bullet.RiseSeconds) + 0.2);
+        Assert.Equal(1000f - Super.EnemyDamage * blasts, target._health);
+    }
+
+    /// The bomb's shake, at its fullest, never shows past the backdrop: at every step of it, every
+    /// point of the view lies on a tile of each of the backdrop's layers, and the camera is never
+    /// further from rest than half the shake it had before.
+    [Fact]
+    public void The_bomb_s_shake_never_shows_past_the_backdrop()
+    {
+        using var game = Craft.Alone();
+        var camera = game.World.MainCamera!.Transform;
+        var rest = camera.Position;
+        var tiles = game.World.Renderers.Where(r => r.SortingLayer == MoveBackground.SortingLayer && r.GameObject.ActiveInHierarchy).ToList();
+        Button(game).OnClick();
+        game.RunSeconds(Super1.ChargeSeconds);
+        float furthest = 0f;
+        for (int step = 0; step < Super1.ShakeSeconds * 60; step++)
+        {
+            game.Step();
+            var eye = camera.Position;
+            furthest = MathF.Max(furthest, Vector2.Distance(eye, rest));
+            for (float x = -0.5f; x <= 0.5f; x += 0.05f)
+            for (float y = -0.5f; y <= 0.5f; y += 0.05f)
+            {
+                var point = eye + new Vector2(x * Updraft.Engine.View.PlayField.WorldWidth, y * Updraft.Engine.View.PlayField.WorldHeight);
+                foreach (int order in new[] { 0, 1 })
+                    Assert.True(tiles.Any(t => t.SortingOrder == order && Covers(t, point)), $"step {step}: the view at {point} shows past layer {order}");
+            }
+        }
+        Assert.InRange(furthest, 0.1f, 0.5f + 1e-3f);
+    }
+
+    static bool Covers(SpriteRenderer tile, Vector2 point)
+    {
+        var half = tile.Size / 2;
+        var at = tile.Transform.Position;
+        return point.X >= at.X - half.X - 1e-4f && point.X <= at.X + half.X + 1e-4f && point.Y >= at.Y - half.Y - 1e-4f && point.Y <= at.Y + half.Y + 1e-4f;
+    }
+
     [Fact]
     public void After_a_boss_s_death_the_third_character_s_bomb_still_blasts()
     {

@@ -59,7 +59,7 @@ public class PlayerControllerTests
         Assert.False(game.Craft.GameObject.ActiveSelf);
         Assert.True(game.Craft.effDie!.ActiveSelf);
         double died = game.Time;
-        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
         Assert.Equal(PlayerController.DefeatDelay + GamePlayManager.DefeatPanelDelay, game.Time - died, 1);
         Assert.False(game.Craft.effDie.ActiveSelf);
     }
@@ -105,7 +105,7 @@ public class PlayerControllerTests
         game.RunUntil("the shield's end", () => !game.Craft._shield, timeoutSeconds: 8);
         var diedAt = game.At();
         game.Rock(diedAt);
-        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
 
         game.Click("Revive Button");
         Assert.Equal((PlayerState.Flying, diedAt, 1), (game.Play.PlayerState, game.At(), game.Craft._countBullet));
@@ -135,7 +135,7 @@ public class PlayerControllerTests
     {
         using var game = Craft.Alone();
         game.Craft.SetDie();
-        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
         game.Click("Revive Button");
         game.RunSeconds(1.5);
         Assert.False(game.Craft._isAttack);
@@ -176,7 +176,7 @@ public class PlayerControllerTests
         using var game = Craft.Flying(TypeCharacter.Character2);
         game.Craft._countBullet = 5;
         game.Craft.SetDie();
-        game.RunUntil("the revive offer", () => game.Overlay == "Revive Panel", timeoutSeconds: 2);
+        game.UntilPanel("Revive Panel", timeoutSeconds: 2);
         game.Click("Skip Button");
         game.RunSeconds(Overlay.TweenSeconds);
         game.Click("Restart Button");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Updraft.Campaign;
 using Updraft.Engine;
 using Updraft.Engine.Effects;
+using Updraft.Engine.Physics;
 using Updraft.Engine.Shots;
 using Updraft.Hosting;
 using Updraft.Player;
@@ -32,22 +33,28 @@ public class WeaponTests
         var fired = Fire(game, character);
         Assert.Equal(count, fired.Count);
         Assert.All(fired, b => Assert.Equal(damage, b.Damage, 4));
-        Assert.All(fired, b => Assert.True(b.Y > game.At().Y));
+        Assert.All(fired, b => Assert.True(b.At().Y > game.At().Y));
     }
 
-    /// One volley of the character's weapon, on its own: each shot's damage and height.
-    static List<(float Damage, float Y)> Fire(HeadlessGame game, TypeCharacter character)
+    /// A shot of a volley: its damage, and where it is now.
+    sealed record Fired(float Damage, Func<Vector2> At);
+
+    /// One volley of the character's weapon, on its own: the first character's shots are the
+    /// projectile store's, the third's objects of their own.
+    static List<Fired> Fire(HeadlessGame game, TypeCharacter character)
     {
         if (game.Craft.GetCharacter() is Player1 dart)
         {
             Projectiles.Of(game.World).Clear();
             dart.Volley();
-            return StoredShots.Of<Bullet>(game.World).Select(b => (b.Damage, b.Position.Y)).ToList();
+            return StoredShots.Of<Bullet>(game.World)
+                .Select(b => new Fired(b.Damage, () => (StoredShots.Find(game.World, b.Handle) ?? throw new InvalidOperationException("the shot has gone")).Position))
+                .ToList();
         }
         var swift = (Player3)game.Craft.GetCharacter()!;
         swift.poolBullet3.PutAwayAll();
         swift.Volley();
-        return swift.poolBullet3.list.Where(b => b.GameObject.ActiveSelf).Select(b => (b._damage, b.Transform.Position.Y)).ToList();
+        return swift.poolBullet3.list.Where(b => b.GameObject.ActiveSelf).Select(b => new Fired(b._damage, () => b.Transform.Position)).ToList();
     }
 
     [Theory]
@@ -226,6 +233,75 @@ public class WeaponTests
         game.RunSeconds(0.5);
         Assert.Equal(6f, shot.Transform.Rotation, 1);
         Assert.True(shot.Transform.Position.X < game.At().X - 0.5f);
+    }
+
+    public static TheoryData<TypeCharacter, int> EveryWeaponLevel()
+    {
+        var cases = new TheoryData<TypeCharacter, int>();
+        foreach (var character in (TypeCharacter[])[TypeCharacter.Character1, TypeCharacter.Character2, TypeCharacter.Character3])
+            for (int level = 1; level <= 9; level++) cases.Add(character, level);
+        return cases;
+    }
+
+    /// An enemy that keeps still straight above the craft, near or far, is hit at every weapon
+    /// level: no volley leaves the centre line bare, however its shots spread. The target is
+    /// narrow, so a gap between two shots shows.
+    [Theory]
+    [MemberData(nameof(EveryWeaponLevel))]
+    public void Every_weapon_level_hits_a_narrow_enemy_straight_above(TypeCharacter character, int level)
+    {
+        using var game = Craft.Alone(character);
+        game.Craft._countBullet = level;
+        foreach (float rise in (float[])[1.5f, 4f, 8f])
+        {
+            var target = game.Target(game.At() + new Vector2(0f, rise));
+            ((CircleCollider2D)target.GameObject.GetComponent<Collider2D>()!).Radius = 0.1f;
+            game.RunSeconds(1);
+            Assert.True(target._health < 1e6f, $"level {level}: nothing hit the enemy {rise} above");
+            target.SetDie();
+        }
+    }
+
+    /// The lanes the craft's weapon reports, which the bot aims by, are where its shots really
+    /// cross each height.
+    [Theory]
+    [InlineData(TypeCharacter.Character1, 1)]
+    [InlineData(TypeCharacter.Character1, 9)]
+    [InlineData(TypeCharacter.Character3, 1)]
+    [InlineData(TypeCharacter.Character3, 4)]
+    [InlineData(TypeCharacter.Character3, 9)]
+    public void The_lanes_of_a_volley_are_where_its_shots_cross_each_height(TypeCharacter character, int level)
+    {
+        using var game = Craft.Alone(character);
+        game.Craft._countBullet = level;
+        game.Craft._isAttack = false;
+        var craft = game.At();
+        foreach (float rise in (float[])[1f, 3f, 7f])
+        {
+            var lanes = new List<ShotLane>();
+            int count = game.Play.ShotLanes(rise, lanes);
+            game.Craft._isAttack = true;
+            Assert.Equal(0, count);
+            count = game.Play.ShotLanes(rise, lanes);
+            game.Craft._isAttack = false;
+            var shots = Fire(game, character);
+            Assert.Equal(shots.Count, count);
+            Assert.Equal(1f, lanes.Sum(l => l.Share), 4);
+            var crossed = Enumerable.Repeat(float.NaN, shots.Count).ToArray();
+            var before = shots.Select(b => b.At()).ToArray();
+            for (int step = 0; step < 120 && crossed.Any(float.IsNaN); step++)
+            {
+                game.Step();
+                for (int i = 0; i < shots.Count; i++)
+                {
+                    var at = shots[i].At();
+                    if (float.IsNaN(crossed[i]) && at.Y - craft.Y >= rise)
+                        crossed[i] = before[i].X + (at.X - before[i].X) * (rise - (before[i].Y - craft.Y)) / (at.Y - before[i].Y) - craft.X;
+                    before[i] = at;
+                }
+            }
+            Assert.Equal(crossed.Order().Select(x => MathF.Round(x, 2)), lanes.Select(l => MathF.Round(l.Offset, 2)).Order());
+        }
     }
 
     [Theory]

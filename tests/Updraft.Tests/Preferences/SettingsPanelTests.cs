@@ -36,6 +36,7 @@ public class SettingsPanelTests
             game.Click("Flashes Switch");
             game.Click("Show Hitbox Switch");
             game.Click("Pause On Focus Loss Switch");
+            game.Click("House Strip Switch");
             game.Click("Controls Button");
             MenuGame.Settle(game);
             game.Click("Bomb Key 1");
@@ -51,7 +52,7 @@ public class SettingsPanelTests
         using var again = MenuGame.Boot(folder);
         var settings = SettingsService.Of(again.World).Current;
         Assert.Equal((0.6f, 0.9f, 1.1f), (settings.MusicVolume, settings.EffectsVolume, settings.PointerSensitivity));
-        Assert.Equal((EffectIntensity.Reduced, EffectIntensity.Off, true, false), (settings.ScreenShake, settings.Flashes, settings.ShowHitbox, settings.PauseOnFocusLoss));
+        Assert.Equal((EffectIntensity.Reduced, EffectIntensity.Off, true, false, false), (settings.ScreenShake, settings.Flashes, settings.ShowHitbox, settings.PauseOnFocusLoss, settings.HouseStrip));
         Assert.Equal(Key.K, settings.Keys.Get(InputAction.Bomb, 0));
         // They count from the start: the volumes in the mix, the keys and the drag in the input.
         Assert.Equal(0.6f, AudioSystem.Of(again.World).VolumeOf(AudioChannel.Music), 4);
@@ -67,11 +68,11 @@ public class SettingsPanelTests
         using var folder = new TempFolder();
         using var game = MenuGame.Boot(folder);
         var settings = SettingsService.Of(game.World).Current;
-        (settings.Width, settings.Fullscreen, settings.MusicVolume, settings.ShowHitbox) = (700, true, 0.1f, true);
+        (settings.Width, settings.Fullscreen, settings.MusicVolume, settings.ShowHitbox, settings.HouseStrip) = (700, true, 0.1f, true, false);
         settings.Keys.Set(InputAction.Pause, 0, Key.Q);
         OpenSettings(game);
         game.Click("Defaults Button");
-        Assert.Equal((700, true, 0.8f, false, true), (settings.Width, settings.Fullscreen, settings.MusicVolume, settings.ShowHitbox, settings.Keys.IsDefault));
+        Assert.Equal((700, true, 0.8f, false, true, true), (settings.Width, settings.Fullscreen, settings.MusicVolume, settings.ShowHitbox, settings.Keys.IsDefault, settings.HouseStrip));
     }
 
     [Fact]
@@ -126,6 +127,25 @@ public class SettingsPanelTests
         Assert.True(keys.IsDefault);
         game.Step();
         Assert.False(ui.KeysSuspended);
+    }
+
+    /// One panel at a time: the controls panel lies over all of the settings panel it opens from,
+    /// so nothing of that one (its title above, its buttons below) shows around it.
+    [Fact]
+    public void The_controls_panel_covers_the_whole_settings_panel()
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder);
+        OpenSettings(game);
+        game.Click("Controls Button");
+        MenuGame.Settle(game);
+        Assert.Equal("Controls Panel", game.Overlay);
+        UiRect Panel(string name) => Updraft.Tests.Ui.UiFixture.CanvasRect(
+            game.World.FindObjectsOfType<Overlay>().Single(o => o.GameObject.Name == name).Panel);
+        var settings = Panel("Settings Panel");
+        var controls = Panel("Controls Panel");
+        Assert.True(controls.X <= settings.X && controls.Y <= settings.Y && controls.Right >= settings.Right && controls.Bottom >= settings.Bottom,
+            $"the controls panel {controls} leaves part of the settings panel {settings} showing");
     }
 
     [Fact]

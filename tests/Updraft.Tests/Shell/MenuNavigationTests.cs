@@ -13,7 +13,7 @@ namespace Updraft.Tests.Shell;
 public class MenuNavigationTests
 {
     /// How each view is reached from home, and the object under which its buttons lie.
-    public static TheoryData<string> Views => new() { "home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "pause" };
+    public static TheoryData<string> Views => new() { "home", "select-level", "endless", "settings", "controls", "more", "unlock", "quit", "pause", "pvp", "chat", "leaderboard", "leaderboard-online" };
 
     static readonly Key[] Arrows = [Key.Up, Key.Down, Key.Left, Key.Right];
 
@@ -83,6 +83,25 @@ public class MenuNavigationTests
         Assert.Equal(pressable.Order(), Reached(game).Order());
     }
 
+    /// Moves on the real screens that a looser rule gets wrong: right from the carousel's left
+    /// arrow once landed on the music switch above it.
+    [Theory]
+    [InlineData("select-level", "Previous Button", Key.Right, "Next Button")]
+    [InlineData("select-level", "Next Button", Key.Left, "Previous Button")]
+    [InlineData("settings", "Settings Sound Button", Key.Down, "Music Volume Down")]
+    [InlineData("settings", "Settings Music Button", Key.Down, "Music Volume Up")]
+    [InlineData("home", "Settings Button", Key.Up, "Endless Button")]
+    public void The_arrows_go_to_what_lies_that_way(string view, string from, Key arrow, string to)
+    {
+        using var folder = new TempFolder();
+        using var game = MenuGame.Boot(folder);
+        Open(game, view);
+        var ui = UiSystem.Of(game.World);
+        ui.Focus(game.World.Find(from)!.GetComponent<Button>());
+        MenuGame.Tap(game, arrow);
+        Assert.Equal(to, ui.Focused?.GameObject.Name);
+    }
+
     [Fact]
     public void Enter_presses_and_Esc_goes_back_from_level_select_and_closes_each_panel()
     {
@@ -123,6 +142,8 @@ public class MenuNavigationTests
     [InlineData("controls")]
     [InlineData("more")]
     [InlineData("unlock")]
+    [InlineData("pvp")]
+    [InlineData("leaderboard")]
     public void Every_menu_panel_closes_at_a_screen_change(string view)
     {
         using var folder = new TempFolder();

@@ -38,11 +38,11 @@ public class OverlayTests
         Tap(game, Key.Escape);
         game.Step();
         Assert.Equal("Quit Ask", game.Overlay);
+        Assert.Equal("Stay Button", Focused(game));
+        Tap(game, Key.Right);
         Assert.Equal("Quit Yes Button", Focused(game));
         Tap(game, Key.Up);     // nothing of the screen beneath is in reach
         Assert.Equal("Quit Yes Button", Focused(game));
-        Tap(game, Key.Left);
-        Assert.Equal("Stay Button", Focused(game));
 
         Tap(game, Key.Escape); // Stay
         Assert.Null(game.Overlay);
@@ -53,6 +53,7 @@ public class OverlayTests
 
         Tap(game, Key.Escape);
         game.Step();
+        Tap(game, Key.Right);
         Tap(game, Key.Enter);
         Assert.True(game.QuitRequested);
     }

@@ -47,7 +47,7 @@ public class ProgressKillTests
     /// Runs the write probe with <paramref name="arguments"/> in 8 lanes of 25 rounds, killing it
     /// soon after a save so that most kills land inside the next one, and collects what
     /// <paramref name="check"/> finds wrong with each lane's folder after each kill.
-    static List<string> KillWhileSaving(Func<string, string[]> arguments, Func<string, string?> check)
+    internal static List<string> KillWhileSaving(Func<string, string[]> arguments, Func<string, string?> check)
     {
         string probe = RepoPaths.ProgramDll("tests/Updraft.WriteProbe", "Updraft.WriteProbe");
         Assert.True(File.Exists(probe), $"the write probe is not built: {probe}");

@@ -56,7 +56,7 @@ public class ProgressTests
         var store = Store(DataFile(folder));
         var root = store.Fresh();
         root.Challenge = new Challenge { high_score = 1234, current_level = 17, max_level = 18 };
-        root.Infinity.high_score = -5;
+        root.Infinity.high_score = 5;
         root.Players[1] = new Updraft.Shell.Progress.Player { id = 7, level_damager = 4, damager = 9, level_unlock = 12, state = 1, coin = 2500 };
         root.Info.select = 1;
         root.Info.coin = 99;
@@ -67,7 +67,7 @@ public class ProgressTests
         var back = store.Load();
         Assert.Equal(File.ReadAllText(DataFile(folder)), System.Text.Encoding.UTF8.GetString(XmlRecords.Write(back)));
         Assert.Equal((1234, 17, 18), (back.Challenge.high_score, back.Challenge.current_level, back.Challenge.max_level));
-        Assert.Equal(-5, back.Infinity.high_score);
+        Assert.Equal(5, back.Infinity.high_score);
         var p = back.Players[1];
         Assert.Equal((7, 4, 9, 12, 1, 2500), (p.id, p.level_damager, p.damager, p.level_unlock, p.state, p.coin));
         Assert.Equal((1, 99, false, true), (back.Info.select, back.Info.coin, back.Info.Sound, back.Info.Music));
@@ -255,6 +255,20 @@ public class ProgressTests
         Assert.Equal([(1, 5), (0, 3000), (0, 8000)], data.Players.Select(p => (p.state, p.coin)));
         Assert.True(data.Info.Sound && data.Info.Music);
         Assert.DoesNotContain("nil", File.ReadAllText(DataFile(folder)));
+    }
+
+    /// Coins never wrap the wallet round to a debt: it stops at its most.
+    [Fact]
+    public void The_wallet_stops_at_its_most()
+    {
+        using var folder = new TempFolder();
+        using var game = Boot(folder);
+        var manager = GameManager.Instance(game.World);
+        manager.rootData.Info.coin = ProgressStore.MaxCoins - 5;
+        manager.AddCoin(3);
+        Assert.Equal(ProgressStore.MaxCoins - 2, manager.rootData.Info.coin);
+        manager.AddCoin(int.MaxValue);
+        Assert.Equal(ProgressStore.MaxCoins, manager.rootData.Info.coin);
     }
 
     [Fact]

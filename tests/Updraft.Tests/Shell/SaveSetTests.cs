@@ -73,4 +73,34 @@ public class SaveSetTests
         Assert.Contains(again.LogLines, l => l.Contains("was finished (Map.xml put in place)"));
         Assert.False(File.Exists(folder.File(SaveSet.CommitMarker)));
     }
+
+    /// After one file was lost or could not be read, the two say the same about which levels are
+    /// open, as the one that knows of more progress says: a level map built afresh unlocks again,
+    /// in order, the levels up to the saved reach that the content has (27 ship), and chooses the
+    /// saved level again; a progress built afresh takes its reach from the levels the map unlocked.
+    [Theory]
+    [InlineData("Map.xml", 15, 12, 15, 15, 12)]
+    [InlineData("Map.xml", 40, 20, 40, 27, 20)]
+    [InlineData("Data.xml", 1, 1, 12, 12, 1)]
+    public void A_file_rebuilt_after_damage_agrees_with_the_other_on_the_open_levels(string damaged, int reach, int current, int expectedReach, int expectedOpen, int expectedCurrent)
+    {
+        using var folder = new TempFolder();
+        using (var game = Boot(folder))
+        {
+            var saves = GameManager.Instance(game.World).Saves;
+            saves.Progress.Challenge.max_level = reach;
+            saves.Progress.Challenge.current_level = current;
+            foreach (var level in saves.LevelMap.Maps.SelectMany(m => m.Level)) level.Enable = level.Id <= 12;
+            game.World.ApplicationQuit();
+        }
+        File.WriteAllText(folder.File(damaged), "<Root");
+
+        using var again = Boot(folder);
+        var manager = GameManager.Instance(again.World);
+        var levels = manager.Saves.LevelMap;
+        Assert.Equal(expectedReach, manager.rootData.Challenge.max_level);
+        Assert.Equal(Enumerable.Range(1, expectedOpen), levels.Maps.SelectMany(m => m.Level).Where(l => l.Enable).Select(l => l.Id));
+        Assert.Equal((expectedCurrent, expectedCurrent), (levels.CurrentLevel, manager.rootData.Challenge.current_level));
+        Assert.Equal([expectedCurrent], levels.Maps.SelectMany(m => m.Level).Where(l => l.IsOpen).Select(l => l.Id));
+    }
 }

@@ -75,6 +75,13 @@ sealed class VirtualScreen : IDisposable
         process.Dispose();
     }
 
+    /// Ends the X server at once, as a crash or a lost connection would, while its clients run.
+    public void Kill()
+    {
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit(5000);
+    }
+
     public void Dispose()
     {
         if (_manager != null) Stop(_manager);

@@ -37,6 +37,42 @@ public class NavigationTests
         Assert.Equal(to, FocusName(ui));
     }
 
+    /// Layouts as "x,y,w,h" rectangles (canvas units, y down), the first one focused; the
+    /// direction pressed; which rectangle the focus lands on (-1: it stays).
+    [Theory]
+    // The carousel under the level strip: right from the left arrow reaches the right arrow,
+    // never the music switch above it, however near, nor Fight below.
+    [InlineData("72,876,96,120 110,712,76,76 552,876,96,120 150,1164,420,92", "right", 2)]
+    [InlineData("552,876,96,120 110,712,76,76 72,876,96,120 632,24,80,80", "left", 2)]
+    // Something mostly above is never to the right, even with nothing else there: it stays.
+    [InlineData("0,500,100,100 150,200,100,100", "right", -1)]
+    // Down a little to the side is still down; as far to the side as down is too.
+    [InlineData("0,0,100,100 120,300,100,100", "down", 1)]
+    [InlineData("0,0,100,100 300,300,100,100", "down", 1)]
+    [InlineData("0,0,100,100 301,300,100,100", "down", -1)]
+    // A wide button straight above a small one is above it, wherever its middle is.
+    [InlineData("142,1008,96,96 140,862,440,112 380,1008,96,96", "up", 1)]
+    // Of a row's neighbours the nearer wins over a farther one exactly in line.
+    [InlineData("0,0,100,60 160,30,100,60 500,0,100,60", "right", 1)]
+    // Of elements that all reach across the line, the one most in line.
+    [InlineData("300,0,100,100 150,200,250,100 200,200,300,100 350,200,250,100", "down", 2)]
+    // Nothing ahead: the far end of the same line, not something off it behind.
+    [InlineData("600,0,100,60 0,0,100,60 200,0,100,60 500,-400,100,60", "right", 1)]
+    [InlineData("0,900,100,60 0,0,100,60 0,400,100,60 400,500,100,60", "down", 1)]
+    public void The_focus_moves_only_to_what_lies_that_way(string layout, string direction, int expected)
+    {
+        var rects = layout.Split(' ').Select(r => r.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray())
+            .Select(v => new UiRect(v[0], v[1], v[2], v[3])).ToArray();
+        var way = direction switch
+        {
+            "right" => new Vector2(1, 0),
+            "left" => new Vector2(-1, 0),
+            "up" => new Vector2(0, -1),
+            _ => new Vector2(0, 1),
+        };
+        Assert.Equal(expected, FocusNavigation.Pick(rects, 0, way));
+    }
+
     [Fact]
     public void The_first_key_only_shows_the_focus_and_the_dpad_moves_it_too()
     {
@@ -63,11 +99,14 @@ public class NavigationTests
         // A panel over the top row keeps the keys off it, as it keeps the pointer off.
         var panel = ui.Element("panel", null, Vector2.Zero, Vector2.Zero, new Vector2(720, 420));
         panel.GameObject.AddComponent(new Image());
+        ui.Ui.Focus(grid["02"]);
+        ui.Press(Key.Up);
+        Assert.Equal("01", FocusName(ui));
+        ui.Press(Key.Up);
+        Assert.Equal("02", FocusName(ui)); // "00" is covered: wraps to the bottom
         ui.Ui.Focus(grid["12"]);
         ui.Press(Key.Up);
-        Assert.Equal("01", FocusName(ui)); // "11" is not interactable and "10" is covered
-        ui.Press(Key.Up);
-        Assert.Equal("02", FocusName(ui)); // nothing reachable above: wraps to the bottom
+        Assert.Equal("12", FocusName(ui)); // "11" is not interactable, "10" covered, the rest aside
     }
 
     [Fact]

@@ -16,6 +16,13 @@ public sealed class ProgressStore
     public const string DefaultResource = "Data";
     public const int CharacterCount = 3;
 
+    /// The most coins a wallet holds: far past what play earns, and far enough below the largest
+    /// whole number that adding a run's coins never wraps it round to a debt.
+    public const int MaxCoins = 999_999_999;
+
+    /// The campaign's reach goes one past its last level once that level is finished.
+    public static int MaxReach => Campaign.SelectLevelData.Table[^1].endLevel + 1;
+
     readonly Log _log;
     readonly string _defaultText;
     readonly Func<DateTime> _now;
@@ -56,7 +63,7 @@ public sealed class ProgressStore
 
     public Root Load()
     {
-        var read = RecordFile.Read<Root>(Path, FileName, _now);
+        var read = RecordFile.Read<Root>(Path, FileName, _now, System.Xml.Linq.XDocument.Parse(_defaultText));
         if (read.Outcome == RecordFile.Outcome.Missing)
         {
             _log.Info($"First launch: the saved progress starts from the shipped \"{DefaultResource}\" and is written to {Path}.");
@@ -73,7 +80,9 @@ public sealed class ProgressStore
         }
         var loaded = read.Record!;
         var repairs = new Repairs();
+        if (read.Decoded != null) repairs.Filled(read.Decoded);
         foreach (var node in read.Unread) repairs.Changed($"{node} was not read");
+        foreach (var value in read.Mended) repairs.Changed(value);
         Reconcile(loaded, Fresh(), repairs);
         if (repairs.Any) RecordFile.WriteRepaired(Path, loaded, repairs, _log, "the saved progress", _now);
         return loaded;
@@ -85,7 +94,9 @@ public sealed class ProgressStore
     /// Brings a readable file of the wrong shape back to what the game can use: missing (or nil)
     /// parts and characters come from the default, the character list has exactly the default's
     /// length, the default's owned characters are owned when none is (the others stay as they
-    /// were), and the selection is one of the characters. Each change goes into <paramref name="repairs"/>.
+    /// were), the selection is one of the characters, and numbers no play can reach come back
+    /// inside what play can (the wallet and the prices not below 0, the best scores not below 0,
+    /// the reach from level 1 to one past the last). Each change goes into <paramref name="repairs"/>.
     public static void Reconcile(Root loaded, Root defaults, Repairs repairs)
     {
         if (loaded.Challenge == null)
@@ -140,6 +151,27 @@ public sealed class ProgressStore
             repairs.Changed($"the selected character {select} became {first}");
             loaded.Info.select = first;
         }
+        loaded.Info.coin = Within(loaded.Info.coin, 0, MaxCoins, "the wallet", repairs);
+        loaded.Challenge.high_score = Within(loaded.Challenge.high_score, 0, int.MaxValue, "the campaign's best score", repairs);
+        loaded.Infinity.high_score = Within(loaded.Infinity.high_score, 0, int.MaxValue, "the Endless best score", repairs);
+        // A file without a reach reads 0, which is no reach at all: 1 fills it in.
+        if (loaded.Challenge.max_level == 0)
+        {
+            loaded.Challenge.max_level = 1;
+            repairs.Filled("the campaign's reach max_level 0 became 1");
+        }
+        loaded.Challenge.max_level = Within(loaded.Challenge.max_level, 1, MaxReach, "the campaign's reach max_level", repairs);
+        for (int i = 0; i < loaded.Players.Count; i++)
+            loaded.Players[i].coin = Within(loaded.Players[i].coin, 0, int.MaxValue, $"character {i}'s price", repairs);
+    }
+
+    /// <paramref name="value"/> brought inside <paramref name="min"/> to <paramref name="max"/>;
+    /// a change goes into <paramref name="repairs"/>.
+    static int Within(int value, int min, int max, string what, Repairs repairs)
+    {
+        int within = Math.Clamp(value, min, max);
+        if (within != value) repairs.Changed($"{what} {value} became {within}");
+        return within;
     }
 
     /// What keeps a record from being a usable default, or null.

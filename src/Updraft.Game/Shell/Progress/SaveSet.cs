@@ -32,11 +32,13 @@ public sealed class SaveSet
         _log = log;
     }
 
-    /// The saves of a game: both files in its data folder, with the shipped default progress.
+    /// The saves of a game: both files in its data folder, with the shipped default progress;
+    /// only the levels the content has a map for are unlocked to agree with the progress.
     public static SaveSet Open(DataFolder data, ContentStore content, Log log) =>
-        Open(ProgressStore.For(data, content, log), LevelMapStore.For(data, log), data.File(CommitMarker), log);
+        Open(ProgressStore.For(data, content, log), LevelMapStore.For(data, log), data.File(CommitMarker), log, level => content.Exists(MapLoader.ClassicPath(level)));
 
-    public static SaveSet Open(ProgressStore progress, LevelMapStore levels, string marker, Log log)
+    /// <paramref name="playable"/> tells the levels that can be unlocked (all when not given).
+    public static SaveSet Open(ProgressStore progress, LevelMapStore levels, string marker, Log log, Func<int, bool>? playable = null)
     {
         var set = new SaveSet(progress, levels, marker, log);
         try
@@ -49,6 +51,7 @@ public sealed class SaveSet
         }
         set.Progress = progress.Load();
         set.LevelMap = levels.Load();
+        Agree(set.Progress, set.LevelMap, levels.Rebuilt, playable ?? (_ => true), log);
         // A run plays the level map's chosen level, so the saved current level (the home screen's
         // and the run's heading) follows it; they disagree only after a hand edit or an old save.
         var challenge = set.Progress.Challenge;
@@ -58,6 +61,42 @@ public sealed class SaveSet
             challenge.current_level = set.LevelMap.CurrentLevel;
         }
         return set;
+    }
+
+    /// Makes the two files tell the same story of which levels are open after either was repaired
+    /// or rebuilt, taking the one that knows of more progress: the campaign's reach is at least the
+    /// highest unlocked level, and a level map built afresh (it was missing or could not be read)
+    /// unlocks again, in order, the levels the reach had opened, and chooses the saved level again.
+    static void Agree(Root progress, LevelMap levels, bool rebuilt, Func<int, bool> playable, Log log)
+    {
+        var challenge = progress.Challenge;
+        int highest = 1;
+        foreach (var map in levels.Maps)
+            foreach (var level in map.Level)
+                if (level.Enable) highest = Math.Max(highest, level.Id);
+        if (challenge.max_level < highest)
+        {
+            log.Info($"The campaign's reach max_level {challenge.max_level} rose to {highest}, the last level the level map has unlocked.");
+            challenge.max_level = highest;
+        }
+        if (!rebuilt || challenge.max_level <= highest) return;
+        int opened = 0;
+        foreach (var map in levels.Maps)
+            foreach (var level in map.Level)
+            {
+                if (level.Id > challenge.max_level || !playable(level.Id) || level.Enable) continue;
+                level.Enable = true;
+                opened++;
+            }
+        if (opened == 0) return;
+        log.Warning($"The level map was built afresh, so the {opened} levels up to the campaign's reach {challenge.max_level} in the saved progress were unlocked again.");
+        if (levels.FindLevel(challenge.current_level) is { Enable: true } chosen && chosen.Id != levels.CurrentLevel)
+        {
+            foreach (var map in levels.Maps)
+                foreach (var level in map.Level) level.IsOpen = level == chosen;
+            levels.CurrentLevel = chosen.Id;
+            levels.CurrentMap = 1 + levels.Maps.FindIndex(m => m.Level.Contains(chosen));
+        }
     }
 
     public Root Progress { get; private set; } = null!;
