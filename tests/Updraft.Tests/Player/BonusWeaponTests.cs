@@ -147,6 +147,25 @@ public class BonusWeaponTests
         Assert.True(target._health < health);
     }
 
+    /// An enemy's shot is a thing on its layers too, though not a collider: with nothing else in
+    /// reach the bolt leaps to it, and hurts nothing.
+    [Fact]
+    public void With_no_enemy_in_reach_the_zapping_field_lights_an_enemy_shot_in_reach()
+    {
+        using var game = Craft.Alone();
+        game.Craft.SetBulletBonus((int)TypeBonus.Bullet2);
+        game.Step();
+        var zap = Bonus(game).bullet2Eff!;
+        Assert.True(zap.lightning!.ManualMode);
+        var diamond = Prefabs.Of(game.World).Front<Updraft.Enemies.BulletEnemy16>("Templates/Bullets/BulletEnemy16");
+        diamond.Init(game.At() + new Vector2(1.5f, 0.5f), 0);
+        var at = diamond.Last()!.Value.Position;
+        game.Step();
+        Assert.False(zap.lightning.ManualMode);
+        Assert.Null(zap.lightning.EndObject);
+        Assert.True(Vector2.Distance(at, zap.lightning.EndPoint) < 0.1f, $"lit {zap.lightning.EndPoint}, the shot at {at}");
+    }
+
     [Fact]
     public void A_second_pickup_restarts_the_fifteen_seconds_and_the_first_ones_end_does_nothing()
     {
