@@ -35,8 +35,15 @@ public sealed class FieldWatch
     readonly ShotRef[] _shots = new ShotRef[Capacity];
     readonly Dictionary<Collider2D, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     // The store's shots seen this step and the step before, by number: those not seen for a
-    // step are forgotten.
-    Dictionary<int, Track> _shotTracks = new(), _lastShotTracks = new();
+    // step are forgotten. Made as large as the most seen at once, so a busier step than any
+    // before does not grow them.
+    Dictionary<int, ShotTrack> _shotTracks = new(Capacity), _lastShotTracks = new(Capacity);
+
+    struct ShotTrack
+    {
+        public long Step;
+        public Vector2 Centre, Half, Velocity, Growth;
+    }
     long _shotStep = -1;
     int _enemyLayer = -2;
 
