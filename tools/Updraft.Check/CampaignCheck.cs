@@ -163,6 +163,8 @@ public sealed class CampaignCheck
                     played += runs[^1].Seconds;
                     if (played >= until) break;
                 }
+            // Counted on the home screen, where every run has put its pools back.
+            session.GoHome();
             figures.AfterPass(session.Game.World);
         }
         string who = $"character {job.Character} seed {job.Seed}{(job.Strength.IsFull ? "" : $", {job.Strength.Label}")}";

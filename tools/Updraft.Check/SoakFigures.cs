@@ -5,12 +5,12 @@ using Updraft.Engine.Tweening;
 
 namespace Updraft.Check;
 
-/// What a soak's world holds after each pass of its levels, figure by figure: the objects (the
-/// pools' copies among them), the tweens running and pooled, the routines, delayed calls, timers
-/// and Rx timers waiting, and the managed heap after a full collection. Pools and lists grow to
-/// what the busiest moment needs and then stay; whatever is still higher after the last pass
-/// than after the middle one (the second, at the least) grows without bound, and is named, the
-/// objects by name.
+/// What a soak's world holds after each pass of its levels, on the home screen, figure by figure:
+/// the objects (the pools' copies among them), those of them still active (what a run left on),
+/// the tweens running and pooled, the routines, delayed calls, timers and Rx timers waiting, and
+/// the managed heap after a full collection. Pools and lists grow to what the busiest moment
+/// needs and then stay; whatever is still higher after the last pass than it ever was up to the
+/// middle one (the second, at the least) grows without bound, and is named, the objects by name.
 public sealed class SoakFigures
 {
     /// The managed heap is the whole process's: other games played at the same time move it, so
@@ -18,7 +18,7 @@ public sealed class SoakFigures
     public const double MemoryTolerance = 0.1;
 
     public static readonly IReadOnlyList<string> Names =
-        ["objects", "tweens running", "tweens pooled", "routines", "delayed calls", "timers", "Rx timers", "managed memory, MB"];
+        ["objects", "objects active", "tweens running", "tweens pooled", "routines", "delayed calls", "timers", "Rx timers", "managed memory, MB"];
 
     readonly List<double[]> _passes = new();
     readonly List<Dictionary<string, int>> _objects = new();
@@ -29,8 +29,12 @@ public sealed class SoakFigures
     public void AfterPass(World world)
     {
         var tweens = Tweens.Of(world);
+        int active = 0;
+        foreach (var thing in world.Objects)
+            if (thing.ActiveInHierarchy) active++;
         Add([
             world.Objects.Count,
+            active,
             tweens.ActiveCount,
             tweens.PooledCount,
             world.Routines.Count,
@@ -55,29 +59,32 @@ public sealed class SoakFigures
         foreach (var pass in _passes) yield return pass[figure];
     }
 
-    /// The pass whose figures the last are held against: the middle one, the second at the least;
-    /// none before the third pass.
+    /// The last pass whose figures the last one is held against: the middle one, the second at
+    /// the least; none before the third pass.
     int Baseline => _passes.Count < 3 ? -1 : Math.Max(1, (_passes.Count - 1) / 2);
 
     /// Every figure, and every kind of object by name, that is higher after the last pass than
-    /// after the baseline pass, with both values; empty when nothing grows (or too few passes).
+    /// after any pass up to the baseline, with the highest of those and the last; empty when
+    /// nothing grows (or too few passes). The first pass fills the pools and is not held against.
     public List<string> Growing()
     {
         var growing = new List<string>();
         int baseline = Baseline;
         if (baseline < 0) return growing;
-        var before = _passes[baseline];
         var last = _passes[^1];
         for (int i = 0; i < Names.Count; i++)
         {
             bool memory = i == Names.Count - 1;
-            if (memory ? last[i] > before[i] * (1 + MemoryTolerance) : last[i] > before[i])
-                growing.Add(string.Create(CultureInfo.InvariantCulture, $"{Names[i]} {Format(before[i], memory)} after pass {baseline + 1} to {Format(last[i], memory)}"));
+            double before = 0;
+            for (int pass = 1; pass <= baseline; pass++) before = Math.Max(before, _passes[pass][i]);
+            if (memory ? last[i] > before * (1 + MemoryTolerance) : last[i] > before)
+                growing.Add(string.Create(CultureInfo.InvariantCulture, $"{Names[i]} {Format(before, memory)} by pass {baseline + 1} to {Format(last[i], memory)}"));
         }
         var named = new List<string>();
         foreach (var (name, count) in _objects[^1])
         {
-            int then = _objects[baseline].GetValueOrDefault(name);
+            int then = 0;
+            for (int pass = 1; pass <= baseline; pass++) then = Math.Max(then, _objects[pass].GetValueOrDefault(name));
             if (count > then) named.Add($"{name} {then} to {count}");
         }
         named.Sort(StringComparer.Ordinal);

@@ -177,7 +177,8 @@ public sealed class BotSession : IDisposable
 
     /// Back to the home screen through the Home button of the panel a run ended on (or of the pause
     /// panel, for a run given up), as a player leaves it; the first run starts where a new game does.
-    void GoHome()
+    /// A soak comes here to count what the world holds between runs.
+    public void GoHome()
     {
         if (Game.StepCount == 0) return;
         var manager = GameManager.Instance(Game.World);

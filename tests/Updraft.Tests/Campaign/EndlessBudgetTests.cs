@@ -10,10 +10,10 @@ public class EndlessBudgetTests
 {
     [Theory]
     [InlineData(0, 1.0)]
-    [InlineData(1, 1.5545)]
-    [InlineData(2, 1.8789)]
-    [InlineData(9, 2.8421)]
-    [InlineData(99, 4.6841)]
+    [InlineData(1, 1.8318)]
+    [InlineData(2, 2.3183)]
+    [InlineData(9, 3.7631)]
+    [InlineData(99, 6.5262)]
     public void The_budget_grows_with_the_log_of_the_loops(int loop, double growth) =>
         Assert.Equal(growth, EndlessBudget.Growth(loop, EndlessBudget.DefaultRate), 4);
 
@@ -36,8 +36,8 @@ public class EndlessBudgetTests
     /// kind has more health, a row stays five, the boss takes the whole growth; nothing passes
     /// the bounds a map may have, and the map played the first time is left as it was.
     [Theory]
-    [InlineData(1, new[] { 7, 200, 5 }, new[] { 12, 100_000 }, 0.642f, 3109)]
-    [InlineData(2, new[] { 8, 200, 5 }, new[] { 14, 100_000 }, 0.584f, 3758)]
+    [InlineData(1, new[] { 8, 200, 5 }, new[] { 14, 100_000 }, 0.591f, 3664)]
+    [InlineData(2, new[] { 9, 200, 5 }, new[] { 15, 100_000 }, 0.525f, 4637)]
     public void A_later_loop_plays_the_same_waves_with_more_enemies_and_health(int loop, int[] counts, int[] healths, float spawnDelay, int bossHealth)
     {
         var map = Map();
@@ -52,6 +52,16 @@ public class EndlessBudgetTests
         Assert.Equal((8f, "Loop"), (scaled.Waves[0].Delay, scaled.Waves[0].NamePath));
         Assert.Equal(before, Written(map));
         Assert.Same(map, EndlessBudget.Scaled(map, 0, EndlessBudget.DefaultRate));
+    }
+
+    /// Pairs at 1.35 times would all be three; carried from wave to wave, the rounding gives the
+    /// map as a whole its share: eight enemies in four waves become eleven.
+    [Fact]
+    public void A_map_of_small_waves_still_brings_its_share_of_more_enemies()
+    {
+        var map = Map();
+        map.Waves = [.. Enumerable.Range(0, 4).Select(i => new WaveData { Name = $"pair {i}", TypeEnemy = 1, CountEnemy = 2, Delay = 5 })];
+        Assert.Equal([3, 2, 3, 3], EndlessBudget.Scaled(map, 1, EndlessBudget.DefaultRate).Waves.Select(w => w.CountEnemy));
     }
 
     static string Written(DataMap map) => System.Text.Encoding.UTF8.GetString(XmlRecords.Write(map));

@@ -156,11 +156,11 @@ public class WaveRunnerTests(GameplayContent content) : IClassFixture<GameplayCo
         Assert.Equal(1, game.Runner().Loop);
         Assert.Null(game.Overlay);
         game.Step();
-        // A row stays five and spends its budget on health: 3 times the square root of 1.55.
+        // A row stays five and spends its budget on health: 3 times the square root of 1.83.
         Assert.Equal(("Endless A", 5), (game.Runner()._dataMap!.Name, game.Play.EnemiesAlive));
         Assert.All(game.OnField(), enemy => Assert.Equal(4, enemy._settings.Health));
         game.RunUntil("the third time through", () => game.Runner().Loop == 2, timeoutSeconds: 12);
-        Assert.Contains(game.LogLines, line => line.StartsWith("Endless loop 3 of the 2 maps begins: each wave's budget 1.88 times", StringComparison.Ordinal));
+        Assert.Contains(game.LogLines, line => line.StartsWith("Endless loop 3 of the 2 maps begins: each wave's budget 2.32 times", StringComparison.Ordinal));
     }
 
     [Fact]
