@@ -41,7 +41,9 @@ static class Catalogue
             var host = new Lazy<RenderHost>(() => new RenderHost(users: 2));
             entries.Add(new(RenderFloorBenchmark.BareTitle, () => new RenderFloorBenchmark(host.Value, ours: false)));
             entries.Add(new(RenderFloorBenchmark.OursTitle, () => new RenderFloorBenchmark(host.Value, ours: true)));
-            entries.Add(new(ColdStartBenchmark.Title, () => new ColdStartBenchmark()));
+            entries.Add(new(ColdStartBenchmark.Title, () => new ColdStartBenchmark("test-pattern", emptyCache: false)));
+            entries.Add(new(ColdStartBenchmark.HomeTitle, () => new ColdStartBenchmark("game", emptyCache: false)));
+            entries.Add(new(ColdStartBenchmark.EmptyCacheTitle, () => new ColdStartBenchmark("game", emptyCache: true)));
         }
         return entries;
     }

@@ -15,6 +15,7 @@ static class CommandLine
     public const int DefaultScreenshotFrames = 10;
     public const int CharacterCount = 3;
     public const int MaxSpeed = 16;
+    public const int DefaultFrameStatsSeconds = 5;
 
     /// What --ads takes.
     public static readonly string[] AdsNames = ["none", "test"];
@@ -48,6 +49,22 @@ static class CommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
         var contentDir = new Option<string?>("--content-dir") { Description = "Folder of the game's content (default: the one beside the program)." };
+        var cacheDir = new Option<string?>("--cache-dir")
+        {
+            Description = "Folder where the art's rasters and the synthesised sounds are kept between starts (default: $UPDRAFT_CACHE_DIR, else $XDG_CACHE_HOME/updraft, else ~/.cache/updraft).",
+        };
+        var frameStats = new Option<int?>("--frame-stats")
+        {
+            Description = $"Log the frame times (median, 99th percentile, worst, frames over 20 ms) every N seconds (default {DefaultFrameStatsSeconds}), as well as at quit.",
+            Arity = ArgumentArity.ZeroOrOne,
+            CustomParser = result =>
+            {
+                if (result.Tokens.Count == 0) return DefaultFrameStatsSeconds;
+                int? seconds = WholeNumber(result, "--frame-stats");
+                if (seconds is < 1 or > 3600) result.AddError($"--frame-stats wants 1 to 3600 seconds, not {seconds}.");
+                return seconds;
+            },
+        };
         var mute = new Option<bool>("--mute") { Description = "Start with sound and music off." };
         var autoplay = new Option<bool>("--autoplay")
         {
@@ -117,7 +134,7 @@ static class CommandLine
             if (!AdsNames.Contains(name)) result.AddError($"--ads wants one of {string.Join(", ", AdsNames)}, not '{name}'.");
         });
 
-        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, speed, scene, open, level, character, ads };
+        var root = new RootCommand("Updraft: a vertical-scrolling shoot-'em-up.") { dataDir, contentDir, cacheDir, seed, screenshot, frames, windowSize, fullscreen, mute, autoplay, speed, scene, open, level, character, ads, frameStats };
         root.Validators.Add(result =>
         {
             if (result.GetResult(level) == null && result.GetResult(character) == null) return;
@@ -145,6 +162,8 @@ static class CommandLine
         {
             DataDirectory = parsed.GetValue(dataDir),
             ContentDirectory = parsed.GetValue(contentDir),
+            CacheDirectory = parsed.GetValue(cacheDir),
+            FrameStatsSeconds = parsed.GetValue(frameStats),
             Seed = parsed.GetValue(seed) ?? defaultSeed,
             ScreenshotPath = shot,
             Frames = parsed.GetValue(frames) ?? (shot != null ? DefaultScreenshotFrames : null),

@@ -5,6 +5,12 @@ public sealed record DesktopOptions
 {
     public string? DataDirectory { get; init; }
     public string? ContentDirectory { get; init; }
+
+    /// Where the art's rasters and the synthesised sounds are kept between starts (null: the default).
+    public string? CacheDirectory { get; init; }
+
+    /// Log the frame times every this many seconds as well as at quit (null: only at quit).
+    public int? FrameStatsSeconds { get; init; }
     public int Seed { get; init; }
     public string? ScreenshotPath { get; init; }
 

@@ -65,7 +65,7 @@ using (started)
     }
     try
     {
-        using var window = new UpdraftWindow(options, session, started.Art, started.Fonts!, signals, windowGuard);
+        using var window = new UpdraftWindow(options, session, started.Art, started.Fonts!, signals, windowGuard, started.Cache);
         window.Run();
         return window.ExitCode;
     }

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Updraft.Bot;
 using Updraft.Desktop.Art;
+using Updraft.Desktop.Caching;
 using Updraft.Desktop.Devices;
 using Updraft.Desktop.Platform;
 using Updraft.Desktop.Rendering;
@@ -36,8 +37,16 @@ sealed class UpdraftWindow : Game
     readonly DeviceInput _input;
 
     /// What the steps read: the devices, or the autoplay bot, which still hears the devices'
-    /// focus changes.
-    readonly IInputSource _controls;
+    /// focus changes; watched for whether the player did anything, for the draw throttle.
+    readonly InputWatch _controls;
+    readonly DrawThrottle _throttle = new();
+    DrawPace _pace = DrawPace.Full;
+    long _paceFrames, _paceSteps;
+
+    /// Frame times for the whole session, and since the last report of --frame-stats.
+    readonly FrameTimes _frameTimes = new(), _recentTimes = new();
+    readonly System.Diagnostics.Stopwatch _frameClock = System.Diagnostics.Stopwatch.StartNew();
+    double _tickStart, _lastReport;
     readonly FixedStepLoop _loop;
     readonly SoundOutput _sound;
     FramePacer? _pacer;
@@ -64,7 +73,7 @@ sealed class UpdraftWindow : Game
     WindowPlacement.Frame _frame;
     Point _fitReported;
 
-    public UpdraftWindow(DesktopOptions options, GameSession session, ArtLibrary art, byte[][] fontData, QuitSignals? signals, X11WindowGuard? windowGuard)
+    public UpdraftWindow(DesktopOptions options, GameSession session, ArtLibrary art, byte[][] fontData, QuitSignals? signals, X11WindowGuard? windowGuard, CacheFolder? cache = null)
     {
         _windowGuard = windowGuard;
         _options = options;
@@ -79,7 +88,7 @@ sealed class UpdraftWindow : Game
         _settingsService.Updated += SettingsChanged;
         _urls = new UrlOpener(session.Log);
         _loop = new FixedStepLoop(session.World.Clock.FixedStep);
-        _sound = SoundOutput.Start(session.Sounds, session.Log, options.Mute);
+        _sound = SoundOutput.Start(session.Sounds, session.Log, options.Mute, cache == null ? null : new SoundCache(cache, session.Content));
         AudioSystem.Of(session.World).Backend = _sound;
 
         var size = new Point(options.WindowWidth ?? _settings.Width, options.WindowHeight ?? _settings.Height);
@@ -93,6 +102,7 @@ sealed class UpdraftWindow : Game
             HardwareModeSwitch = false,
             // Counted runs draw as fast as they can; play waits for the display and the cap.
             SynchronizeWithVerticalRetrace = options.Frames == null && _settings.VSync,
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -102,7 +112,7 @@ sealed class UpdraftWindow : Game
         Window.KeyDown += (_, e) => WindowKey(e.Key, down: true);
         Window.KeyUp += (_, e) => WindowKey(e.Key, down: false);
         _input = new DeviceInput(Window, _settings);
-        _controls = options.Autoplay ? new AutoPilot(session.World, _settings, _input) : _input;
+        _controls = new InputWatch(options.Autoplay ? new AutoPilot(session.World, _settings, _input) : _input);
         Activated += (_, _) => FocusChanged(focused: true);
         Deactivated += (_, _) => FocusChanged(focused: false);
         Exiting += (_, _) => ReportQuit();
@@ -229,16 +239,23 @@ sealed class UpdraftWindow : Game
 
     protected override void LoadContent()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         _atlas = new SpriteAtlas(GraphicsDevice, _art);
         _sprites = new SpriteLookup(GraphicsDevice, _atlas, _session.Log);
         _fonts = new FontLibrary(_fontData);
         UiSystem.Of(_session.World).TextMeasurer = _fonts;
         _renderer = new WorldRenderer(GraphicsDevice, _sprites, _fonts);
         UpdateView();
+        _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{AtlasPrefix}{_atlas.SpriteCount} sprites on {_atlas.PageCount} page{(_atlas.PageCount == 1 ? "" : "s")} at {_atlas.Scale:0.###} pixels a unit, {(_atlas.FromCache ? "read from the cache" : "rasterised")} in {clock.Elapsed.TotalSeconds:0.000} s."));
     }
+
+    /// The start of the line that says how the art's atlas was made.
+    public const string AtlasPrefix = "Atlas: ";
 
     protected override void Update(GameTime gameTime)
     {
+        _tickStart = _frameClock.Elapsed.TotalSeconds;
         if (_signals is { Requested: true } || _windowGuard is { WindowGone: true })
         {
             Exit();
@@ -254,13 +271,69 @@ sealed class UpdraftWindow : Game
         int steps = (_options.Frames != null ? 1 : _loop.StepsFor(gameTime.ElapsedGameTime.TotalSeconds)) * _options.Speed;
         _pad?.Update(_session.World);
         for (int i = 0; i < steps; i++) _session.World.Step(_controls);
+        _frameTimes.Steps += steps;
+        _recentTimes.Steps += steps;
+        _paceSteps += steps;
         _sound.Update(AudioSystem.Of(_session.World).Voices);
         var application = Engine.Scene.Application.Of(_session.World);
         while (application.TryTakeUrl(out string address)) _urls.Open(address);
         // The game's own Quit closes the window as its close button does: quit callbacks, saves.
         if (_session.QuitRequested) Exit();
         base.Update(gameTime);
+        // A counted run draws every frame, so its pictures are the same every time.
+        if (_options.Frames == null && !ThrottleAllowsDrawing())
+        {
+            SuppressDraw();
+            _frameTimes.HeldBack++;
+            _recentTimes.HeldBack++;
+            NextTick();
+        }
     }
+
+    /// Play draws every frame; a still menu or a pause fewer (DrawThrottle). The steps above ran
+    /// and read the input all the same.
+    bool ThrottleAllowsDrawing()
+    {
+        var world = _session.World;
+        bool draw = _throttle.Draw(world.Clock.StepCount, ScreenWatch.Activity(world), ScreenWatch.Look(world), _controls.Seen);
+        _controls.Seen = false;
+        if (_throttle.Pace != _pace)
+        {
+            _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{PacePrefix}{Describe(_throttle.Pace)}; before it, {_paceFrames} frames in {_paceSteps} steps at {Describe(_pace)}."));
+            _pace = _throttle.Pace;
+            _paceFrames = 0;
+            _paceSteps = 0;
+        }
+        return draw;
+    }
+
+    static string Describe(DrawPace pace) => pace switch
+    {
+        DrawPace.IdleMenu => $"{IdlePace} (one frame every {DrawThrottle.MenuStepsPerFrame} steps)",
+        DrawPace.Paused => $"{PausedPace} (one frame every {DrawThrottle.PausedStepsPerFrame} steps)",
+        _ => FullPace,
+    };
+
+    /// The log line at each change of how often frames are drawn starts so; the pace follows.
+    public const string PacePrefix = "Draw pace: ";
+    public const string FullPace = "full", IdlePace = "idle menu", PausedPace = "paused";
+
+    /// Waits for the frame cap, then reports the frame times when --frame-stats asks and it is time.
+    void NextTick()
+    {
+        _pacer!.Wait();
+        if (_options.FrameStatsSeconds is not { } every) return;
+        double now = _frameClock.Elapsed.TotalSeconds;
+        if (now - _lastReport < every) return;
+        _lastReport = now;
+        _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{FrameTimesPrefix}the last {every} s: {_recentTimes.Describe()}."));
+        _recentTimes.Clear();
+    }
+
+    /// The start of the lines that give the frame times: every few seconds with --frame-stats,
+    /// and for the whole session at quit.
+    public const string FrameTimesPrefix = "Frame times, ";
 
     protected override void Draw(GameTime gameTime)
     {
@@ -273,7 +346,6 @@ sealed class UpdraftWindow : Game
             Exit();
         }
         base.Draw(gameTime);
-        if (_options.Frames == null) _pacer!.Wait();
     }
 
     void SaveScreenshot(string path)
@@ -390,6 +462,7 @@ sealed class UpdraftWindow : Game
         if (_framesDrawn > 1 && seconds > 0)
             _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                 $"{FramesDrawnPrefix}{_framesDrawn - 1} frames in {seconds:0.00} s after the first: {(_framesDrawn - 1) / seconds:0.0} a second."));
+        if (_frameTimes.Count > 0) _session.Log.Info($"{FrameTimesPrefix}the whole session: {_frameTimes.Describe()}.");
         _session.World.ApplicationQuit();
         if (_options.TakesScreenshot) return;
         if (!_fullscreen && _windowGuard is not { WindowGone: true }) TakeWindowedPlace();
@@ -415,16 +488,33 @@ sealed class UpdraftWindow : Game
         }
     }
 
+    /// A frame the device cannot draw still waits for the cap, or the loop would spin.
+    protected override bool BeginDraw()
+    {
+        if (base.BeginDraw()) return true;
+        if (_options.Frames == null) NextTick();
+        return false;
+    }
+
     protected override void EndDraw()
     {
         if (_windowGuard is { WindowGone: true }) return;
         base.EndDraw();
-        if (_framesDrawn != 1) return;
-        _sinceFirstFrame.Restart();
-        _sound.BeginRendering();
-        var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"{FirstFramePrefix}{sinceStart.TotalSeconds:0.000} s after the process started."));
+        // A frame's time is its steps, its drawing and its present: what a frame costs, whatever
+        // the cap or the throttle let it wait after.
+        double made = _frameClock.Elapsed.TotalSeconds - _tickStart;
+        _frameTimes.Add(made);
+        _recentTimes.Add(made);
+        _paceFrames++;
+        if (_framesDrawn == 1)
+        {
+            _sinceFirstFrame.Restart();
+            _sound.BeginRendering();
+            var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{FirstFramePrefix}{sinceStart.TotalSeconds:0.000} s after the process started."));
+        }
+        if (_options.Frames == null) NextTick();
     }
 
     /// The start of the log line that tells how long the first picture took; the start-up

@@ -12,7 +12,7 @@ static class WindowIcon
 
     public static void Apply(IntPtr sdlWindow, ArtLibrary art, Log log)
     {
-        if (art.Rasterize(Sprite, 1f) is not { } image)
+        if (art.RasterizeKept(Sprite, 1f) is not { } image)
         {
             log.Warning($"The window keeps the framework's icon: there is no art \"{Sprite}\".");
             return;

@@ -1,6 +1,6 @@
 namespace Updraft.Desktop.Rendering;
 
-/// The time a frame pacer keeps to, and its ways of letting it pass: the machine's own, or a test's.
+/// The time a frame pacer keeps to, and its way of letting it pass: the machine's own, or a test's.
 interface IFrameClock
 {
     /// Seconds since the clock started.
@@ -8,7 +8,4 @@ interface IFrameClock
 
     /// Gives up the core for about <paramref name="seconds"/> (a loaded machine may give it back later).
     void Sleep(double seconds);
-
-    /// Lets a moment pass without giving up the core, for the last of a wait.
-    void Spin();
 }

@@ -7,7 +7,8 @@ using Updraft.Engine.Diagnostics;
 namespace Updraft.Desktop.Sound;
 
 /// Plays the world's voices through MonoGame. Every recipe is synthesised once, on worker
-/// threads, while the first frames are drawn; a voice that starts before its clip is ready is
+/// threads, while the first frames are drawn, or read from the cache where an earlier start
+/// kept it; a voice that starts before its clip is ready is
 /// skipped if it is a one-shot and picked up when ready if it loops (music). Effects play on
 /// pooled sound-effect instances, tunes on a streaming instance each. With no audio device the
 /// game runs silent and says so once.
@@ -25,13 +26,19 @@ sealed class SoundOutput : IAudioBackend, IDisposable
     readonly List<long> _finished = new();
     readonly Stack<Playing> _spare = new();
     readonly SoundLibrary _library;
+    readonly SoundCache? _cache;
     readonly bool _available;
     Task? _rendering;
 
-    SoundOutput(SoundLibrary library, bool available)
+    readonly Log _log;
+    int _kept;
+
+    SoundOutput(SoundLibrary library, SoundCache? cache, bool available, Log log)
     {
         _library = library;
+        _cache = cache;
         _available = available;
+        _log = log;
     }
 
     /// Starts synthesising every clip on worker threads. The window calls this once its first
@@ -44,6 +51,9 @@ sealed class SoundOutput : IAudioBackend, IDisposable
         public MusicStream? Stream;
         public string Clip = "";
     }
+
+    /// How many clips were read from the cache rather than synthesised.
+    public int FromCache => _kept;
 
     /// How many sounds are heard now (for tests).
     public int PlayingCount => _playing.Count;
@@ -70,12 +80,12 @@ sealed class SoundOutput : IAudioBackend, IDisposable
 
     public bool IsAvailable => _available;
 
-    public static SoundOutput Start(SoundLibrary library, Log log, bool mute)
+    public static SoundOutput Start(SoundLibrary library, Log log, bool mute, SoundCache? cache = null)
     {
         if (SoundDevices.Absent() is { } why)
         {
             log.Warning($"No audio device: {why}; the game runs silent.");
-            return new SoundOutput(library, available: false);
+            return new SoundOutput(library, cache, available: false, log);
         }
         bool available;
         try
@@ -90,18 +100,39 @@ sealed class SoundOutput : IAudioBackend, IDisposable
             log.Warning($"No audio device could be opened ({e.GetType().Name}); the game runs silent.");
             available = false;
         }
-        return new SoundOutput(library, available);
+        return new SoundOutput(library, cache, available, log);
     }
 
     void RenderAll(SoundLibrary library)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         // Tunes first, as a screen's music is the first thing heard; half the cores, so the game
         // keeps its frames meanwhile.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        Parallel.ForEach(library.Music.Keys, options, name =>
-            _music[name] = Synthesizer.ToPcm16(library.Render(name, SampleRate)));
+        Parallel.ForEach(library.Music.Keys, options, name => _music[name] = Samples(library, name));
         Parallel.ForEach(library.Effects.Keys, options, name =>
-            _effects[name] = new SoundEffect(Synthesizer.ToPcm16(library.Render(name, SampleRate)), SampleRate, AudioChannels.Mono));
+            _effects[name] = new SoundEffect(Samples(library, name), SampleRate, AudioChannels.Mono));
+        _cache?.Prune();
+        int count = library.Music.Count + library.Effects.Count;
+        _log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{SoundsReadyPrefix}{count} clips in {clock.Elapsed.TotalSeconds:0.00} s, {_kept} of them from the cache."));
+    }
+
+    /// The start of the line that says the sounds are ready.
+    public const string SoundsReadyPrefix = "Sounds ready: ";
+
+    /// A clip's 16-bit samples: as an earlier start kept them, else synthesised (and kept).
+    byte[] Samples(SoundLibrary library, string name)
+    {
+        var key = _cache?.Key(name, SampleRate);
+        if (key is { } known && _cache!.Read(known) is { } kept)
+        {
+            Interlocked.Increment(ref _kept);
+            return kept;
+        }
+        var samples = Synthesizer.ToPcm16(library.Render(name, SampleRate));
+        if (key is { } made) _cache!.Write(made, samples);
+        return samples;
     }
 
     /// For tests and benchmarks: wait until every clip has been synthesised.

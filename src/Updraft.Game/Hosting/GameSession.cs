@@ -43,11 +43,24 @@ public sealed class GameSession : IDisposable
         try
         {
             SettingsService.Start(session.World, options.KeepSettings ? new SettingsStore(session.Data, session.Log) : null);
-            session.Sounds = SoundLibrary.Load(session.Content);
+            // The recipes are read on a worker (with a content store of its own) while the
+            // templates are: neither needs the other, and with a second core the start is shorter
+            // by the time of the one.
+            var recipes = Task.Run(() => SoundLibrary.Load(new ContentStore(session.Content.Root)));
+            TemplateLibrary templates;
+            try
+            {
+                ComponentCatalogue.Register(session.World.Components, session.Content);
+                options.Components?.Invoke(session.World.Components);
+                templates = TemplateLibrary.Load(session.Content, session.World.Components);
+            }
+            finally
+            {
+                // A fault in the recipes is the one told, as when they were read first.
+                session.Sounds = recipes.GetAwaiter().GetResult();
+            }
             session.Sounds.RegisterClips(AudioSystem.Of(session.World));
-            ComponentCatalogue.Register(session.World.Components, session.Content);
-            options.Components?.Invoke(session.World.Components);
-            session.World.Services.Set(TemplateLibrary.Load(session.Content, session.World.Components));
+            session.World.Services.Set(templates);
             options.Ads?.Install(session.World);
             SceneCatalogue.Build(options.Scene, session.World, session.Content, session.Data);
             if (options.Open != null && options.Scene == SceneCatalogue.Default) StartView.Add(session.World, options.Open);

@@ -32,6 +32,7 @@ public sealed class PauseNotice : Behaviour
         var notice = world.CreateObject("Pause Notice").AddComponent(new PauseNotice());
         notice.Overlay = overlay;
         notice._hint = hint;
+        world.Services.Set(notice);
         return notice;
     }
 

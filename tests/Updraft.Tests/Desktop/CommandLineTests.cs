@@ -28,8 +28,8 @@ public class CommandLineTests
     [Fact]
     public void Every_option_reaches_the_options()
     {
-        var options = Options("--data-dir /d --content-dir /c --seed -12 --window-size 600x1000 --fullscreen --mute --autoplay --scene motion --screenshot s.png --frames 7 --ads test");
-        Assert.Equal(("/d", "/c", -12, 600, 1000), (options.DataDirectory, options.ContentDirectory, options.Seed, options.WindowWidth!.Value, options.WindowHeight!.Value));
+        var options = Options("--data-dir /d --content-dir /c --cache-dir /k --seed -12 --window-size 600x1000 --fullscreen --mute --autoplay --scene motion --screenshot s.png --frames 7 --ads test");
+        Assert.Equal(("/d", "/c", "/k", -12, 600, 1000), (options.DataDirectory, options.ContentDirectory, options.CacheDirectory, options.Seed, options.WindowWidth!.Value, options.WindowHeight!.Value));
         Assert.Equal((true, true, true, "motion", "s.png", 7, true), (options.Fullscreen, options.Mute, options.Autoplay, options.Scene, options.ScreenshotPath, options.Frames!.Value, options.TestAds));
         Assert.False(Options("--ads none").TestAds);
     }
@@ -64,6 +64,13 @@ public class CommandLineTests
     public void Frames_count_a_run_with_or_without_a_screenshot(string line, int frames) => Assert.Equal(frames, Options(line).Frames);
 
     [Theory]
+    [InlineData("", null)]                  // at quit only
+    [InlineData("--frame-stats", CommandLine.DefaultFrameStatsSeconds)]
+    [InlineData("--frame-stats 1", 1)]
+    [InlineData("--frame-stats --mute", CommandLine.DefaultFrameStatsSeconds)]
+    public void Frame_stats_are_logged_every_few_seconds_when_asked(string line, int? seconds) => Assert.Equal(seconds, Options(line).FrameStatsSeconds);
+
+    [Theory]
     [InlineData("90x160")]
     [InlineData("8192x8192")]
     [InlineData("540X960")]
@@ -91,6 +98,8 @@ public class CommandLineTests
     [InlineData("--speed 0", "--speed wants 1 to 16, not 0")]
     [InlineData("--speed 17", "--speed wants 1 to 16, not 17")]
     [InlineData("--speed fast", "--speed wants a whole number")]
+    [InlineData("--frame-stats 0", "--frame-stats wants 1 to 3600 seconds, not 0")]
+    [InlineData("--frame-stats often", "--frame-stats wants a whole number")]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--seed", "--seed")]
     [InlineData("--ads real", "--ads wants one of none, test, not 'real'")]
@@ -110,7 +119,7 @@ public class CommandLineTests
         var result = Parse("--help");
         Assert.Null(result.Options);
         Assert.Equal(ExitCodes.Normal, result.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--seed", "--window-size", "--screenshot", "--frames", "--scene", "test-pattern", "--autoplay", "--speed" })
+        foreach (var option in new[] { "--data-dir", "--seed", "--window-size", "--screenshot", "--frames", "--scene", "test-pattern", "--autoplay", "--speed", "--cache-dir", "--frame-stats" })
             Assert.Contains(option, result.Message);
     }
 }

@@ -10,9 +10,14 @@ public class FramePacerTests
     {
         public double Seconds { get; set; }
 
-        public void Sleep(double seconds) => Seconds += seconds + oversleep;
+        /// The time given up to other work, in all.
+        public double Slept { get; private set; }
 
-        public void Spin() => Seconds += 0.0001;
+        public void Sleep(double seconds)
+        {
+            Seconds += seconds + oversleep;
+            Slept += seconds + oversleep;
+        }
     }
 
     /// Frames a second over <paramref name="frames"/> frames that each take
@@ -43,6 +48,18 @@ public class FramePacerTests
         var clock = new TestClock(oversleep);
         double rate = Rate(new FramePacer(cap, clock), clock, 400, drawSeconds);
         Assert.InRange(rate, expected * 0.98, Math.Min(expected * 1.02, cap * 1.001));
+    }
+
+    /// An idle frame loop gives the core up for all of the time the cap leaves it, not for most
+    /// of it with the last millisecond spun: at 60 frames a second of 2 ms each, that millisecond
+    /// was 6 % of a core spent waiting.
+    [Fact]
+    public void The_spare_time_is_slept_not_spun()
+    {
+        var clock = new TestClock(0);
+        double start = clock.Seconds;
+        Rate(new FramePacer(60, clock), clock, 300, 0.002);
+        Assert.InRange(clock.Slept / (clock.Seconds - start), 1 - 0.002 * 60 - 0.01, 1 - 0.002 * 60 + 0.001);
     }
 
     /// After a stall of half a second the frames go on at the cap's beat: at most one comes at

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using StbImageSharp;
 using Updraft.Demos;
+using Updraft.Desktop;
 using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Desktop;
@@ -101,6 +103,44 @@ public class WindowTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
         Assert.NotNull(run.Image);
         Assert.Single(run.Output.Split('\n'), line => line.Contains("runs silent"));
+    }
+
+    /// The first start makes the art's atlas and the sounds and keeps them; the next reads them
+    /// back and draws the same picture; an entry damaged on the disk is made again, and art
+    /// broken since is still found at start-up however warm the cache is.
+    [Fact]
+    public void A_second_start_reads_art_and_sounds_from_the_cache_and_damage_or_broken_art_is_caught()
+    {
+        using var cache = new TempFolder();
+        using var content = new ContentCopy();
+        string[] arguments = ["--data-dir", "{data}", "--content-dir", content.Root, "--cache-dir", cache.Path, "--seed", "3", "--screenshot", "{shot}", "--frames", "12"];
+        string Line(Run run, string prefix) => run.Output.Split('\n').Single(line => line.Contains(prefix, StringComparison.Ordinal));
+
+        var first = Launch(arguments);
+        var second = Launch(arguments);
+        foreach (var atlas in Directory.GetFiles(cache.Path, "atlas-*.bin"))
+        {
+            var bytes = File.ReadAllBytes(atlas);
+            bytes[bytes.Length / 2] ^= 0x5A;
+            File.WriteAllBytes(atlas, bytes);
+        }
+        var third = Launch(arguments);
+
+        foreach (var run in new[] { first, second, third }) Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output}");
+        Assert.EndsWith("rasterised", Line(first, UpdraftWindow.AtlasPrefix).Split(" in ")[0]);
+        Assert.Matches(@"\b0 of them from the cache", Line(first, Updraft.Desktop.Sound.SoundOutput.SoundsReadyPrefix));
+        Assert.EndsWith("read from the cache", Line(second, UpdraftWindow.AtlasPrefix).Split(" in ")[0]);
+        var ready = Regex.Match(Line(second, Updraft.Desktop.Sound.SoundOutput.SoundsReadyPrefix), @"(\d+) clips in [\d.]+ s, (\d+) of them from the cache");
+        Assert.True(ready.Success && ready.Groups[1].Value == ready.Groups[2].Value, second.Output);
+        Assert.Contains("is damaged; it is made again", third.Output);
+        Assert.EndsWith("rasterised", Line(third, UpdraftWindow.AtlasPrefix).Split(" in ")[0]);
+        Assert.Equal(first.Image!.Data, second.Image!.Data);
+        Assert.Equal(first.Image.Data, third.Image!.Data);
+
+        File.WriteAllText(content.File("art/ui/gear.svg"), "<svg this is broken");
+        var broken = Launch(arguments);
+        Assert.Equal(3, broken.ExitCode);
+        Assert.Contains(content.File("art/ui/gear.svg") + ": is not a readable SVG", broken.Output);
     }
 
     [Fact]
