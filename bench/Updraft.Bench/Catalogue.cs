@@ -1,3 +1,4 @@
+using Updraft.Bot;
 using Updraft.Player;
 
 namespace Updraft.Bench;
@@ -37,7 +38,8 @@ static class Catalogue
             new(FiringBenchmark.Title(TypeCharacter.Character2), () => new FiringBenchmark(TypeCharacter.Character2)),
             new(FiringBenchmark.Title(TypeCharacter.Character3), () => new FiringBenchmark(TypeCharacter.Character3)),
             new(PowerUpsBenchmark.Title, () => new PowerUpsBenchmark()),
-            new(BotFlightBenchmark.Title, () => new BotFlightBenchmark()),
+            new(BotFlightBenchmark.Title(BotStrength.Full), () => new BotFlightBenchmark(BotStrength.Full)),
+            new(BotFlightBenchmark.Title(BotStrength.Human), () => new BotFlightBenchmark(BotStrength.Human)),
         };
         if (RenderHost.CanOpen)
         {

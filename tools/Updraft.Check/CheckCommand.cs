@@ -24,6 +24,12 @@ public static class CheckCommand
             output.WriteLine(CheckOptions.Usage);
             return 0;
         }
-        return new CampaignCheck(options, output, error).Run();
+        var check = new CampaignCheck(options, output, error);
+        if (check.MissingLevels() is [_, ..] missing)
+        {
+            error.WriteLine($"The content has no map for level {string.Join(", ", missing)}.");
+            return 2;
+        }
+        return check.Run();
     }
 }

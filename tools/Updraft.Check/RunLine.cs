@@ -7,12 +7,16 @@ namespace Updraft.Check;
 public static class RunLine
 {
     /// "level 7 character 1 seed 2: cleared, deaths 1, time 142.5 s, score 31200, stars 3,
-    /// killed 88 of 90, soft-lock no", with "endless" for the level of an Endless run and an
-    /// ", error ..." at the end of a run that broke.
+    /// killed 88 of 90, soft-lock no", with the bot's strength after the seed when it is not full
+    /// ("seed 2, reaction 250 ms:"), "endless" for the level of an Endless run and the loop and
+    /// map it reached after its outcome ("cleared, loop 2 map 5,"), and an ", error ..." at the
+    /// end of a run that broke.
     public static string Format(RunReport run)
     {
+        string strength = run.Strength.IsFull ? "" : $", {run.Strength.Label}";
+        string reached = run.Loop > 0 ? string.Create(CultureInfo.InvariantCulture, $", loop {run.Loop} map {run.EndlessMap}") : "";
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{(run.Endless ? "endless" : $"level {run.Level}")} character {run.Character} seed {run.Seed}: {(run.Cleared ? "cleared" : "failed")}, deaths {run.Deaths}, time {run.Seconds:0.0} s, score {run.Score}, stars {run.Stars}, killed {run.Killed} of {run.Arrived}, soft-lock {(run.SoftLock ? "yes" : "no")}");
+            $"{(run.Endless ? "endless" : $"level {run.Level}")} character {run.Character} seed {run.Seed}{strength}: {(run.Cleared ? "cleared" : "failed")}{reached}, deaths {run.Deaths}, time {run.Seconds:0.0} s, score {run.Score}, stars {run.Stars}, killed {run.Killed} of {run.Arrived}, soft-lock {(run.SoftLock ? "yes" : "no")}");
         return run.Error == null ? line : $"{line}, error {run.Error.ReplaceLineEndings(" ")}";
     }
 

@@ -33,6 +33,9 @@ public sealed class TweenSystem : IStepSystem
     /// The ease of every tween that names none; a project setting.
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
+    /// Tweens ended and kept for the next ones to start in.
+    public int PooledCount => _free.Count;
+
     /// Tweens started and not yet ended (sequences count once, not their children).
     public int ActiveCount
     {

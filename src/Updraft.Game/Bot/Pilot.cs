@@ -5,7 +5,8 @@ using Updraft.Hosting;
 
 namespace Updraft.Bot;
 
-/// The bot's flying, a step at a time, from what the field shows this step and nothing else.
+/// The bot's flying, a step at a time, from what it saw of the field (this step at full strength,
+/// a reaction time ago otherwise: Perception) and nothing else.
 /// It weighs sixty-five moves (eight ways at full speed and slowed, each held or stopped after a
 /// moment, and keeping still): each is flown ahead for a short horizon against every hostile
 /// shape carried on at its current velocity and growth, and the warnings of hazards about to
@@ -14,6 +15,9 @@ namespace Updraft.Bot;
 /// on. Among what is left it prefers where its weapon's shots (the lanes they fly, as the player
 /// knows their weapon) would bring down the enemy it goes for, picking up items and coins, and the
 /// lower middle of the field, which keeps it out of corners. Cornered, it bombs.
+/// What it saw a while ago it carries on by how each thing was moving then, as an eye follows
+/// motion: only what changed since (a shot just fired, an enemy turning) it learns late. Its own
+/// craft it knows where it is now, by its own hands. A margin widens every hitbox it plans around.
 /// Its own random stream only breaks ties, so a seed flies the same way every time.
 public sealed class Pilot
 {
@@ -47,7 +51,7 @@ public sealed class Pilot
     const int Ways = 8 * 2 * 4 + 1, Still = Ways - 1;
     const float CraftRadius = 0.08f;
     const float MaxRiskCost = 12f, LateHitCost = 20f;
-    const float Sight = 16f;
+    const float PickupSight = 4f;
     const float TopOfField = 6.2f;
 
     /// What a place is worth for each unit its nearest shot misses the target by, for the share
@@ -59,6 +63,10 @@ public sealed class Pilot
 
     readonly GameRandom _random;
     readonly float _speed, _slowFactor;
+
+    /// The craft's hitbox as the pilot plans with it: its own, and the margin.
+    readonly float _craftRadius;
+    readonly FieldSnapshot _now = new();
     readonly List<Hostile> _seen = new(1024);
     readonly List<Hostile> _near = new(1024);
     readonly List<Sighting> _pickups = new(64);
@@ -81,10 +89,12 @@ public sealed class Pilot
     double _lastBomb = double.NegativeInfinity;
 
     /// <paramref name="speed"/> and <paramref name="slowFactor"/> are the craft's, as its
-    /// player learns them; <paramref name="stepSeconds"/> the game's step.
-    public Pilot(GameRandom random, float speed, float slowFactor, float stepSeconds)
+    /// player learns them; <paramref name="stepSeconds"/> the game's step;
+    /// <paramref name="hitboxMargin"/> the units kept clear around every hitbox besides.
+    public Pilot(GameRandom random, float speed, float slowFactor, float stepSeconds, float hitboxMargin = 0f)
     {
         _random = random;
+        _craftRadius = CraftRadius + hitboxMargin;
         _speed = speed;
         _slowFactor = slowFactor;
         float step = stepSeconds, dense = EverySteps * step;
@@ -92,12 +102,22 @@ public sealed class Pilot
             _times[k] = k < EverySteps ? (k + 1) * step : dense + (Horizon - dense) * (k - EverySteps + 1) / (Samples - EverySteps);
     }
 
-    /// The move of the step about to run, with the craft at <paramref name="craft"/>; the time
-    /// is the game's, in seconds.
+    /// The move of the step about to run on the field as it is now, with the craft at
+    /// <paramref name="craft"/>; the time is the game's, in seconds.
     public PilotMove Decide(IPlayReadout play, Vector2 craft, double time)
     {
+        _now.Take(play, craft, time);
+        return Decide(_now, play, craft, time);
+    }
+
+    /// The move of the step about to run on the field as <paramref name="seen"/> saw it, carried
+    /// on to <paramref name="time"/>. <paramref name="play"/> gives only what the player knows
+    /// without looking: where the weapon's shots go.
+    public PilotMove Decide(FieldSnapshot seen, IPlayReadout play, Vector2 craft, double time)
+    {
+        float age = (float)(time - seen.Time);
         _seen.Clear();
-        play.HostilesNear(craft, Sight, _seen);
+        foreach (var hostile in seen.Hostiles) _seen.Add(age > 0f ? CarriedOn(hostile, age) : hostile);
         Aim(craft);
         _lanes.Clear();
         if (_hasTarget) play.ShotLanes(_targetY - craft.Y, _lanes);
@@ -108,7 +128,12 @@ public sealed class Pilot
         int best = Still;
         float bestHit = float.PositiveInfinity;
         _pickups.Clear();
-        play.PickupsNear(craft, 4f, _pickups);
+        foreach (var pickup in seen.Pickups)
+        {
+            var at = age > 0f ? pickup with { Position = pickup.Position + pickup.Velocity * age } : pickup;
+            if (Vector2.DistanceSquared(at.Position, craft) > PickupSight * PickupSight) continue;
+            _pickups.Add(at);
+        }
         for (int way = 0; way < Ways; way++)
         {
             float hit = float.PositiveInfinity;
@@ -153,11 +178,19 @@ public sealed class Pilot
         return best == Still ? new PilotMove(Vector2.Zero, false, bomb) : new PilotMove(Directions[best % 8], best / 8 % 2 == 1, bomb, StopAfter[best / 16]);
     }
 
+    /// <paramref name="hostile"/> as it would be <paramref name="seconds"/> after it was seen,
+    /// moving and growing as it was.
+    static Hostile CarriedOn(Hostile hostile, float seconds) => hostile with
+    {
+        Centre = hostile.Centre + hostile.Velocity * seconds,
+        HalfSize = hostile.IsCircle ? hostile.HalfSize : hostile.HalfSize + hostile.Growth * seconds,
+    };
+
     /// The shapes that any move could reach within the horizon.
     void GatherNear(Vector2 craft)
     {
         _near.Clear();
-        float reach = _speed * Horizon + Margin + BodyMargin + CraftRadius;
+        float reach = _speed * Horizon + Margin + BodyMargin + _craftRadius;
         float late = LateTimes[^1];
         foreach (var hostile in _seen)
         {
@@ -191,7 +224,7 @@ public sealed class Pilot
             float berth = hostile.Kind == HostileKind.Body ? BodyMargin : 0f;
             for (int i = 0; i < _paths.Length; i++)
             {
-                float d = hostile.Distance(_paths[i], _times[i % Samples]) - CraftRadius;
+                float d = hostile.Distance(_paths[i], _times[i % Samples]) - _craftRadius;
                 if (warning)
                 {
                     if (d < _warned[i]) _warned[i] = d;
@@ -206,7 +239,7 @@ public sealed class Pilot
                 var end = _paths[way * Samples + Samples - 1];
                 for (int j = 0; j < LateTimes.Length; j++)
                 {
-                    float d = hostile.Distance(end, LateTimes[j]) - CraftRadius;
+                    float d = hostile.Distance(end, LateTimes[j]) - _craftRadius;
                     if (d < _late[way * LateTimes.Length + j]) _late[way * LateTimes.Length + j] = d;
                 }
             }

@@ -9,6 +9,9 @@ public sealed record RunReport
     public int Character { get; init; }
     public int Seed { get; init; }
 
+    /// How the bot saw and decided.
+    public BotStrength Strength { get; init; } = BotStrength.Full;
+
     /// The level's complete panel came; otherwise the bot lost its lives, or the run stuck.
     public bool Cleared { get; init; }
     public int Deaths { get; init; }
@@ -17,7 +20,7 @@ public sealed record RunReport
     public double Seconds { get; init; }
     public int Score { get; init; }
 
-    /// The stars the level earned; 0 when it was not cleared.
+    /// The stars the level earned; 0 when it was not cleared, and for an Endless run.
     public int Stars { get; init; }
 
     /// Enemies brought down, of all that came on the field.
@@ -29,4 +32,9 @@ public sealed record RunReport
 
     /// What stopped the run if it broke: an exception's type and message.
     public string? Error { get; init; }
+
+    /// An Endless run's last time through the list (from 1) and its map there (from 1); 0 for a
+    /// Classic run.
+    public int Loop { get; init; }
+    public int EndlessMap { get; init; }
 }

@@ -3,11 +3,15 @@ using System.Xml.Serialization;
 namespace Updraft.Campaign;
 
 /// content/Campaign/Field.xml: what the gameplay scene offers the maps — the start anchors of
-/// anchored waves, and the kinds that each boss summons (which every map with that boss must tune).
+/// anchored waves, the kinds that each boss summons (which every map with that boss must tune),
+/// and how fast the Endless list grows harder loop after loop (EndlessBudget).
 [XmlRoot("Field")]
 public sealed class FieldRecord
 {
     public const string Resource = "Campaign/Field";
+
+    /// The rate of EndlessBudget.Growth; 0 plays every loop as the first.
+    [XmlAttribute] public float EndlessGrowth = EndlessBudget.DefaultRate;
 
     [XmlArray, XmlArrayItem("Anchor")] public List<AnchorRecord> Anchors = new();
     [XmlArray, XmlArrayItem("Boss")] public List<BossMinionRecord> BossMinions = new();

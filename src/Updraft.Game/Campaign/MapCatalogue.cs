@@ -19,6 +19,11 @@ public sealed class MapCatalogue
         _content = content;
         Paths = PathStore.Load(content);
         Field = content.LoadRecord<FieldRecord>(FieldRecord.Resource);
+        if (!float.IsFinite(Field.EndlessGrowth) || Field.EndlessGrowth < 0)
+        {
+            log?.Warning($"{FieldRecord.Resource}: EndlessGrowth {Field.EndlessGrowth} is not a rate of 0 or more; the Endless loops grow at {EndlessBudget.DefaultRate}.");
+            Field.EndlessGrowth = EndlessBudget.DefaultRate;
+        }
         Loader = new MapLoader(content, new MapValidator(Paths, Field), log);
     }
 

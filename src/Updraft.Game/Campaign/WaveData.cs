@@ -45,4 +45,7 @@ public sealed class WaveData
     public TypeEnemy Kind => (TypeEnemy)TypeEnemy;
 
     public bool IsAnchored => !IsBoss && !isMoveDown && !IsUsePath;
+
+    /// A copy to change, sharing the bonus list and the curve, which nothing changes.
+    public WaveData Copy() => (WaveData)MemberwiseClone();
 }

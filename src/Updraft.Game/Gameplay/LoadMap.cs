@@ -9,7 +9,8 @@ namespace Updraft.Gameplay;
 
 /// The wave runner: it plays a map's waves one after another, has the spawner place each, moves
 /// on when the field is empty or the wave's time limit has run out, stages the boss wave behind
-/// its warning, and ends the level (Classic: the complete panel; Endless: the next map). It keeps
+/// its warning, and ends the level (Classic: the complete panel; Endless: the next map, and after
+/// the last the first again, a loop harder by EndlessBudget, until the craft is lost). It keeps
 /// the count of enemies on the field, which the enemies themselves keep right, and knows the
 /// start anchors of anchored waves. All its waiting is done by routines on game time.
 public sealed class LoadMap : Behaviour
@@ -33,6 +34,9 @@ public sealed class LoadMap : Behaviour
 
     /// The level number (Classic) or the place in the Endless list, from 1.
     public int _idMap;
+
+    /// How many times this run has gone through the whole Endless list; 0 the first time through.
+    public int Loop { get; private set; }
     public Routine? loadWave;
     public bool completeDelay;
     public Routine? runDelay;
@@ -99,11 +103,13 @@ public sealed class LoadMap : Behaviour
 
     internal void EnemyKilled() => EnemiesKilled++;
 
-    /// A run starts (play or restart): nothing has come or been killed yet.
+    /// A run starts (play or restart): nothing has come or been killed yet, and an Endless run is
+    /// on its first time through.
     internal void ResetTally()
     {
         EnemiesArrived = 0;
         EnemiesKilled = 0;
+        Loop = 0;
     }
 
     internal void EnemyLeft()
@@ -118,13 +124,17 @@ public sealed class LoadMap : Behaviour
         if (level != -1) _idMap = level;
         StopLoadMap();
         var play = GamePlayManager.Instance(World);
-        var load = MapCatalogue.Of(World).Find(GameManager.Instance(World)._modeGame, _idMap);
+        var catalogue = MapCatalogue.Of(World);
+        var mode = GameManager.Instance(World)._modeGame;
+        var load = catalogue.Find(mode, _idMap);
         if (play.Unplayable(load) is { } problem)
         {
             play.CannotStart(problem);
             return;
         }
-        StartRoutine(PlayMap(load.Map!));
+        var map = load.Map!;
+        if (mode != ModeGame.Classic && Loop > 0) map = EndlessBudget.Scaled(map, Loop, catalogue.Field.EndlessGrowth);
+        StartRoutine(PlayMap(map));
     }
 
     /// Stops the spawner's placing and every wait of the runner.
@@ -208,7 +218,19 @@ public sealed class LoadMap : Behaviour
 
         yield return _untilFieldEmpty;
         yield return _completeWait;
-        if (manager._modeGame != ModeGame.Classic && _idMap < manager.dataMaps.Length) Init(_idMap + 1);
-        else GamePlayManager.Instance(World).ChangePanel(StateGamePlay.COMPLETE);
+        if (manager._modeGame == ModeGame.Classic) GamePlayManager.Instance(World).ChangePanel(StateGamePlay.COMPLETE);
+        else if (_idMap < manager.dataMaps.Length) Init(_idMap + 1);
+        else NextLoop(manager);
+    }
+
+    /// Past the last Endless map the list starts again, harder: the run goes on until the craft
+    /// is lost, and the defeat panel banks it.
+    void NextLoop(GameManager manager)
+    {
+        Loop++;
+        float rate = MapCatalogue.Of(World).Field.EndlessGrowth;
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Endless loop {Loop + 1} of the {manager.dataMaps.Length} maps begins: each wave's budget {EndlessBudget.Growth(Loop, rate):0.00} times the first loop's."));
+        Init(1);
     }
 }

@@ -56,6 +56,76 @@ public class BotRulesTests
         Assert.InRange(craft.X, 1.5f - 0.35f, 1.5f + 0.35f);
     }
 
+    /// The moves of a pilot that sees with a reaction time of <paramref name="ms"/>, each step for
+    /// a second and a half from the lower middle of the field, with or without a shot that shows
+    /// after half a second two units above the craft and falls straight at it.
+    static List<PilotMove> Moves(int ms, bool shot) => Moves(ms, shot, out _);
+
+    /// The same, with how close the shot came to the craft's hitbox.
+    static List<PilotMove> Moves(int ms, bool shot, out float closest)
+    {
+        closest = float.PositiveInfinity;
+        var field = new StandInField();
+        var strength = BotStrength.Reacting(ms);
+        var pilot = new Pilot(new GameRandom(3, RandomStream.Bot), Speed, 0.4f, Step, strength.HitboxMargin);
+        var eye = new Perception(strength.ReactionSeconds, 1.0 / 60);
+        var craft = new Vector2(0f, Pilot.HomeY);
+        var moves = new List<PilotMove>();
+        for (int i = 0; i < 90; i++)
+        {
+            double time = i / 60.0;
+            field.Hostiles.Clear();
+            if (shot && i >= ShotShows)
+                field.Hostiles.Add(new Hostile(HostileKind.Projectile, new Vector2(0f, Pilot.HomeY + 2f - 4f * (i - ShotShows) * Step), new Vector2(0f, -4f), true, new Vector2(0.1f, 0f), 0f, Vector2.Zero));
+            foreach (var hostile in field.Hostiles) closest = MathF.Min(closest, hostile.Distance(craft, 0f) - CraftHitbox);
+            eye.Look(field, craft, time);
+            var move = pilot.Decide(eye.Recall(time)!, field, craft, time);
+            moves.Add(move);
+            craft = PlayField.ClampCraft(craft + move.Direction * (move.Slow ? Speed * 0.4f : Speed) * Step);
+        }
+        return moves;
+    }
+
+    const int ShotShows = 30;
+    const float CraftHitbox = 0.08f;
+
+    /// The bot with a reaction time flies exactly as it would with no shot on the field until that
+    /// time after the shot shows, and then dodges it: at full strength at once.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(100, 6)]
+    [InlineData(250, 15)]
+    public void The_bot_reacts_to_a_new_shot_only_its_reaction_time_after_it_shows(int ms, int steps)
+    {
+        var seeing = Moves(ms, shot: true, out float closest);
+        var blind = Moves(ms, shot: false);
+        int first = Enumerable.Range(0, seeing.Count).First(i => seeing[i] != blind[i]);
+        Assert.Equal(ShotShows + steps, first);
+        Assert.True(closest > 0f, $"the shot hit the craft ({closest})");
+        Assert.True(new Perception(ms / 1000.0, 1.0 / 60).Capacity >= steps + 1);
+    }
+
+    /// While the game is paused the clock stands still: looks at the same moment replace each
+    /// other, and what was seen a reaction time before the pause is still what the bot decides on.
+    [Fact]
+    public void A_pause_does_not_push_out_what_the_bot_saw_before_it()
+    {
+        var eye = new Perception(BotStrength.HumanReactionSeconds, 1.0 / 60);
+        var field = new StandInField();
+        void Look(float x, double time)
+        {
+            field.Hostiles.Clear();
+            field.Hostiles.Add(Enemy(new Vector2(x, 3f), 0.3f));
+            eye.Look(field, Vector2.Zero, time);
+        }
+        Assert.Null(eye.Recall(0));
+        for (int i = 0; i <= 15; i++) Look(i, i / 60.0);
+        for (int i = 0; i < 100; i++) Look(99, 15 / 60.0);
+        Assert.Equal(0f, eye.Recall(15 / 60.0)!.Hostiles[0].Centre.X);
+        Look(16, 16 / 60.0);
+        Assert.Equal(1f, eye.Recall(16 / 60.0)!.Hostiles[0].Centre.X);
+    }
+
     /// A hard enemy or a boss worn down slowly, with nothing killed for minutes, is a run going
     /// on; a field where nothing comes, goes or is hurt for the limit is stuck.
     [Theory]

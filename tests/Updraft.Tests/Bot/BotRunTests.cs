@@ -23,13 +23,23 @@ public class BotRunTests
         Assert.InRange(run.Stars, 1, 3);
     }
 
+    /// A soak plays level after level in one game: between runs the session goes home through
+    /// the panel a run ended on, once the panel takes presses.
+    [Fact]
+    public void A_session_plays_level_after_level_in_one_game()
+    {
+        using var session = new BotSession(seed: 1, TypeCharacter.Character1, invulnerable: true);
+        var runs = new[] { session.PlayLevel(1), session.PlayLevel(2) };
+        Assert.All(runs, run => Assert.True(run.Cleared && run.Error == null, run.ToString()));
+    }
+
     /// Swift's sweep mostly passes beside a boss straight above, so a bot waiting under the boss
     /// fought each for four minutes and ran out the check's time on this seed's Endless list.
     [Fact]
     public void Swift_plays_the_endless_list_to_its_end_in_time()
     {
         using var session = new BotSession(seed: 600613, TypeCharacter.Character3);
-        var run = session.PlayEndless();
+        var run = session.PlayEndless(loops: 1);
         Assert.Null(run.Error);
         Assert.True(run.Cleared, run.ToString());
         Assert.True(run.Seconds < BotSession.MaxSeconds * 0.75, run.ToString());
@@ -61,14 +71,18 @@ public class BotRunTests
         Assert.Equal(PlayerState.Dead, game.Play.PlayerState);
     }
 
-    [Fact]
-    public void A_seed_plays_the_same_run_every_time()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(250)]
+    public void A_seed_plays_the_same_run_every_time(int reactionMs)
     {
         RunReport Play()
         {
-            using var session = new BotSession(seed: 4, TypeCharacter.Character2);
+            using var session = new BotSession(seed: 4, TypeCharacter.Character2, strength: BotStrength.Reacting(reactionMs));
             return session.PlayLevel(2);
         }
-        Assert.Equal(Play(), Play());
+        var first = Play();
+        Assert.Equal(first, Play());
+        Assert.Equal(reactionMs / 1000.0, first.Strength.ReactionSeconds);
     }
 }

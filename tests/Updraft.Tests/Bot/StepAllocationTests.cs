@@ -25,13 +25,13 @@ public class StepAllocationTests
     }
 
     /// The quiet steps of a minute of level 2 that allocated, and how many quiet steps there were.
-    static (Dictionary<long, long> Allocating, int Quiet) Fly()
+    static (Dictionary<long, long> Allocating, int Quiet) Fly(BotStrength strength)
     {
         using var game = HeadlessGame.Boot(seed: 3);
         AudioSystem.Of(game.World).Backend = new SilentAudioBackend();
         game.Craft.Invulnerable = true;
         game.StartClassic(2, TypeCharacter.Character1);
-        game.UseInput(new AutoPilot(game.World, game.Session.Settings.Current));
+        game.UseInput(new AutoPilot(game.World, game.Session.Settings.Current, strength: strength));
         game.RunUntil("the first wave", () => game.World.Services.Find<IPlayReadout>() is { Wave: > 0 }, timeoutSeconds: 30);
         game.RunSeconds(30);
 
@@ -50,14 +50,19 @@ public class StepAllocationTests
         return (allocating, quiet);
     }
 
-    [Fact]
-    public void A_level_flown_by_the_bot_allocates_nothing_in_a_step_where_nothing_new_comes()
+    /// The bot with a reaction time keeps what it saw in snapshots made once: they allocate
+    /// nothing either.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(250)]
+    public void A_level_flown_by_the_bot_allocates_nothing_in_a_step_where_nothing_new_comes(int reactionMs)
     {
         // The same seed flies the same run twice. The runtime's own work (compiling a method
         // the first time or again, optimised) lands on a few steps of this thread, never the
         // same ones twice; what the game makes comes at the same steps in both.
-        var first = Fly();
-        var second = Fly();
+        var strength = BotStrength.Reacting(reactionMs);
+        var first = Fly(strength);
+        var second = Fly(strength);
         Assert.True(second.Quiet > 1000, $"only {second.Quiet} quiet steps");
         var both = second.Allocating.Keys.Where(first.Allocating.ContainsKey).Order().Select(step => $"step {step}: {second.Allocating[step]} B").ToList();
         Assert.True(both.Count <= NewPeaks, $"{both.Count} of {second.Quiet} quiet steps allocated in both runs: {string.Join(", ", both)}");

@@ -1,3 +1,4 @@
+using Updraft.Bot;
 using Updraft.Check;
 
 namespace Updraft.Tests.Check;
@@ -25,23 +26,49 @@ public class CheckOptionsTests
     [Fact]
     public void The_switches_and_the_soak_are_read()
     {
-        var options = CheckOptions.Parse(Split("--invulnerable --endless --soak 2.5 --jobs 3 --content /tmp/c --reaction 250"));
+        var options = CheckOptions.Parse(Split("--invulnerable --endless --loops 3 --soak 2.5 --jobs 3 --content /tmp/c --reaction 250"));
         Assert.True(options.Invulnerable);
         Assert.True(options.Endless);
+        Assert.Equal(3, options.Loops);
         Assert.Equal(2.5, options.SoakMinutes);
         Assert.Equal(3, options.Jobs);
         Assert.Equal("/tmp/c", options.ContentRoot);
-        Assert.Equal(0.25, options.ReactionSeconds);
+        Assert.Equal([BotStrength.Human], options.Strengths());
         var plain = CheckOptions.Parse([]);
         Assert.False(plain.Invulnerable || plain.Endless);
         Assert.Equal(0, plain.SoakMinutes);
-        Assert.Equal(0, plain.ReactionSeconds);
+        Assert.Equal(2, plain.Loops);
+        Assert.Equal([BotStrength.Full], plain.Strengths());
+        Assert.Null(plain.ChartPath ?? plain.TablePath);
+    }
+
+    /// Each reaction time of a list is a strength of its own; a margin told applies to each, and
+    /// without one only a bot with a reaction time keeps a player's margin.
+    public static TheoryData<string, BotStrength[]> StrengthLines => new()
+    {
+        { "--reaction 0,250", [BotStrength.Full, BotStrength.Human] },
+        { "--reaction 100-101 --margin 0.05", [new() { ReactionSeconds = 0.1, HitboxMargin = 0.05f }, new() { ReactionSeconds = 0.101, HitboxMargin = 0.05f }] },
+        { "--margin 0.2", [new() { HitboxMargin = 0.2f }] },
+        { "--decide-every 70 --reaction 0,250", [new() { DecideEverySeconds = 0.07 }, BotStrength.Human with { DecideEverySeconds = 0.07 }] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StrengthLines))]
+    public void The_reaction_times_asked_for_are_the_strengths_played(string line, BotStrength[] strengths) =>
+        Assert.Equal(strengths, CheckOptions.Parse(Split(line)).Strengths());
+
+    [Fact]
+    public void The_chart_and_the_table_go_where_told()
+    {
+        var options = CheckOptions.Parse(Split("--chart docs/levels.svg --table /tmp/t.md --levels 60"));
+        Assert.Equal(("docs/levels.svg", "/tmp/t.md"), (options.ChartPath, options.TablePath));
+        Assert.Equal([60], options.Levels);
     }
 
     [Theory]
     [InlineData("--levels", "needs a value")]
-    [InlineData("--levels 0", "outside 1 to 27")]
-    [InlineData("--levels 28", "outside 1 to 27")]
+    [InlineData("--levels 0", "outside 1 to 60")]
+    [InlineData("--levels 61", "outside 1 to 60")]
     [InlineData("--levels 5-3", "runs backwards")]
     [InlineData("--levels 1,,2", "is not a number")]
     [InlineData("--levels -2", "is not a number")]
@@ -52,6 +79,14 @@ public class CheckOptionsTests
     [InlineData("--soak NaN", "positive number of minutes")]
     [InlineData("--jobs 1,2", "one number")]
     [InlineData("--reaction 1001", "outside 0 to 1000")]
+    [InlineData("--reaction 0,2000", "outside 0 to 1000")]
+    [InlineData("--margin -0.1", "from 0 to 1")]
+    [InlineData("--margin lots", "from 0 to 1")]
+    [InlineData("--decide-every 50,60", "one number")]
+    [InlineData("--loops 0", "outside 1 to 100")]
+    [InlineData("--chart", "needs a value")]
+    [InlineData("--chart a.svg --endless", "Classic levels")]
+    [InlineData("--table a.md --soak 5", "Classic levels")]
     [InlineData("--level 1", "Unknown option")]
     public void A_wrong_argument_is_refused_with_its_reason(string line, string reason)
     {
@@ -72,7 +107,7 @@ public class CheckOptionsTests
         Assert.Equal(exitCode, CheckCommand.Run(Split(line), output, error));
         string usage = (exitCode == 0 ? output : error).ToString();
         Assert.StartsWith(exitCode == 0 ? "usage:" : "--levels needs a value.", usage);
-        foreach (string option in (string[])["--levels", "--characters", "--seeds", "--invulnerable", "--endless", "--soak", "--jobs", "--reaction", "--content", "--help"])
+        foreach (string option in (string[])["--levels", "--characters", "--seeds", "--reaction", "--margin", "--decide-every", "--invulnerable", "--endless", "--loops", "--soak", "--jobs", "--chart", "--table", "--content", "--help"])
             Assert.Contains(option, usage);
         Assert.Equal("", (exitCode == 0 ? error : output).ToString());
     }

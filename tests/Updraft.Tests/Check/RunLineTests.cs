@@ -18,8 +18,16 @@ public class RunLineTests
             "level 12 character 3 seed 0: failed, deaths 1, time 60.0 s, score 31200, stars 0, killed 88 of 90, soft-lock yes"
         },
         {
-            Cleared with { Endless = true, Level = 0 },
-            "endless character 1 seed 2: cleared, deaths 1, time 142.5 s, score 31200, stars 3, killed 88 of 90, soft-lock no"
+            Cleared with { Endless = true, Level = 0, Stars = 0, Loop = 2, EndlessMap = 5 },
+            "endless character 1 seed 2: cleared, loop 2 map 5, deaths 1, time 142.5 s, score 31200, stars 0, killed 88 of 90, soft-lock no"
+        },
+        {
+            Cleared with { Strength = BotStrength.Human },
+            "level 7 character 1 seed 2, reaction 250 ms: cleared, deaths 1, time 142.5 s, score 31200, stars 3, killed 88 of 90, soft-lock no"
+        },
+        {
+            Cleared with { Strength = new BotStrength { ReactionSeconds = 0.1, DecideEverySeconds = 0.07 } },
+            "level 7 character 1 seed 2, reaction 100 ms, margin 0, decides every 70 ms: cleared, deaths 1, time 142.5 s, score 31200, stars 3, killed 88 of 90, soft-lock no"
         },
         {
             Cleared with { Cleared = false, Error = "InvalidOperationException: two\nlines" },

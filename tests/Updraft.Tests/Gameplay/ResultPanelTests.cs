@@ -158,26 +158,6 @@ public class ResultPanelTests(GameplayContent content) : IClassFixture<GameplayC
     }
 
     [Fact]
-    public void An_Endless_run_through_its_last_map_banks_its_coins_and_Endless_best_and_leaves_the_campaign_alone()
-    {
-        using var run = new Run(content, 0);
-        var progress = run.Manager.rootData;
-        int wallet = progress.Info.coin, maxLevel = progress.Challenge.max_level, campaignBest = progress.Challenge.high_score;
-        string mapBefore = File.ReadAllText(run.Folder.File(LevelMapStore.FileName));
-        run.Play.AddScore(640);
-        run.Play.AddCoin(9);
-        run.Game.RunUntil("the complete panel", () => run.Game.Overlay == "Complete Panel", timeoutSeconds: 30);
-        run.Game.RunSeconds(CountedUp);
-
-        Assert.Equal((wallet + 9, 640), (progress.Info.coin, progress.Infinity.high_score));
-        Assert.Equal((maxLevel, campaignBest), (progress.Challenge.max_level, progress.Challenge.high_score));
-        var saved = run.SavedProgress();
-        Assert.Equal((wallet + 9, 640, maxLevel), (saved.Info.coin, saved.Infinity.high_score, saved.Challenge.max_level));
-        Assert.Equal(mapBefore, File.ReadAllText(run.Folder.File(LevelMapStore.FileName)));
-        Assert.All(run.SavedMap().Maps.SelectMany(m => m.Level), l => Assert.Equal(0, l.Stars));
-    }
-
-    [Fact]
     public void One_chest_a_run_its_reward_in_the_wallet_and_the_total_shown_once_the_count_is_done()
     {
         using var run = new Run(content, AnchoredLevel);

@@ -135,8 +135,10 @@ public class WaveRunnerTests(GameplayContent content) : IClassFixture<GameplayCo
         Assert.Equal(3, game.Play.EnemiesAlive);
     }
 
+    /// After the last map the list starts again with the first, a loop harder (EndlessBudget):
+    /// an Endless run has no complete panel, only the craft's loss ends it.
     [Fact]
-    public void Endless_plays_the_next_map_after_each_and_the_complete_panel_after_the_last()
+    public void Endless_plays_the_next_map_after_each_and_after_the_last_the_first_again_harder()
     {
         using var game = content.Boot();
         game.StartEndless();
@@ -149,7 +151,16 @@ public class WaveRunnerTests(GameplayContent content) : IClassFixture<GameplayCo
         Assert.Equal(GamePlayManager.EntrySeconds + 2 + LoadMap.CompleteDelay, game.Time - pressed, 1);
         Assert.Equal("Endless B", game.Runner()._dataMap!.Name);
         Assert.Equal(5, game.Play.EnemiesAlive);
-        game.RunUntil("the complete panel", () => game.Overlay == "Complete Panel", timeoutSeconds: 6);
+        Assert.All(game.OnField(), enemy => Assert.Equal(3, enemy._settings.Health));
+        game.RunUntil("the first Endless map again", () => game.Runner()._idMap == 1, timeoutSeconds: 6);
+        Assert.Equal(1, game.Runner().Loop);
+        Assert.Null(game.Overlay);
+        game.Step();
+        // A row stays five and spends its budget on health: 3 times the square root of 1.83.
+        Assert.Equal(("Endless A", 5), (game.Runner()._dataMap!.Name, game.Play.EnemiesAlive));
+        Assert.All(game.OnField(), enemy => Assert.Equal(4, enemy._settings.Health));
+        game.RunUntil("the third time through", () => game.Runner().Loop == 2, timeoutSeconds: 12);
+        Assert.Contains(game.LogLines, line => line.StartsWith("Endless loop 3 of the 2 maps begins: each wave's budget 2.32 times", StringComparison.Ordinal));
     }
 
     [Fact]
