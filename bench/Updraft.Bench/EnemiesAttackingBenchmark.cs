@@ -4,20 +4,26 @@ using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
 using Updraft.Gameplay;
 using Updraft.Hosting;
+using Updraft.Player;
 using Updraft.Shell;
 
 namespace Updraft.Bench;
 
 /// The whole game step of a run under fire: the gameplay screen with 100 enemies of kinds 1 to
 /// 13 (the shipped templates, from the spawner's pool) moving and attacking off a path, firing
-/// their own shots, and enemy projectiles of every class kept at 5,000 in flight (a gun tops up
-/// what left the field, round the classes, from the top half of the field, aimed at the craft).
+/// their own shots, and enemy projectiles of every class kept at a number in flight (a gun tops
+/// up what left the field, round the classes, from the top half of the field, aimed at the craft):
+/// through their fronts, as shots of the projectile store, or from pools for the classes that are
+/// objects of their own.
 /// The craft is a stand-in at (0, -5) with its hitbox on the layer "Player" that nothing kills.
 /// An enemy that left (the fuse mites blow themselves up) is started again at once.
-public sealed class EnemiesAttackingBenchmark : IStepBenchmark
+public sealed class EnemiesAttackingBenchmark(int projectiles = EnemiesAttackingBenchmark.Projectiles) : IStepBenchmark, IWorldBenchmark
 {
     public const string Title = "enemies attacking (100 enemies, 5,000 projectiles)";
     public const int Enemies = 100, Projectiles = 5_000, Kinds = 13, WarmSteps = 60 * 60;
+
+    public static string TitleOf(int projectiles) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"enemies attacking ({Enemies} enemies, {projectiles:N0} projectiles)");
 
     static readonly string[] Shots =
     [
@@ -28,11 +34,12 @@ public sealed class EnemiesAttackingBenchmark : IStepBenchmark
 
     HeadlessGame? _game;
     readonly List<Enemy> _enemies = new();
-    readonly List<Pool<EnemyBullet>> _pools = new();
+    readonly List<Bullet> _fronts = new();
+    readonly List<Pool<PooledEnemyBullet>?> _pools = new();
     HostileProjectiles _flying = null!;
     int _next;
 
-    public string Name => Title;
+    public string Name => TitleOf(projectiles);
 
     public void Setup()
     {
@@ -46,7 +53,13 @@ public sealed class EnemiesAttackingBenchmark : IStepBenchmark
         craft.AddComponent(new CircleCollider2D { Radius = 0.1f, IsTrigger = true });
 
         _flying = HostileProjectiles.Of(world);
-        foreach (var shot in Shots) _pools.Add(Prefabs.Of(world).Pool<EnemyBullet>("Templates/Bullets/" + shot));
+        foreach (var shot in Shots)
+        {
+            string path = "Templates/Bullets/" + shot;
+            bool own = Prefabs.Of(world).Get<Bullet>(path) is PooledEnemyBullet;
+            _pools.Add(own ? Prefabs.Of(world).Pool<PooledEnemyBullet>(path) : null);
+            _fronts.Add(own ? null! : Prefabs.Of(world).Front<Bullet>(path));
+        }
 
         var spawner = EnemyManager.instance(world);
         for (int i = 0; i < Enemies; i++)
@@ -73,14 +86,12 @@ public sealed class EnemiesAttackingBenchmark : IStepBenchmark
 
     void TopUp()
     {
-        int inFlight = 0;
-        var all = _flying.All;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i].GameObject.ActiveInHierarchy) inFlight++;
+        int inFlight = _flying.InFlight();
         var random = _game!.World.Random;
-        for (; inFlight < Projectiles; inFlight++)
+        for (; inFlight < projectiles; inFlight++)
         {
-            var shot = _pools[_next++ % _pools.Count].Spawn();
+            int kind = _next++ % _pools.Count;
+            Bullet shot = _pools[kind]?.Spawn() ?? _fronts[kind];
             var at = new Vector2(random.Range(-3.5f, 3.5f), random.Range(0f, 6f));
             int id = random.Range(0, 2);
             if (shot is CurvingBullet curving) curving.Init1(at, id, left: (_next & 1) == 0);
@@ -95,6 +106,8 @@ public sealed class EnemiesAttackingBenchmark : IStepBenchmark
         TopUp();
         _game!.Step();
     }
+
+    public World World => _game!.World;
 
     public void Dispose() => _game?.Dispose();
 }

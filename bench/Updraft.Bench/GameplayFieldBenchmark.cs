@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Player;
@@ -11,13 +12,13 @@ namespace Updraft.Bench;
 /// The whole game step of a crowded run: the gameplay screen with 300 enemies of the shipped
 /// kinds flying endless rounds of the loop path over the upper field (skeletons playing, from the
 /// spawner's own pool, spread along it at speeds of 2 to 3.2), and a number of the player's
-/// bullets (the game's projectile base with the plain shot's sprite and collider, pooled as the
-/// game pools them) flying up from the bottom of the field. A bullet that hits an enemy is put
-/// away by it and the enemy takes the damage; the gun fires again whatever was put away, so the
-/// number in flight stays the same. The enemies never die, so the field stays as full as it
-/// starts. Most bullets meet the loop half a second after they are fired, so about 3 in 100 are
-/// fired again each step (Fired counts them).
-public sealed class GameplayFieldBenchmark(int bullets) : IStepBenchmark
+/// bullets (the plain shot's template, fired through its front as the game fires its shots, so
+/// entries of the projectile store) flying up from the bottom of the field. A bullet that hits an
+/// enemy ends there, throws its sparks, and the enemy takes the damage; the gun fires again
+/// whatever has gone, so the number in flight stays the same. The enemies never die, so the
+/// field stays as full as it starts. Most bullets meet the loop half a second after they are
+/// fired, so about 3 in 100 are fired again each step (Fired counts them).
+public sealed class GameplayFieldBenchmark(int bullets) : IStepBenchmark, IWorldBenchmark
 {
     public const int Enemies = 300;
     const float Bottom = -6.4f;
@@ -31,57 +32,32 @@ public sealed class GameplayFieldBenchmark(int bullets) : IStepBenchmark
 
     public string Name => Title(bullets);
 
-    /// The player's plain shot, telling the gun when it has been put away.
-    public sealed class FieldShot : Bullet
+    public sealed class Gun(Bullet front, ShotLayer shots, int count) : Behaviour
     {
-        public Gun Gun = null!;
-
-        protected override void OnDisable()
-        {
-            base.OnDisable();
-            Gun.InFlight--;
-        }
-    }
-
-    public sealed class Gun(Pool<FieldShot> pool, int count) : Behaviour
-    {
-        public int InFlight;
-
         /// Shots fired since the start.
         public long Fired;
 
         public void Fire(Vector2 at)
         {
             Fired++;
-            var shot = pool.Spawn();
-            shot.Gun = this;
-            shot.Init(at, 0);
-            InFlight++;
+            front.Init(at, 0);
         }
 
         protected override void Update()
         {
-            while (InFlight < count) Fire(new Vector2(Random.Range(-3.6f, 3.6f), Bottom + Random.Range(0f, 0.2f)));
+            while (shots.LiveCount < count) Fire(new Vector2(Random.Range(-3.6f, 3.6f), Bottom + Random.Range(0f, 0.2f)));
         }
     }
 
     public void Setup()
     {
-        _game = GameplayScreen.Boot(registry => registry.Register<FieldShot>());
+        _game = GameplayScreen.Boot();
         var world = _game.World;
 
-        var play = GamePlayManager.Instance(world);
-        var shot = TemplateLibrary.Of(world).Get("Templates/Bullets/PlayerBullet");
-        var record = new TemplateRecord
-        {
-            Name = "FieldShot",
-            Layer = shot.Layer,
-            Active = false,
-            Components = [new ComponentRecord { Type = nameof(FieldShot), Values = [new() { Name = "_speed", Text = "14" }] }, .. shot.Components.Skip(1)],
-        };
-        var pool = new Pool<FieldShot>(world.Instantiate(record).GetComponent<FieldShot>()!);
-        play.Own(pool);
-        _gun = world.CreateObject("Gun").AddComponent(new Gun(pool, bullets));
+        var front = Prefabs.Of(world).Front<Bullet>("Templates/Bullets/PlayerBullet");
+        front.Init(new Vector2(0f, 100f), 0);
+        var shots = Projectiles.Of(world).LayerOf(front.GameObject.Layer)!;
+        _gun = world.CreateObject("Gun").AddComponent(new Gun(front, shots, bullets));
         for (int i = 0; i < bullets; i++) _gun.Fire(new Vector2(world.Random.Range(-3.6f, 3.6f), world.Random.Range(Bottom, 6.4f)));
 
         // One enemy a step, so the enemies spread along their paths.
@@ -101,6 +77,8 @@ public sealed class GameplayFieldBenchmark(int bullets) : IStepBenchmark
 
     /// Shots fired since the start, to see how many the enemies stop.
     public long Fired => _gun?.Fired ?? 0;
+
+    public World World => _game!.World;
 
     public void Dispose() => _game?.Dispose();
 }

@@ -2,15 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
-using Updraft.Shell;
+using Updraft.Engine.Shots;
 
 namespace Updraft.Bench;
 
-/// One world step of a field as the game fills it: pooled player bullets (circle triggers flown
-/// up by kinematic bodies, as the game's plain shots are, put away on leaving the field), 300 enemies
-/// (boxes drifting sideways) that put away every bullet they touch, and the player. A gun fires
-/// from the bottom of the field whatever was put away, so the number of bullets in flight stays
-/// the same; at the start they are spread over the field.
+/// One world step of a field as the game fills it: player bullets (shots of the projectile
+/// store flying straight up, as the game's plain shots are, gone on leaving the field), 300
+/// enemies (boxes drifting sideways) that end every bullet they touch, and the player. A gun
+/// fires from the bottom of the field whatever has gone, so the number of bullets in flight
+/// stays the same; at the start they are spread over the field.
 public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
 {
     public const int Enemies = 300;
@@ -20,14 +20,7 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
 
     public string Name => string.Create(CultureInfo.InvariantCulture, $"physics as in play ({bullets:N0} bullets put away on a hit, {Enemies} enemies, player)");
 
-    sealed class Shot : Behaviour
-    {
-        public Gun Gun = null!;
-
-        protected override void OnDisable() => Gun.InFlight--;
-    }
-
-    sealed class Target : Behaviour, IContactHandler
+    sealed class Target : Behaviour, IShotTarget
     {
         float _phase;
         float _centre;
@@ -44,25 +37,25 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
             p.X = _centre + MathF.Sin(_phase + Clock.Time) * 0.3f;
             Transform.Position = p;
         }
-
-        public void OnTriggerEnter(Collider2D other) => other.GameObject.SetActive(false);
     }
 
-    sealed class Gun(Pool<Shot> pool, int count) : Behaviour
+    /// Every hit on an enemy ends its shot.
+    sealed class Hits : IShotHitHandler
     {
-        public int InFlight;
-
-        public void Fire(Vector2 at)
+        public void OnShotHits(ProjectileStore store, ShotHitList hits)
         {
-            var shot = pool.Spawn();
-            shot.Gun = this;
-            shot.Transform.Position = at;
-            InFlight++;
+            foreach (var hit in hits)
+                if (hit.Target is Target) store.Remove(hit);
         }
+    }
+
+    sealed class Gun(ProjectileStore store, int kind, int count) : Behaviour
+    {
+        public void Fire(Vector2 at) => store.Add(kind, at, out _).Velocity = new Vector2(0, Speed);
 
         protected override void Update()
         {
-            while (InFlight < count) Fire(new Vector2(Random.Range(-3.6f, 3.6f), Bottom + Random.Range(0f, 0.2f)));
+            while (store.LiveCount < count) Fire(new Vector2(Random.Range(-3.6f, 3.6f), Bottom + Random.Range(0f, 0.2f)));
         }
     }
 
@@ -72,22 +65,10 @@ public sealed class PlayPhysicsBenchmark(int bullets) : IStepBenchmark
         var world = _world;
         FieldLayers.Apply(Physics2D.Of(world).Settings);
 
-        world.Components.Register(_ => new Shot(), "Shot");
-        world.Components.Register(_ => new CircleCollider2D { Radius = 0.08f, IsTrigger = true }, "ShotCollider");
-        world.Components.Register(_ => new Rigidbody2D
-        {
-            BodyType = BodyType2D.Kinematic,
-            Velocity = new Vector2(0, Speed),
-            BoundsMax = new Vector2(float.PositiveInfinity, Top),
-        }, "ShotBody");
-        var template = world.Instantiate(new TemplateRecord
-        {
-            Name = "shot",
-            Layer = FieldLayers.PlayerBullet,
-            Active = false,
-            Components = [new ComponentRecord { Type = "Shot" }, new ComponentRecord { Type = "ShotCollider" }, new ComponentRecord { Type = "ShotBody" }],
-        }).GetComponent<Shot>()!;
-        var gun = world.CreateObject("gun").AddComponent(new Gun(new Pool<Shot>(template), bullets));
+        var store = Projectiles.Of(world);
+        store.Handler = new Hits();
+        int kind = store.AddKind(new ShotKind { Layer = FieldLayers.PlayerBullet, Radius = 0.08f, BoundsMax = new Vector2(float.PositiveInfinity, Top) });
+        var gun = world.CreateObject("gun").AddComponent(new Gun(store, kind, bullets));
         for (int i = 0; i < bullets; i++) gun.Fire(new Vector2(world.Random.Range(-3.6f, 3.6f), world.Random.Range(Bottom, Top)));
 
         for (int i = 0; i < Enemies; i++)

@@ -31,6 +31,33 @@ if (args.Length > 0 && args[0] == "--profile")
     return 0;
 }
 
+// --window TEXT FILE [STEPS]: the first benchmark whose name holds TEXT, which must have a world,
+// set up and stepped STEPS times (60 unless set) in a window, drawn as the game draws it; the last
+// frame is saved to FILE as a PNG.
+if (args.Length > 2 && args[0] == "--window")
+{
+    var entry = Catalogue.All().First(e => e.Name.Contains(args[1], StringComparison.OrdinalIgnoreCase));
+    using var b = entry.Create();
+    if (b is not IWorldBenchmark shown) throw new ArgumentException($"\"{b.Name}\" has no world to show.");
+    b.Setup();
+    var host = new RenderHost(users: 1).Use();
+    var renderer = new Updraft.Desktop.Rendering.WorldRenderer(host.GraphicsDevice, host.Sprites, host.Fonts);
+    var view = Updraft.Engine.View.PlayField.Letterbox(RenderHost.Width, RenderHost.Height);
+    host.DrawFrame = () => renderer.Draw(shown.World, view);
+    int frames = args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    for (int i = 0; i < frames; i++)
+    {
+        b.Step();
+        if (i == frames - 1) host.CaptureTo = args[2];
+        host.RunOneFrame();
+    }
+    Console.WriteLine($"{b.Name}: {frames} steps shown, the last saved to {args[2]}");
+    host.DrawFrame = null;
+    renderer.Dispose();
+    host.Release();
+    return 0;
+}
+
 // --quick: every benchmark briefly, one line each; "--quick TEXT" only those whose name holds
 // TEXT. Otherwise BenchmarkDotNet takes the arguments.
 if (args.Contains("--quick"))

@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Updraft.Bench;
 
 /// A short run of every benchmark: warm up until the figure settles, then time steps and count
-/// the bytes they allocate. Prints one line each: "NAME: X ms/step, Y B/step".
+/// the bytes they allocate. Prints one line each: "NAME: X ms/step, Y B/step", or the figure of
+/// one that measures something else (IFigureBenchmark).
 static class QuickRunner
 {
     // Tiered compilation optimises the hot path in the background, in stages, and waits ten
@@ -47,7 +48,8 @@ static class QuickRunner
 
                 double msPerStep = benchmark is IMeasuredBenchmark measured ? measured.MeasuredMilliseconds : clock.Elapsed.TotalMilliseconds / steps;
                 double bytesPerStep = (double)allocated / steps;
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{benchmark.Name}: {msPerStep:0.000} ms/step, {bytesPerStep:0} B/step"));
+                if (benchmark is IFigureBenchmark figure) Console.WriteLine($"{benchmark.Name}: {figure.Figure}");
+                else Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{benchmark.Name}: {msPerStep:0.000} ms/step, {bytesPerStep:0} B/step"));
             }
         }
     }

@@ -33,6 +33,9 @@ sealed class RenderHost : Game
     }
 
     public Action? DrawFrame { get; set; }
+
+    /// Where the next frame drawn is saved as a picture, before it is presented; once.
+    public string? CaptureTo { get; set; }
     public SpriteAtlas Atlas { get; private set; } = null!;
     public SpriteLookup Sprites { get; private set; } = null!;
     public FontLibrary Fonts { get; private set; } = null!;
@@ -70,6 +73,11 @@ sealed class RenderHost : Game
     {
         GraphicsDevice.Clear(Color.Black);
         DrawFrame?.Invoke();
+        if (CaptureTo != null)
+        {
+            Screenshot.SaveBackBuffer(GraphicsDevice, CaptureTo);
+            CaptureTo = null;
+        }
         base.Draw(gameTime);
     }
 }

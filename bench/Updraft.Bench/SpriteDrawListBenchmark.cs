@@ -3,8 +3,9 @@ using Updraft.Engine.Scene;
 
 namespace Updraft.Bench;
 
-/// Building the host's draw list for 5,000 sprites on a few layers, as the renderer does each frame.
-public sealed class SpriteDrawListBenchmark : IStepBenchmark
+/// Building the host's draw list for a number of sprites on a few layers and orders, as the
+/// renderer does each frame.
+public sealed class SpriteDrawListBenchmark(int sprites = SpriteDrawListBenchmark.Sprites) : IStepBenchmark
 {
     public const int Sprites = 5_000;
 
@@ -12,12 +13,15 @@ public sealed class SpriteDrawListBenchmark : IStepBenchmark
     readonly SpriteDrawList _list = new();
 
     public const string Title = "sprite draw list (5,000 sprites)";
-    public string Name => Title;
+
+    public static string TitleOf(int sprites) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"sprite draw list ({sprites:N0} sprites)");
+
+    public string Name => TitleOf(sprites);
 
     public void Setup()
     {
         _world = new World(new WorldOptions { Seed = 1 });
-        for (int i = 0; i < Sprites; i++)
+        for (int i = 0; i < sprites; i++)
         {
             var sprite = _world.CreateObject($"sprite {i}");
             sprite.Transform.LocalPosition = new Vector2(_world.Random.Range(-3.6f, 3.6f), _world.Random.Range(-6.4f, 6.4f));

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Updraft.Desktop.Art;
 using Updraft.Engine.Diagnostics;
+using Updraft.Engine.Scene;
 
 namespace Updraft.Desktop.Rendering;
 
@@ -22,12 +23,41 @@ sealed class SpriteLookup : IDisposable
     readonly Log? _log;
     readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
+    // The regions of a world's sprite names by number, each looked up by name once, and again
+    // when the atlas is rebuilt at another scale or another world is drawn.
+    SpriteNames? _names;
+    float _namesScale;
+    SpriteRegion[] _byId = [];
+    bool[] _known = [];
+
     public SpriteLookup(GraphicsDevice device, SpriteAtlas atlas, Log? log = null)
     {
         _device = device;
         _atlas = atlas;
         _log = log;
         _missing = MissingTexture.Create(device);
+    }
+
+    /// The pixels of sprite number <paramref name="id"/> of <paramref name="names"/>.
+    public SpriteRegion Get(SpriteNames names, int id)
+    {
+        if (names != _names || _atlas.Scale != _namesScale)
+        {
+            _names = names;
+            _namesScale = _atlas.Scale;
+            Array.Clear(_known);
+        }
+        if ((uint)id < (uint)_known.Length && _known[id]) return _byId[id];
+        if (_known.Length <= id)
+        {
+            int size = Math.Max(names.Count, Math.Max(64, _known.Length * 2));
+            Array.Resize(ref _known, size);
+            Array.Resize(ref _byId, size);
+        }
+        var region = Get(names.Name(id));
+        _byId[id] = region;
+        _known[id] = true;
+        return region;
     }
 
     public SpriteRegion Get(string name)

@@ -153,6 +153,19 @@ public sealed class ParticleSystem : Component
         Wake();
     }
 
+    /// As EmitAt for each of <paramref name="positions"/>, at once: the step's sparks of every
+    /// hit in one burst, the array grown once for them all.
+    public void EmitAt(ReadOnlySpan<Vector2> positions, Colour colour, int countEach)
+    {
+        if (Space != SimulationSpace.World) throw new InvalidOperationException("Bursts at places of their own need a system simulated in world space.");
+        if (countEach <= 0 || positions.IsEmpty) return;
+        int needed = _count + countEach * positions.Length;
+        if (needed > _capacity) Capacity = Math.Max(_capacity * 2, needed);
+        var random = Effects.Random;
+        foreach (var position in positions) Emit(countEach, position, colour, random);
+        Wake();
+    }
+
     /// A point of the particle's space in world units.
     public Vector2 ToWorld(Vector2 position) => Space == SimulationSpace.World ? position : Transform.TransformPoint(position);
 

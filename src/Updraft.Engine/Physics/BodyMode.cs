@@ -7,7 +7,7 @@ enum BodyMode : byte
     Still,
 
     /// Kinematic without a turn: moved by its velocity from its row alone.
-    Glide,
+    Straight,
 
     /// Dynamic, or turning: the body works its own step out.
     Integrate,

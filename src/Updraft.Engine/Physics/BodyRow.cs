@@ -10,9 +10,6 @@ struct BodyRow
     public Vector2 BoundsMin, BoundsMax;
     public BodyMode Mode;
 
-    /// Its flight is a Glide beside its object's collider row, moved there instead.
-    public bool Glided;
-
     public readonly bool Holds(Vector2 position) =>
         position.X >= BoundsMin.X && position.Y >= BoundsMin.Y && position.X <= BoundsMax.X && position.Y <= BoundsMax.Y;
 }

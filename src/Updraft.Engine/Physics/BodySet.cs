@@ -4,22 +4,19 @@ using Updraft.Engine.Scene;
 namespace Updraft.Engine.Physics;
 
 /// The physics system's bodies in the order they were made, with what moving them needs in
-/// flat arrays beside them: each body's row, its transform and whether it moves here. A kinematic
-/// body that does not turn (a projectile flying straight) is moved from these alone, so a field
-/// of thousands of them costs one pass over the arrays and a write to each transform, with no
-/// call into the body or its object; one whose object's circle mirrors it glides in the
-/// collider rows instead (see Glide), and is skipped here. Other bodies work their step out
-/// themselves.
+/// flat arrays beside them: each body's row, its transform and whether it moves at all. A
+/// kinematic body that does not turn is moved from these alone, with no call into the body;
+/// other bodies work their step out themselves.
 sealed class BodySet
 {
     Rigidbody2D[] _bodies = new Rigidbody2D[64];
     Transform[] _transforms = new Transform[64];
     BodyRow[] _rows = new BodyRow[64];
-    // Neither static nor gliding: a field of gliding shots is passed over reading this alone.
-    // Whether a body's object is active is asked only of those that move here (a glide's
-    // collider row knows its own), so that taking a shot out or putting it away does not reach
-    // its body.
+    // Not static: a still body is passed over reading this alone.
     bool[] _moves = new bool[64];
+    // On an active object and not destroyed, kept as objects are activated and put away, so
+    // that the pass reads no body to know.
+    bool[] _live = new bool[64];
     // The bodies found outside their bounds this step, put away once the pass is over so that
     // what their objects do on being put away never runs in the middle of it.
     int[] _leaving = new int[64];
@@ -36,13 +33,21 @@ sealed class BodySet
             Array.Resize(ref _transforms, size);
             Array.Resize(ref _rows, size);
             Array.Resize(ref _moves, size);
+            Array.Resize(ref _live, size);
             Array.Resize(ref _leaving, size);
         }
         body.Slot = _count;
         _bodies[_count] = body;
         _transforms[_count] = body.Transform;
+        _live[_count] = body.IsLive;
         _count++;
         Refresh(body);
+    }
+
+    /// Its object was activated or put away.
+    public void RefreshLive(Rigidbody2D body, bool live)
+    {
+        if (!body.IsDestroyed) _live[body.Slot] = live;
     }
 
     /// Brings a body's row up to date after a change to its settings.
@@ -56,26 +61,14 @@ sealed class BodySet
         row.Mode = body.BodyType switch
         {
             BodyType2D.Static => BodyMode.Still,
-            BodyType2D.Kinematic when body.AngularVelocity == 0f => BodyMode.Glide,
+            BodyType2D.Kinematic when body.AngularVelocity == 0f => BodyMode.Straight,
             _ => BodyMode.Integrate,
         };
-        RefreshMoves(body);
-    }
-
-    public void SetGlided(Rigidbody2D body, bool glided)
-    {
-        _rows[body.Slot].Glided = glided;
-        RefreshMoves(body);
-    }
-
-    void RefreshMoves(Rigidbody2D body)
-    {
-        ref readonly var row = ref _rows[body.Slot];
-        _moves[body.Slot] = row.Mode != BodyMode.Still && !row.Glided;
+        _moves[body.Slot] = row.Mode != BodyMode.Still;
     }
 
     /// A body is being destroyed: it stops now and leaves the arrays at the next RemoveDestroyed.
-    public void NoteRemoved(Rigidbody2D body) => _moves[body.Slot] = false;
+    public void NoteRemoved(Rigidbody2D body) => _moves[body.Slot] = _live[body.Slot] = false;
 
     public void RemoveDestroyed()
     {
@@ -90,6 +83,7 @@ sealed class BodySet
                 _transforms[kept] = _transforms[i];
                 _rows[kept] = _rows[i];
                 _moves[kept] = _moves[i];
+                _live[kept] = _live[i];
                 body.Slot = kept;
             }
             kept++;
@@ -98,6 +92,7 @@ sealed class BodySet
         Array.Clear(_transforms, kept, _count - kept);
         Array.Clear(_rows, kept, _count - kept);
         Array.Clear(_moves, kept, _count - kept);
+        Array.Clear(_live, kept, _count - kept);
         _count = kept;
     }
 
@@ -108,10 +103,11 @@ sealed class BodySet
         int count = _count, leaving = 0;
         var rows = _rows.AsSpan(0, count);
         var moves = _moves.AsSpan(0, count);
+        var live = _live.AsSpan(0, count);
         var transforms = _transforms.AsSpan(0, count);
         for (int i = 0; i < rows.Length; i++)
         {
-            if (!moves[i] || !_bodies[i].IsLive) continue;
+            if (!moves[i] || !live[i]) continue;
             ref var row = ref rows[i];
             var transform = transforms[i];
             if (row.Mode == BodyMode.Integrate) _bodies[i].Integrate(dt, gravity);

@@ -5,18 +5,7 @@ namespace Updraft.Engine.Physics;
 public sealed class CircleCollider2D : Collider2D
 {
     /// Radius at scale 1; the larger of the object's two scales stretches it.
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            if (_radius.Equals(value)) return;
-            _radius = value;
-            RowChanged();
-        }
-    }
-
-    float _radius = 0.5f;
+    public float Radius { get; set; } = 0.5f;
 
     internal override float InertiaPerMass => 0.5f * Radius * Radius;
 

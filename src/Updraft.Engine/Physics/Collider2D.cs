@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Scene;
 
 namespace Updraft.Engine.Physics;
@@ -9,19 +10,9 @@ namespace Updraft.Engine.Physics;
 public abstract class Collider2D : Component
 {
     bool _enabled = true;
-    Vector2 _offset;
     PhysicsSystem? _system;
 
-    public Vector2 Offset
-    {
-        get => _offset;
-        set
-        {
-            if (_offset == value) return;
-            _offset = value;
-            RowChanged();
-        }
-    }
+    public Vector2 Offset { get; set; }
 
     /// A trigger reports contacts without being solid.
     public bool IsTrigger
@@ -45,8 +36,7 @@ public abstract class Collider2D : Component
             if (_enabled == value) return;
             _enabled = value;
             Life++;
-            // The whole row, as a switched-off circle glides no body.
-            RowChanged();
+            LiveChanged();
         }
     }
 
@@ -70,10 +60,48 @@ public abstract class Collider2D : Component
     /// began with, so an object put away and reused never hears about its earlier contacts.
     internal int Life { get; private set; }
 
-    /// Which contact callbacks the object's components want, worked out again only when its
-    /// components change (a collider's object rarely gains one).
-    internal byte Wants;
-    internal bool WantsStale = true;
+    /// Which contact callbacks the object's components want (ContactWants), worked out again
+    /// only when its components change (a collider's object rarely gains one).
+    internal byte Wants
+    {
+        get
+        {
+            if (_wantsStale) LookAtComponents();
+            return _wants;
+        }
+    }
+
+    /// The first component of its object that answers for the projectile store's shots hitting
+    /// it, worked out with Wants.
+    public IShotTarget? ShotTarget
+    {
+        get
+        {
+            if (_wantsStale) LookAtComponents();
+            return _shotTarget;
+        }
+    }
+
+    byte _wants;
+    IShotTarget? _shotTarget;
+    bool _wantsStale = true;
+
+    void LookAtComponents()
+    {
+        byte wants = 0;
+        IShotTarget? target = null;
+        var owner = GameObject;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            var component = owner.GetComponentAt(i);
+            if (component is IContactHandler) wants |= ContactWants.Contacts;
+            if (component is IContactStayHandler) wants |= ContactWants.Stays;
+            if (target == null && component is IShotTarget shots) target = shots;
+        }
+        _wants = wants;
+        _shotTarget = target;
+        _wantsStale = false;
+    }
 
     /// The shape's area-weighted moment of inertia per unit mass, for a body's default inertia.
     internal abstract float InertiaPerMass { get; }
@@ -122,14 +150,10 @@ public abstract class Collider2D : Component
         RowChanged();
     }
 
-    internal override void HandleParentChanged() => RowChanged();
-
-    /// Its transform gained or lost a child, which a body's glide depends on.
-    internal void ChildrenChanged() => RowChanged();
 
     internal override void HandleComponentAdded()
     {
-        WantsStale = true;
+        _wantsStale = true;
         RowChanged();
     }
 }

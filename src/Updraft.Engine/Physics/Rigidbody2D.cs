@@ -117,14 +117,18 @@ public sealed class Rigidbody2D : Component
 
     private protected override void OnAttached()
     {
-        Transform.Body ??= this;
         _system = Physics2D.Of(World);
         _system.Register(this);
     }
 
     private protected override void OnDestroying()
     {
-        if (Transform.Body == this) Transform.Body = null;
         _system!.NoteRemoved(this);
     }
+
+    internal override bool HearsActivation => true;
+
+    internal override void HandleActivated() => _system?.RefreshLive(this, true);
+
+    internal override void HandleDeactivated() => _system?.RefreshLive(this, false);
 }

@@ -16,6 +16,9 @@ public abstract class Component
     public World World => _world ?? NotAttached<World>();
     public bool IsDestroyed { get; private set; }
 
+    /// On an object yet.
+    public bool IsAttached => _gameObject != null;
+
     /// Position in creation order across the whole world; breaks ties in every ordered pass.
     internal long Sequence { get; private set; }
 
@@ -56,9 +59,6 @@ public abstract class Component
 
     /// The object gained a component (this one or another).
     internal virtual void HandleComponentAdded() { }
-
-    /// The object's transform was given another parent, or none.
-    internal virtual void HandleParentChanged() { }
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.Name} ({GetType().Name})";
 }

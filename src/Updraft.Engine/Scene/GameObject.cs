@@ -141,11 +141,6 @@ public sealed class GameObject
         if (!active && set != null && !ActiveSelf && !IsDestroyed) set.PutAway(this);
     }
 
-    internal void NotifyParentChanged()
-    {
-        for (int i = 0; i < _components.Count; i++) _components[i].HandleParentChanged();
-    }
-
     /// Works out whether this object now counts as active and tells its components and children.
     /// Callbacks may change activation again; the loops re-check before every call.
     internal void RefreshActiveInHierarchy()

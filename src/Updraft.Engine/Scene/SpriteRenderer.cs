@@ -6,7 +6,22 @@ namespace Updraft.Engine.Scene;
 /// nothing here knows how pictures are made.
 public sealed class SpriteRenderer : Component
 {
-    [SpriteName] public string Sprite { get; set; } = "";
+    string _sprite = "";
+
+    [SpriteName]
+    public string Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (IsAttached) SpriteId = World.SpriteNames.Id(value);
+        }
+    }
+
+    /// The number of Sprite among the world's sprite names (0 before it is on an object).
+    public int SpriteId { get; private set; }
+
     public Colour Colour { get; set; } = Colour.White;
 
     /// Size in world units at scale 1.
@@ -20,5 +35,9 @@ public sealed class SpriteRenderer : Component
 
     public bool IsDrawn => Visible && !IsDestroyed && GameObject.ActiveInHierarchy && Colour.A > 0f;
 
-    private protected override void OnAttached() => World.Register(this);
+    private protected override void OnAttached()
+    {
+        SpriteId = World.SpriteNames.Id(_sprite);
+        World.Register(this);
+    }
 }

@@ -26,20 +26,6 @@ public sealed class Transform
     // Sine and cosine of _rotation, worked out again only when the rotation changes.
     float _sin, _cos = 1f;
 
-    // The physics row of the circle collider this transform mirrors (see ColliderRow), set
-    // only while it has no parent, so that its local values are its world ones. Its writes go
-    // to the row as well, so the two agree except while Glided: a body gliding the object moves
-    // only the row, whose centre is then where the object is, and _localPosition is brought back
-    // from it when the glide ends. Reading a position looks at the row only while gliding, so
-    // shots that move themselves read their own field as before.
-    internal Physics.ColliderRows? MirrorRows;
-    internal int MirrorSlot;
-    internal Physics.Collider2D? MirrorCollider;
-    internal bool Glided;
-
-    // The first body on its object, so that the physics finds it without a search.
-    internal Physics.Rigidbody2D? Body;
-
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -59,11 +45,10 @@ public sealed class Transform
 
     public Vector2 LocalPosition
     {
-        get => Glided ? MirrorRows!.Items[MirrorSlot].Centre : _localPosition;
+        get => _localPosition;
         set
         {
             _localPosition = value;
-            if (MirrorRows != null) MirrorRows.Items[MirrorSlot].Centre = value;
             if (!_stale) MarkStale();
         }
     }
@@ -84,7 +69,6 @@ public sealed class Transform
         set
         {
             _localScale = value;
-            MirrorRows?.Items[MirrorSlot].SetScale(value);
             if (!_stale) MarkStale();
         }
     }
@@ -93,30 +77,23 @@ public sealed class Transform
     /// its clip leaves where it was keeps its world pose.
     public void SetLocalPose(Vector2 position, float rotation, Vector2 scale)
     {
-        if (position == LocalPosition && rotation == _localRotation && scale == _localScale) return;
+        if (position == _localPosition && rotation == _localRotation && scale == _localScale) return;
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
-        if (MirrorRows != null)
-        {
-            ref var row = ref MirrorRows.Items[MirrorSlot];
-            row.Centre = position;
-            row.SetScale(scale);
-        }
         if (!_stale) MarkStale();
     }
 
-    // A stale root's world values are its local ones, read as they are: a bullet moving itself
+    // A stale root's world values are its local ones, read as they are: an object moving itself
     // each step and the physics step reading where it is then work nothing out, and a transform
-    // that is only ever written stays stale at no cost. A gliding root's row moves under it, so
-    // it stays stale while it glides and its position is read from the row.
+    // that is only ever written stays stale at no cost.
     public Vector2 Position
     {
         get
         {
             if (_stale)
             {
-                if (Parent == null) return LocalPosition;
+                if (Parent == null) return _localPosition;
                 Refresh();
             }
             return _position;
@@ -190,7 +167,7 @@ public sealed class Transform
         var parent = Parent;
         if (parent == null)
         {
-            _position = LocalPosition;
+            _position = _localPosition;
             _rotation = _localRotation;
             _scale = _localScale;
         }
@@ -202,36 +179,10 @@ public sealed class Transform
             _scale = parent._scale * _localScale;
         }
         if (_rotation != rotationBefore) (_sin, _cos) = MathF.SinCos(_rotation * (MathF.PI / 180f));
-        _stale = Glided;
+        _stale = false;
     }
 
     public void Translate(Vector2 delta) => Position += delta;
-
-    /// A body begins gliding it: the row's centre, equal to its position until now, moves on its
-    /// own, so no world pose worked out from it holds for long.
-    internal void BeginGlide()
-    {
-        Glided = true;
-        if (!_stale) MarkStale();
-    }
-
-    /// The glide ends: the position the row reached comes back to the transform, which is still
-    /// stale from the glide.
-    internal void EndGlide()
-    {
-        if (!Glided) return;
-        Glided = false;
-        _localPosition = MirrorRows!.Items[MirrorSlot].Centre;
-    }
-
-    /// The mirror ends (see MirrorRows).
-    internal void Unmirror()
-    {
-        if (MirrorRows == null) return;
-        EndGlide();
-        MirrorRows = null;
-        MirrorCollider = null;
-    }
 
     /// Re-parents this transform. With <paramref name="keepWorldPosition"/> the object stays where
     /// it is on screen; without, its local values are kept and it moves with the new parent.
@@ -251,7 +202,6 @@ public sealed class Transform
         Parent = parent;
         parent?.AddChild(this);
         MarkStale();
-        GameObject.NotifyParentChanged();
 
         if (keepWorldPosition)
         {
@@ -308,7 +258,6 @@ public sealed class Transform
     {
         if (_childCount == _children.Length) Array.Resize(ref _children, Math.Max(4, _childCount * 2));
         _children[_childCount++] = child;
-        MirrorCollider?.ChildrenChanged();
     }
 
     /// Keeps the others in order: children are found and drawn in the order they were added.
@@ -319,7 +268,6 @@ public sealed class Transform
         _childCount--;
         Array.Copy(_children, index + 1, _children, index, _childCount - index);
         _children[_childCount] = null!;
-        MirrorCollider?.ChildrenChanged();
     }
 
     public static Vector2 Rotate(Vector2 v, float degrees)

@@ -90,6 +90,13 @@ public sealed class World : IDisposable
     public Camera? MainCamera { get; internal set; }
     public bool IsLoading => _loadDepth > 0;
 
+    /// The step has run its behaviours' Update pass: what is made from now on (in routines,
+    /// tweens, animation events) moves by itself from the next step.
+    public bool PastUpdates { get; private set; }
+
+    /// The numbers of the sprite names that its renderers and shots draw.
+    public SpriteNames SpriteNames { get; } = new();
+
     /// The world's single instances by type: its engine layers and the game's managers.
     public WorldServices Services { get; } = new();
 
@@ -205,6 +212,7 @@ public sealed class World : IDisposable
 
     public void Step(in InputSnapshot input)
     {
+        PastUpdates = false;
         Input.Advance(input);
         Clock.Advance();
         Flush();
@@ -223,6 +231,7 @@ public sealed class World : IDisposable
             var behaviour = _updaters[i];
             if (behaviour.Steps) behaviour.RunUpdate();
         }
+        PastUpdates = true;
         Flush();
         Routines.Step();
         Flush();

@@ -4,6 +4,7 @@ using Updraft.Engine.Animation;
 using Updraft.Engine.Content;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
 using Updraft.Gameplay;
 using Updraft.Hosting;
@@ -19,7 +20,7 @@ namespace Updraft.Bosses;
 /// cleared, a shower of coins). The wave runner waits for its health to reach 0. Each boss derives
 /// from it, overrides Init and drives its own attacks through ChangeStage, its event handler and
 /// its tweens and timers, all of which belong to the fight (the life) they were started in.
-public class Boss : PooledBehaviour, IContactHandler, IHideObject
+public class Boss : PooledBehaviour, IContactHandler, IShotTarget, IHideObject
 {
     public const float EntryX = 7.2f, EntrySeconds = 1f;
     public const int MinDeathCoins = 15, MaxDeathCoins = 29;
@@ -113,6 +114,15 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
         var pool = new Pool<T>(BossTemplates.Of(World).Prefab<T>(path));
         World.Services.Find<GamePlayManager>()?.Own(pool);
         return pool;
+    }
+
+    /// The front of the shots of the projectile template at <paramref name="path"/>, which start
+    /// as entries of the world's projectile store; the run clears them at its end.
+    protected T ProjectileFront<T>(string path) where T : Bullet
+    {
+        var front = BossTemplates.Of(World).Prefab<T>(path);
+        front.MakeFront();
+        return front;
     }
 
     /// Starts a fight with the map's health: the boss slides in from the right, and once there
@@ -229,7 +239,8 @@ public class Boss : PooledBehaviour, IContactHandler, IHideObject
     public void OnCollisionEnter(Collider2D other) => Touch(other);
 
     /// A bullet ends on the boss and shows its hit at the centre point; then the boss takes its
-    /// damage, through OnHit, so a shield stops it. The player's bullets are the only ones that
+    /// damage, through OnHit, so a shield stops it (a shot of the projectile store does the same
+    /// through ShotHits). The player's bullets are the only ones that
     /// reach a boss: the boss's own shots share its physics layer, which never meets itself.
     void Touch(Collider2D other)
     {

@@ -46,7 +46,7 @@ public sealed class Boss1 : Boss
     /// The centre point's place as designed.
     public Vector2 defaultCenter;
 
-    Pool<BulletBoss1> poolBullet1 = null!;
+    BulletBoss1 poolBullet1 = null!;
     Collider2D? _shieldCollider;
     Engine.Effects.ParticleSystem? _ripple;
     readonly Action _setIdle, _afterIdle, _afterMove;
@@ -63,7 +63,7 @@ public sealed class Boss1 : Boss
     {
         base.Awake();
         defaultCenter = trnCenter.LocalPosition;
-        poolBullet1 = ProjectilePool<BulletBoss1>(bulletBoss1);
+        poolBullet1 = ProjectileFront<BulletBoss1>(bulletBoss1);
         effectAttack ??= Transform.Find("RainWarning")?.GameObject;
         effectAttack?.SetActive(false);
         _shieldCollider = Transform.Find(ShieldName)?.GameObject.GetComponent<Collider2D>();
@@ -168,7 +168,7 @@ public sealed class Boss1 : Boss
         {
             float x = Random.Range(-2.8f, 2.8f);
             float delay = Random.Range(0f, 2f);
-            poolBullet1.Spawn().Init(new Vector2(x, RainY), delay);
+            poolBullet1.Init(new Vector2(x, RainY), delay);
         }
     }
 

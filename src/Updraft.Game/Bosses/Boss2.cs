@@ -46,8 +46,8 @@ public sealed class Boss2 : Boss
     public string bullet2 = "Templates/Bullets/BulletBoss2_2";
     public string bullet3 = "Templates/Bullets/BulletBoss2_3";
 
-    Pool<BulletBoss2_1> poolBullet1 = null!;
-    Pool<BulletBoss2_2> poolBullet2 = null!;
+    BulletBoss2_1 poolBullet1 = null!;
+    BulletBoss2_2 poolBullet2 = null!;
     Pool<BulletBoss2_3> poolBullet3 = null!;
     readonly Action _setIdle, _setStateRandom, _afterAttack;
 
@@ -65,8 +65,8 @@ public sealed class Boss2 : Boss
         trnHandLeft = Bone(HandLeftBone);
         trnHandRight = Bone(HandRightBone);
         trnBody = Bone(BodyBone);
-        poolBullet1 = ProjectilePool<BulletBoss2_1>(bullet1);
-        poolBullet2 = ProjectilePool<BulletBoss2_2>(bullet2);
+        poolBullet1 = ProjectileFront<BulletBoss2_1>(bullet1);
+        poolBullet2 = ProjectileFront<BulletBoss2_2>(bullet2);
         poolBullet3 = ProjectilePool<BulletBoss2_3>(bullet3);
     }
 
@@ -131,15 +131,14 @@ public sealed class Boss2 : Boss
         var hand = left ? trnHandLeft : trnHandRight;
         for (int wave = 0; wave < FanWaves; wave++)
             foreach (float angle in FanAngles)
-                poolBullet1.Spawn().Init(hand.Position, left ? angle : -angle, FanWaveSeconds * wave);
+                poolBullet1.Init(hand.Position, left ? angle : -angle, FanWaveSeconds * wave);
     }
 
     /// One shot from a claw at a random whole angle of up to 44 degrees from straight down.
     public void Attack2(bool left)
     {
-        var shot = poolBullet2.Spawn();
         int angle = left ? Random.Range(0, ShotSpread) : Random.Range(-ShotSpread, 0);
-        shot.Init((left ? trnHandLeft : trnHandRight).Position, (float)angle);
+        poolBullet2.Init((left ? trnHandLeft : trnHandRight).Position, (float)angle);
     }
 
     /// The bomb, let go from the bay.

@@ -1,15 +1,17 @@
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 
 namespace Updraft.Bosses;
 
 /// A collider of a boss on an object of its own below the boss (the first boss's shield bubble):
 /// what touches it touches the boss.
-public sealed class BossPart : Component, IContactHandler
+public sealed class BossPart : Component, IContactHandler, IShotTarget
 {
     Boss? _boss;
 
-    Boss? Owner => _boss ??= FindOwner();
+    /// The boss it is a part of.
+    public Boss? Boss => _boss ??= FindOwner();
 
     Boss? FindOwner()
     {
@@ -18,7 +20,7 @@ public sealed class BossPart : Component, IContactHandler
         return null;
     }
 
-    public void OnTriggerEnter(Collider2D other) => Owner?.OnTriggerEnter(other);
+    public void OnTriggerEnter(Collider2D other) => Boss?.OnTriggerEnter(other);
 
-    public void OnCollisionEnter(Collider2D other) => Owner?.OnCollisionEnter(other);
+    public void OnCollisionEnter(Collider2D other) => Boss?.OnCollisionEnter(other);
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
+using Updraft.Gameplay;
 using Updraft.Player;
 using Updraft.Shell;
 
@@ -9,9 +11,9 @@ namespace Updraft.Bosses;
 
 /// A shard of the second boss's bomb: it spins for ever, a turn of 100 degrees every 4 to 8 s,
 /// and flies along a direction fixed in its own frame, so its path curves as it turns. A player's
-/// bullet that touches it is lost (the weapons that pass through everything excepted); the shard
-/// flies on.
-public sealed class BulletBoss2_3_1 : Bullet, IContactHandler
+/// bullet that touches it is lost (the weapons that pass through everything excepted; a shot of
+/// the projectile store too, through ShotHits); the shard flies on.
+public sealed class BulletBoss2_3_1 : Bullet, IContactHandler, IShotTouched
 {
     public const float SpinDegrees = 100f;
 
@@ -43,4 +45,7 @@ public sealed class BulletBoss2_3_1 : Bullet, IContactHandler
     {
         other.GameObject.GetComponent<Bullet>()?.Swallowed();
     }
+
+    /// A shot of the player's from the projectile store is lost as well.
+    public void OnShotTouched(ShotHits hits, in ShotHit hit) => hits.Store.Remove(hit);
 }

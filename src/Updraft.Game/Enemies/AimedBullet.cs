@@ -1,4 +1,4 @@
-using System.Numerics;
+using Updraft.Engine.Shots;
 using Updraft.Shell;
 
 namespace Updraft.Enemies;
@@ -9,9 +9,8 @@ public abstract class AimedBullet : EnemyBullet
 {
     public const float SpeedFactor = 0.8f;
 
-    public override void Init(Vector2 position, int id)
+    protected override void Start(ref Shot shot, int id)
     {
-        base.Init(position, id);
         var targets = EnemyTargets.Of(World);
         var target = id switch
         {
@@ -19,12 +18,7 @@ public abstract class AimedBullet : EnemyBullet
             2 => targets.PetOrPlayer(1),
             _ => targets.Player,
         };
-        Transform.FixRotation(target, 0f);
-    }
-
-    protected override void Move(float delta)
-    {
-        velocity = -Transform.Up * (_speed * SpeedFactor);
-        Fly(delta);
+        shot.SetAngle(Extensions.GetRotation(shot.Position, target, 0f));
+        shot.Velocity = -shot.Up * (_speed * SpeedFactor);
     }
 }

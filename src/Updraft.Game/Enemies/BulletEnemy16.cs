@@ -1,5 +1,4 @@
-using System.Numerics;
-using Updraft.Engine.Tweening;
+using Updraft.Engine.Shots;
 
 namespace Updraft.Enemies;
 
@@ -11,18 +10,15 @@ public sealed class BulletEnemy16 : FanBullet
 
     public float[] arrPosX = [-2.5f, -1.5f, 1.5f, 2.5f];
 
-    readonly Action _fly;
+    protected override ShotKind Describe(ShotKind kind) => base.Describe(kind) with { SlideSeconds = SlideSeconds };
 
-    public BulletEnemy16() => _fly = Fly;
-
-    public override void Init(Vector2 position, int id)
+    protected override void Start(ref Shot shot, int id)
     {
-        base.Init(position, id);
-        _isEnable = false;
-        Transform.MoveXTo(position.X + arrPosX[id], SlideSeconds).SetLife(this).OnComplete(_fly);
+        base.Start(ref shot, id);
+        shot.Motion = ShotMotion.Slide;
+        shot.A = shot.Position.X;
+        shot.B = shot.Position.X + arrPosX[id];
     }
 
     protected override float Swing(int id) => 20f * id - 20f;
-
-    void Fly() => _isEnable = true;
 }

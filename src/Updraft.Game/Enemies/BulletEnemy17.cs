@@ -1,4 +1,4 @@
-using System.Numerics;
+using Updraft.Engine.Shots;
 
 namespace Updraft.Enemies;
 
@@ -6,15 +6,15 @@ namespace Updraft.Enemies;
 /// of the craft, at a speed of its own.
 public sealed class BulletEnemy17 : FanBullet
 {
-    /// This pellet's share of its speed, drawn when fired.
+    /// The last pellet's share of its speed, drawn when fired.
     public float delta = 1f;
 
     protected override float Factor => 0.8f * delta;
 
-    public override void Init(Vector2 position, int id)
+    protected override void Start(ref Shot shot, int id)
     {
         delta = Random.Range(0.8f, 1.3f);
-        base.Init(position, id);
+        base.Start(ref shot, id);
     }
 
     protected override float Swing(int id) => Random.Range(-20f, 20f);

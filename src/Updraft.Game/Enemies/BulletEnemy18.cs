@@ -1,4 +1,4 @@
-using System.Numerics;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
 
 namespace Updraft.Enemies;
@@ -9,11 +9,6 @@ public class BulletEnemy18 : FanBullet
 {
     public const float StartScale = 0.3f, GrowSeconds = 0.5f;
 
-    public override void Init(Vector2 position, int id)
-    {
-        base.Init(position, id);
-        Transform.KillTweens();
-        Transform.LocalScale = new Vector2(StartScale, StartScale);
-        Transform.ScaleTo(1f, GrowSeconds).SetEase(Ease.Linear).SetLife(this);
-    }
+    protected override ShotKind Describe(ShotKind kind) =>
+        base.Describe(kind) with { GrowFrom = StartScale, GrowTo = 1f, GrowSeconds = GrowSeconds, GrowEase = Ease.Linear };
 }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Updraft.Engine.Scene;
+using Updraft.Shell;
 
 namespace Updraft.Enemies;
 
 /// Kind 21's comet, fired on three events of one attack: id -1 swings 15 degrees one way, id 0
-/// 15 the other, any other id flies straight at the craft. Its trail images (children named
-/// "Trail...") drift back from it and fade, one after another, for as long as it exists.
-public sealed class BulletEnemy21 : FanBullet
+/// 15 the other, any other id flies straight at the craft, along its down axis. Its trail images
+/// (children named "Trail...") drift back from it and fade, one after another, for as long as it
+/// exists, so it stays a pooled object of its own.
+public sealed class BulletEnemy21 : PooledEnemyBullet
 {
     public const string TrailPrefix = "Trail";
 
@@ -30,12 +32,24 @@ public sealed class BulletEnemy21 : FanBullet
         _born = Clock.TimeExact;
     }
 
-    protected override float Swing(int id) => id switch
+    public override void Init(Vector2 position, int id)
+    {
+        base.Init(position, id);
+        Transform.FixRotation(EnemyTargets.Of(World).Player, Swing(id));
+    }
+
+    static float Swing(int id) => id switch
     {
         -1 => 15f,
         0 => -15f,
         _ => 0f,
     };
+
+    protected override void Move(float delta)
+    {
+        velocity = -Transform.Up * _speed;
+        Fly(delta);
+    }
 
     /// Image i starts drifting TrailStagger × i seconds after the shot was made and then drifts
     /// back TrailLength over TrailSeconds, again and again, shrinking to half size and fading

@@ -8,9 +8,9 @@ namespace Updraft.Enemies;
 
 /// Kind 22's mine: it drops 1.5 to 2.5 units in half a second, never moving by itself, then
 /// bursts into six shards 60 degrees apart, the ring turned by a random angle, and shows its
-/// harmless burst flash for a second. The flash is one object per mine, made at its first burst;
-/// the shards come from one pool that all mines share, since a field may hold hundreds of mines.
-public sealed class BulletEnemy22 : EnemyBullet
+/// harmless burst flash for a second. The flash is one object per mine, made at its first burst,
+/// so a mine stays a pooled object of its own; its shards are shots of the projectile store.
+public sealed class BulletEnemy22 : PooledEnemyBullet
 {
     public const float DropSeconds = 0.5f, FlashSeconds = 1f;
     public const int Shards = 6;
@@ -19,7 +19,8 @@ public sealed class BulletEnemy22 : EnemyBullet
     public string bullet = "Templates/Bullets/BulletEnemy22_1";
     public string effTemplate = "Templates/Effects/MineBurst";
 
-    public Pool<BulletEnemy22_1> poolBullet = null!;
+    /// The shards' front.
+    public BulletEnemy22_1 poolBullet = null!;
     public GameObject? eff;
 
     double _flashEnds;
@@ -35,7 +36,7 @@ public sealed class BulletEnemy22 : EnemyBullet
     protected override void Awake()
     {
         base.Awake();
-        poolBullet = Prefabs.Of(World).SharedPool<BulletEnemy22_1>(bullet);
+        poolBullet = Prefabs.Of(World).Front<BulletEnemy22_1>(bullet);
     }
 
     public override void Init(Vector2 position, int id)
@@ -64,7 +65,7 @@ public sealed class BulletEnemy22 : EnemyBullet
         eff.SetActive(false);
         eff.SetActive(true);
         int a = Random.Range(0, 59);
-        for (int off = 0; off < 360; off += 360 / Shards) poolBullet.Spawn().Init(at, (float)(a + off));
+        for (int off = 0; off < 360; off += 360 / Shards) poolBullet.Init(at, (float)(a + off));
         // Not bound to the mine, whose life ended as it burst; a later burst moves the end on.
         _flashEnds = Clock.TimeExact + FlashSeconds;
         World.Timers.After(FlashSeconds, _endFlash);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Shots;
 using Updraft.Shell;
 
 namespace Updraft.Enemies;
@@ -10,9 +11,15 @@ public sealed class BulletEnemy22_1 : ArrowBullet
     /// degrees.
     public void Init(Vector2 gun, float rotation)
     {
-        base.Init(gun, 0);
-        Transform.FixRotation(gun, rotation);
-        _isEnable = true;
-        arrow = Down;
+        ref var shot = ref Fire(Kind, gun);
+        shot.SetAngle(Extensions.GetRotation(gun, gun, rotation));
+        FlyDown(ref shot);
+    }
+
+    /// A shard fired with an id flies at the id's angle.
+    protected override void Start(ref Shot shot, int id)
+    {
+        shot.SetAngle(Extensions.GetRotation(shot.Position, shot.Position, id));
+        FlyDown(ref shot);
     }
 }

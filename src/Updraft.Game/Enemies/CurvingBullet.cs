@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Shots;
 using Updraft.Shell;
 
 namespace Updraft.Enemies;
@@ -10,21 +11,22 @@ public abstract class CurvingBullet : ArrowBullet
 {
     public const float TurnPerStep = 0.3f;
 
-    /// -1 for a left gun's shot, 1 for a right's.
+    /// -1 for a left gun's shot, 1 for a right's: the last one fired.
     public int deltaRotate = 1;
 
     public void Init1(Vector2 gun, int id, bool left)
     {
         deltaRotate = left ? -1 : 1;
-        base.Init(gun, id);
-        Transform.FixRotation(EnemyTargets.Of(World).Player, 20f * id - 40f);
-        _isEnable = true;
-        arrow = Down;
+        ref var shot = ref Fire(Kind, gun);
+        shot.SetAngle(Extensions.GetRotation(gun, EnemyTargets.Of(World).Player, 20f * id - 40f));
+        shot.Motion = ShotMotion.Curve;
+        shot.A = deltaRotate * TurnPerStep;
+        shot.B = _speed * Factor;
+        FlyDown(ref shot);
     }
 
-    protected override void Move(float delta)
-    {
-        base.Move(delta);
-        if (delta > 0f) Transform.Rotation -= deltaRotate * TurnPerStep;
-    }
+    /// A right gun's shot.
+    protected override void Start(ref Shot shot, int id) => throw new InvalidOperationException("A curving shot starts with Init1, which says which gun fired it.");
+
+    public override void Init(Vector2 position, int id) => Init1(position, id, left: false);
 }

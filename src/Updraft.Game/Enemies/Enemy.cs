@@ -5,6 +5,7 @@ using Updraft.Engine;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
 using Updraft.Gameplay;
 using Updraft.Player;
@@ -20,7 +21,7 @@ namespace Updraft.Enemies;
 /// An enemy counts itself on the field while it is active, whatever started or stopped it, so
 /// the wave runner's count is always the number of enemies in play. Its rhythm (timers, delayed
 /// calls, tween completions, animation callbacks) belongs to the life it was started in.
-public class Enemy : PooledBehaviour, IContactHandler, IHideObject
+public class Enemy : PooledBehaviour, IContactHandler, IShotTarget, IHideObject
 {
     /// Where the falling row starts and ends, and how far apart its columns are.
     public const float RowTop = 7f, RowBottom = -7f, RowSpacing = 1.5f;
@@ -323,7 +324,8 @@ public class Enemy : PooledBehaviour, IContactHandler, IHideObject
 
     public void OnCollisionEnter(Collider2D other) => Touch(other);
 
-    /// A bullet ends on the enemy first, then the enemy takes its damage.
+    /// A bullet ends on the enemy first, then the enemy takes its damage (a shot of the
+    /// projectile store does the same through ShotHits).
     void Touch(Collider2D other)
     {
         if (Bullet.EndsOn(other, Transform, out float damage)) OnHit(damage);

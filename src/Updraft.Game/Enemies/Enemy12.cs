@@ -14,21 +14,22 @@ public sealed class Enemy12 : GunEnemy
     public string bullet = "Templates/Bullets/BulletEnemy12";
     public Transform trnGun1 = null!;
     public Transform trnGun2 = null!;
-    public Pool<BulletEnemy12> poolBullet = null!;
+    /// The front of its shots.
+    public BulletEnemy12 shots = null!;
 
     protected override void Awake()
     {
         base.Awake();
         trnGun1 = Muzzle("muzzle_left");
         trnGun2 = Muzzle("muzzle_right");
-        poolBullet = Prefabs.Of(World).Pool<BulletEnemy12>(bullet);
+        shots = Prefabs.Of(World).Front<BulletEnemy12>(bullet);
     }
 
     protected override bool IdleStopsInARow => true;
 
     public override void EventAttack(string name)
     {
-        if (name == EVENT_ATTACK1) poolBullet.Spawn().Init(trnGun1.Position, ShotId);
-        else if (name == EVENT_ATTACK2) poolBullet.Spawn().Init(trnGun2.Position, ShotId);
+        if (name == EVENT_ATTACK1) shots.Init(trnGun1.Position, ShotId);
+        else if (name == EVENT_ATTACK2) shots.Init(trnGun2.Position, ShotId);
     }
 }

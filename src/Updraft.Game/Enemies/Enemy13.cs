@@ -10,16 +10,17 @@ public sealed class Enemy13 : GunEnemy
 
     public string bullet = "Templates/Bullets/BulletEnemy13";
     public Transform trnGun = null!;
-    public Pool<BulletEnemy13> poolBullet = null!;
+    /// The front of its shots.
+    public BulletEnemy13 shots = null!;
 
     protected override void Awake()
     {
         base.Awake();
         trnGun = Muzzle("muzzle");
-        poolBullet = Prefabs.Of(World).Pool<BulletEnemy13>(bullet);
+        shots = Prefabs.Of(World).Front<BulletEnemy13>(bullet);
     }
 
     protected override bool IdleStopsInARow => true;
 
-    public override void EventAttack(string name) => poolBullet.Spawn().Init(trnGun.Position, ShotId);
+    public override void EventAttack(string name) => shots.Init(trnGun.Position, ShotId);
 }

@@ -10,7 +10,8 @@ public class Enemy2 : Enemy
 {
     public string STATE_IDLE = "idle";
     public string bullet = "Templates/Bullets/BulletEnemy2";
-    public Pool<BulletEnemy2> poolBullet = null!;
+    /// The front of its shots.
+    public BulletEnemy2 shots = null!;
     public Tween tweener;
 
     readonly Action _idle;
@@ -25,7 +26,7 @@ public class Enemy2 : Enemy
     protected override void Awake()
     {
         base.Awake();
-        poolBullet = Prefabs.Of(World).Pool<BulletEnemy2>(bullet);
+        shots = Prefabs.Of(World).Front<BulletEnemy2>(bullet);
     }
 
     public override void Default(bool _isMovePath)
@@ -51,6 +52,6 @@ public class Enemy2 : Enemy
     public void Attack()
     {
         if (isMoveDown) return;
-        if (PotShots.Fire(this, poolBullet)) After(PotShots.Next(this), _attack);
+        if (PotShots.Fire(this, shots)) After(PotShots.Next(this), _attack);
     }
 }

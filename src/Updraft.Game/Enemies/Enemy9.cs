@@ -7,7 +7,8 @@ namespace Updraft.Enemies;
 public class Enemy9 : RoamingEnemy
 {
     public string bullet = "Templates/Bullets/BulletEnemy2";
-    public Pool<BulletEnemy2> poolBullet = null!;
+    /// The front of its shots.
+    public BulletEnemy2 shots = null!;
 
     readonly Action _attack1;
 
@@ -16,7 +17,7 @@ public class Enemy9 : RoamingEnemy
     protected override void Awake()
     {
         base.Awake();
-        poolBullet = Prefabs.Of(World).Pool<BulletEnemy2>(bullet);
+        shots = Prefabs.Of(World).Front<BulletEnemy2>(bullet);
     }
 
     protected override void IdleOnPath()
@@ -27,7 +28,7 @@ public class Enemy9 : RoamingEnemy
     public void Attack1()
     {
         if (isMoveDown && ShotsStopInARow) return;
-        if (PotShots.Fire(this, poolBullet)) After(PotShots.Next(this), _attack1);
+        if (PotShots.Fire(this, shots)) After(PotShots.Next(this), _attack1);
     }
 
     protected virtual bool ShotsStopInARow => true;

@@ -42,6 +42,9 @@ public sealed class EnemyEffectDie : PooledBehaviour
     /// go by themselves as their lifetimes end.
     public void Burst(Vector2 pos, Colour _color) => particle?.EmitAt(pos, _color, BurstCount);
 
+    /// A burst at each of <paramref name="places"/>, thrown at once.
+    public void Burst(ReadOnlySpan<Vector2> places, Colour _color) => particle?.EmitAt(places, _color, BurstCount);
+
     /// Takes away every particle still showing.
     public void Clear() => particle?.Clear();
 

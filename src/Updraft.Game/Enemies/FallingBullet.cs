@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Shots;
 
 namespace Updraft.Enemies;
 
@@ -8,9 +9,9 @@ public abstract class FallingBullet : EnemyBullet
 {
     public const float SpeedFactor = 0.7f;
 
-    protected override void Move(float delta)
+    protected override void Start(ref Shot shot, int id)
     {
-        velocity = new Vector2(0f, -_speed * SpeedFactor);
-        Fly(delta);
+        shot.SetAngle(Transform.Rotation);
+        shot.Velocity = new Vector2(0f, -_speed * SpeedFactor);
     }
 }

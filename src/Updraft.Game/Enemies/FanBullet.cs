@@ -1,4 +1,5 @@
 using System.Numerics;
+using Updraft.Engine.Shots;
 using Updraft.Shell;
 
 namespace Updraft.Enemies;
@@ -7,11 +8,10 @@ namespace Updraft.Enemies;
 /// of ids fans out; it then flies along its down axis.
 public abstract class FanBullet : ArrowBullet
 {
-    public override void Init(Vector2 position, int id)
+    protected override void Start(ref Shot shot, int id)
     {
-        base.Init(position, id);
-        Transform.FixRotation(EnemyTargets.Of(World).Player, Swing(id));
-        arrow = Down;
+        shot.SetAngle(Extensions.GetRotation(shot.Position, EnemyTargets.Of(World).Player, Swing(id)));
+        FlyDown(ref shot);
     }
 
     /// How far from the line to the craft the shot of <paramref name="id"/> turns (positive one

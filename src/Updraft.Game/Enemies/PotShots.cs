@@ -14,12 +14,13 @@ public static class PotShots
     /// The wait before the first shot of a start.
     public static float First(Enemy shooter) => shooter.Random.Range(MinFirst, MaxFirst);
 
-    /// Fires once, unless the shooter has left the field (false: its shots end) or is outside
-    /// it for now; the caller then waits Next before the following one.
-    public static bool Fire(Enemy shooter, Pool<BulletEnemy2> pool)
+    /// Fires once through <paramref name="shots"/>, unless the shooter has left the field
+    /// (false: its shots end) or is outside it for now; the caller then waits Next before the
+    /// following one.
+    public static bool Fire(Enemy shooter, BulletEnemy2 shots)
     {
         if (!shooter.GameObject.ActiveInHierarchy) return false;
-        if (!shooter.Transform.CheckOut()) pool.Spawn().Init(shooter.Transform.Position, TargetId);
+        if (!shooter.Transform.CheckOut()) shots.Init(shooter.Transform.Position, TargetId);
         return true;
     }
 

@@ -14,7 +14,8 @@ namespace Updraft.Gameplay;
 /// path, at a start anchor, or as a falling row), hands each its tuning, its bonus and whether it
 /// attacks, keeps one instance of each boss, gives bosses and enemies their minions, and owns the
 /// pools of the enemy death effect and of the first kind's blast, and the four bullet managers
-/// that every enemy of kinds 4, 5, 6 and 8 fires through. Its placing routines run on the wave
+/// that every enemy of kinds 4, 5, 6 and 8 fires through (the run clears their shots with the
+/// rest of the projectile store). Its placing routines run on the wave
 /// runner, so stopping the runner stops them.
 /// The templates are content: "Templates/Enemies/EnemyN" for kind N, "Templates/Bosses/BossN"
 /// for boss N, "Templates/Effects/EnemyEffectDie" and "Templates/Effects/Enemy1Attack", and
@@ -70,8 +71,11 @@ public sealed class EnemyManager : BaseSingleton<EnemyManager>
         return spawner;
     }
 
-    static BulletManager? Manager(World world, TemplateLibrary templates, int kind) =>
-        Prefab<Bullet>(world, templates, BulletFolder + kind.ToString(CultureInfo.InvariantCulture)) is { } shot ? new BulletManager(shot) : null;
+    static BulletManager? Manager(World world, TemplateLibrary templates, int kind)
+    {
+        string path = BulletFolder + kind.ToString(CultureInfo.InvariantCulture);
+        return templates.Find(path) == null ? null : new BulletManager(Prefabs.Of(world).Front<Bullet>(path));
+    }
 
     public static string EnemyTemplate(TypeEnemy kind) => EnemyFolder + ((int)kind + 1).ToString(CultureInfo.InvariantCulture);
 
@@ -92,8 +96,6 @@ public sealed class EnemyManager : BaseSingleton<EnemyManager>
         poolEnemy.PutAwayAll();
         poolEnemyDie.PutAwayAll();
         poolEnemy1Attack.PutAwayAll();
-        foreach (var manager in (ReadOnlySpan<BulletManager?>)[BulletEnemy4Manager, BulletEnemy5Manager, BulletEnemy6Manager, BulletEnemy8Manager])
-            manager?.poolBullet.PutAwayAll();
         foreach (var pool in _bossPools) pool.PutAwayAll();
     }
 

@@ -5,6 +5,7 @@ using Updraft.Campaign;
 using Updraft.Enemies;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Ui;
 using Updraft.Hosting;
 using Updraft.Player;
@@ -180,6 +181,7 @@ public sealed class GamePlayManager : SceneGame, IPlayReadout
         Own(poolCoinManager);
         Own(poolScoreManager);
         Own(poolBulletPet2);
+        Own(Projectiles.Of(world).Clear);
     }
 
     /// The run puts back everything <paramref name="pool"/> holds whenever it ends, restarts or is

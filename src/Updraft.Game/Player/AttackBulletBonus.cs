@@ -35,12 +35,11 @@ public sealed class AttackBulletBonus : Behaviour, IHideObject
     public static readonly Vector2 BladeOffset = new(0f, 0.5f), BombOffset = new(0f, 0.5f);
     public static readonly Vector2 WobbleMin = new(-0.2f, 0.7f), WobbleMax = new(0.2f, 1f);
 
-    public BulletBonus1? bullet1;
-    public BulletBonus2? bullet2;
+    /// The fronts of the first two kinds' shots, and the third and fourth kinds' templates.
+    public BulletBonus1 bullet1 = null!;
+    public BulletBonus2 bullet2 = null!;
     public BulletBonus3? bullet3;
     public BulletBonus4? bullet4;
-    public Pool<BulletBonus1> poolBullet1 = new();
-    public Pool<BulletBonus2> poolBullet2 = new();
     public Pool<BulletBonus3> poolBullet3 = new();
     public Pool<BulletBonus4> poolBullet4 = new();
 
@@ -77,12 +76,10 @@ public sealed class AttackBulletBonus : Behaviour, IHideObject
             SkeAniWing.Completed += WingClipDone;
             SkeAniWing.GameObject.SetActive(false);
         }
-        poolBullet1 = Character.RunPool<BulletBonus1>(World, Bullet1Template);
-        poolBullet2 = Character.RunPool<BulletBonus2>(World, Bullet2Template);
+        bullet1 = Prefabs.Of(World).Front<BulletBonus1>(Bullet1Template);
+        bullet2 = Prefabs.Of(World).Front<BulletBonus2>(Bullet2Template);
         poolBullet3 = Character.RunPool<BulletBonus3>(World, Bullet3Template);
         poolBullet4 = Character.RunPool<BulletBonus4>(World, Bullet4Template);
-        bullet1 = poolBullet1.prefab;
-        bullet2 = poolBullet2.prefab;
         bullet3 = poolBullet3.prefab;
         bullet4 = poolBullet4.prefab;
         Beat(Period1, static bonus => bonus.Tick(TypeBonus.Bullet1));
@@ -194,7 +191,7 @@ public sealed class AttackBulletBonus : Behaviour, IHideObject
         for (int i = 0; i < n; i++)
         {
             float angle = step * (i - n / 2) + (n % 2 == 0 ? step / 2 : 0f);
-            poolBullet1.Spawn().Init(0, Transform, angle);
+            bullet1.Init(0, Transform, angle);
         }
         CountBullet1 = n + 1 > FanMax ? FanMin : n + 1;
     }
@@ -204,7 +201,7 @@ public sealed class AttackBulletBonus : Behaviour, IHideObject
     {
         SoundManager.instance(World).PlayerBullet2Bonus();
         var at = Transform.Position + BladeOffset;
-        for (int id = 0; id < 3; id++) poolBullet2.Spawn().Init(id, at);
+        for (int id = 0; id < 3; id++) bullet2.Init(id, at);
     }
 
     /// Two or three wobbling shots, a little apart.

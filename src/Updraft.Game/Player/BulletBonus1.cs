@@ -1,6 +1,6 @@
 using System.Numerics;
 using Updraft.Engine.Scene;
-using Updraft.Engine.Tweening;
+using Updraft.Engine.Shots;
 
 namespace Updraft.Player;
 
@@ -14,37 +14,29 @@ public sealed class BulletBonus1 : Bullet
     /// Where it leaves, from the weapon.
     public static readonly Vector2 Offset = new(0f, 1f);
 
-    Transform? _trn;
-    float _angle;
-    readonly Action _launch;
+    // The kind leaving from the weapon the last shots left from.
+    Transform? _anchor;
+    int _anchoredKind = -1;
 
-    public BulletBonus1() => _launch = Launch;
+    protected override bool Stored => true;
+
+    protected override ShotKind Describe(ShotKind kind) =>
+        base.Describe(kind) with { GrowFrom = GrowFrom, GrowTo = 1f, GrowSeconds = GrowSeconds, Anchor = _anchor, AnchorOffset = Offset };
 
     /// A shot leaving from <paramref name="trn"/> at <paramref name="angle"/> degrees from
     /// straight up; <paramref name="id"/> is not used.
     public void Init(int id, Transform trn, float angle)
     {
-        Begin();
-        Transform.KillTweens();
-        _isEnable = false;
-        _trn = trn;
-        _angle = angle;
-        Transform.Position = trn.Position + Offset;
-        Transform.LocalScale = Vector2.Zero;
-        if (Hitbox != null) Hitbox.Enabled = false;
-        GameObject.SetActive(true);
-        After(Random.Range(0f, MaxDelay), _launch);
+        if (trn != _anchor || _anchoredKind < 0)
+        {
+            _anchor = trn;
+            _anchoredKind = Store.AddKind(Describe(TemplateLook()));
+        }
+        ref var shot = ref Fire(_anchoredKind, trn.Position + Offset);
+        shot.Flags |= ShotFlags.Harmless;
+        Store.Hold(ref shot, Random.Range(0f, MaxDelay));
+        shot.Scale = 0f;
+        shot.SetAngle(angle);
+        shot.Velocity = shot.Up * _speed;
     }
-
-    void Launch()
-    {
-        Transform.Position = (_trn?.Position ?? Transform.Position) + Offset;
-        Transform.LocalScale = new Vector2(GrowFrom, GrowFrom);
-        Transform.ScaleTo(1f, GrowSeconds).SetLife(this);
-        Transform.Rotation = _angle;
-        if (Hitbox != null) Hitbox.Enabled = true;
-        _isEnable = true;
-    }
-
-    protected override void Update() => FlyForward();
 }

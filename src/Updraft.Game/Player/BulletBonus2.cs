@@ -1,5 +1,5 @@
 using System.Numerics;
-using Updraft.Engine.Tweening;
+using Updraft.Engine.Shots;
 
 namespace Updraft.Player;
 
@@ -9,18 +9,15 @@ public sealed class BulletBonus2 : Bullet
 {
     public const float GrowSeconds = 2f, Spacing = 0.2f, Turn = 12f;
 
+    protected override bool Stored => true;
+
+    protected override ShotKind Describe(ShotKind kind) => base.Describe(kind) with { GrowFrom = 0f, GrowTo = 1f, GrowSeconds = GrowSeconds };
+
     /// Blade <paramref name="id"/> (0, 1 or 2) of a shot from <paramref name="pos"/>.
     public override void Init(int id, Vector2 pos)
     {
-        Begin();
-        _isEnable = true;
-        Transform.KillTweens();
-        Transform.LocalScale = Vector2.Zero;
-        Transform.ScaleTo(1f, GrowSeconds).SetLife(this);
-        Transform.Position = pos + new Vector2(Spacing * id - Spacing, 0f);
-        Transform.Rotation = Turn * id - Turn;
-        GameObject.SetActive(true);
+        ref var shot = ref Fire(Kind, pos + new Vector2(Spacing * id - Spacing, 0f));
+        shot.SetAngle(Turn * id - Turn);
+        shot.Velocity = shot.Up * _speed;
     }
-
-    protected override void Update() => FlyForward();
 }

@@ -5,15 +5,16 @@ using Updraft.Engine.Audio;
 using Updraft.Engine.Effects;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
 using Updraft.Shell;
 
 namespace Updraft.Player;
 
 /// The zapping field that runs with the second bonus weapon's blades: sparks trickle down behind
-/// the craft, and a bolt of lightning leaps to the first thing on its layers within 3 units,
-/// hurting an enemy or a boss at every step while it touches, so its damage a second follows the
-/// step rate. It hurts only while the game runs (time scale above 0). The bonus weapon shows it
+/// the craft, and a bolt of lightning leaps to the first thing on its layers within 3 units (a
+/// collider, else a shot of the projectile store, which it only lights), hurting an enemy or a
+/// boss at every step while it touches, so its damage a second follows the step rate. It hurts only while the game runs (time scale above 0). The bonus weapon shows it
 /// exactly while the second bonus runs.
 public sealed class BulletBonus2Eff : Behaviour
 {
@@ -40,6 +41,7 @@ public sealed class BulletBonus2Eff : Behaviour
     SpriteRenderer?[] _sparkSprites = [];
     Action[] _sparkSteps = [];
     readonly Collider2D[] _found = new Collider2D[1];
+    readonly ShotRef[] _shot = new ShotRef[1];
 
     protected override void Awake()
     {
@@ -116,9 +118,21 @@ public sealed class BulletBonus2Eff : Behaviour
         if (Clock.TimeScale <= 0) return;
         rayhit = Physics2D.Of(World).OverlapCircle(Transform.Position, Radius, layerMask, _found) > 0 ? _found[0] : null;
         _found[0] = null!;
-        if (lightning != null) lightning.ManualMode = rayhit == null;
-        if (rayhit == null) return;
+        var store = rayhit == null ? World.Services.Find<ProjectileStore>() : null;
+        bool shot = store != null && store.OverlapCircle(Transform.Position, Radius, layerMask, _shot) > 0;
+        if (lightning != null) lightning.ManualMode = rayhit == null && !shot;
+        if (rayhit == null && !shot) return;
         if (_isPlaySound) SoundManager.instance(World).SoundBulletSpecial2_2(_audioSource);
+        if (rayhit == null)
+        {
+            if (lightning != null)
+            {
+                lightning.EndObject = null;
+                lightning.EndPosition = store!.Centre(store.Get(_shot[0]));
+            }
+            return;
+        }
+        if (lightning != null) lightning.EndPosition = Vector2.Zero;
         var found = rayhit.GameObject;
         GameObject aim;
         if (found.GetComponent<Enemy>() is { } hitEnemy)

@@ -1,16 +1,16 @@
 using System.Numerics;
 using Updraft.Enemies;
 using Updraft.Engine.Scene;
-using Updraft.Engine.Tweening;
+using Updraft.Engine.Shots;
 using Updraft.Gameplay;
 using Updraft.Shell;
 
 namespace Updraft.Player;
 
-/// A pet's shot, set up for the pet that fired it: the first pet's flies and hits like any
-/// shot; the second pet's grows threefold over two seconds as it flies and freezes the ordinary
-/// enemy it touches for four seconds. A boss only takes its damage, and it flies on. Neither
-/// leaves the character's sparks.
+/// A pet's shot, a shot of the projectile store set up for the pet that fired it: the first
+/// pet's flies and hits like any shot; the second pet's grows threefold over two seconds as it
+/// flies and freezes the ordinary enemy it touches for four seconds. A boss only takes its
+/// damage, and it flies on. Neither leaves the character's sparks.
 public sealed class BulletPet : Bullet
 {
     public const float Pet2Growth = 3f, Pet2GrowSeconds = 2f;
@@ -30,13 +30,19 @@ public sealed class BulletPet : Bullet
         public ShotLook Look => new(Size, Vector2.Zero, HitRadius, HitOffset);
     }
 
+    /// The pet of the last shot.
     public TypePet typePet;
 
     /// The shots of each pet, by TypePet.
     public InfoBulletPet InfoPet1 = new(), InfoPet2 = new();
     public readonly InfoBulletPet[] InfoBulletPets;
 
+    // Each pet's kind, made at its first shot.
+    readonly int[] _kinds = [-1, -1];
+
     public BulletPet() => InfoBulletPets = [InfoPet1, InfoPet2];
+
+    protected override bool Stored => true;
 
     public InfoBulletPet InfoBullet => InfoBulletPets[(int)typePet];
 
@@ -46,36 +52,36 @@ public sealed class BulletPet : Bullet
         set
         {
             typePet = value;
-            var info = InfoBullet;
-            _speed = info.Speed;
-            if (SpriteRender != null) SpriteRender.Sprite = info.Sprite;
-            info.Look.Apply(SpriteRender, Hitbox);
+            _speed = InfoBullet.Speed;
         }
     }
+
+    protected override ShotKind Describe(ShotKind kind) =>
+        typePet == TypePet.Pet2
+            ? base.Describe(kind) with { GrowFrom = 1f, GrowTo = Pet2Growth, GrowSeconds = Pet2GrowSeconds }
+            : base.Describe(kind);
 
     /// A shot of pet <paramref name="id"/> (a TypePet value) from <paramref name="position"/>.
     public override void Init(int id, Vector2 position)
     {
-        Begin();
-        Transform.Position = position;
-        _isEnable = true;
         TypePet = (TypePet)id;
-        Transform.KillTweens();
-        Transform.LocalScale = Vector2.One;
-        _damage = InfoBullet.Damage;
-        if (typePet == TypePet.Pet2) Transform.ScaleTo(Pet2Growth, Pet2GrowSeconds).SetLife(this);
-        GameObject.SetActive(true);
-        FlyUp();
+        var info = InfoBullet;
+        ref int kind = ref _kinds[id];
+        if (kind < 0) kind = KindLooking(info.Sprite, info.Look);
+        ref var shot = ref Fire(kind, position);
+        shot.Damage = info.Damage;
+        shot.Velocity = new Vector2(0f, _speed);
     }
 
-    public override void OnHit(Transform? target)
+    public override void OnShotHit(ShotHits hits, in ShotHit hit, Transform target)
     {
-        if (typePet == TypePet.Pet2)
+        var kind = hits.Store.Kind(hits.Store.Get(hit).Kind);
+        if (kind.GrowSeconds > 0f)
         {
-            if (target?.GameObject.GetComponent<Enemy>() is null) return;
+            if (target.GameObject.GetComponent<Enemy>() is null) return;
             GamePlayManager.Instance(World).poolBulletPet2.Spawn().Init(target);
             SoundManager.instance(World).PlaySoundIceBlock();
         }
-        GameObject.SetActive(false);
+        hits.Store.Remove(hit);
     }
 }

@@ -54,16 +54,19 @@ public abstract class Character : Behaviour
     public virtual void Attack(bool isAttack) => controller._isAttack = isAttack;
 
     /// The sparks at <paramref name="position"/>, where one of this character's shots hit.
-    public void SpawmEffect(Vector2 position)
+    public void SpawmEffect(Vector2 position) => Sparks()?.Burst(position, Colour.White);
+
+    /// The sparks at each of <paramref name="positions"/>, where this step's shots hit, at once.
+    public void SpawmEffects(ReadOnlySpan<Vector2> positions) => Sparks()?.Burst(positions, Colour.White);
+
+    EnemyEffectDie? Sparks()
     {
-        if (effBullet == null)
-        {
-            effBullet = EnemyManager.Prefab<EnemyEffectDie>(World, TemplateLibrary.Of(World), HitEffectTemplate);
-            if (effBullet == null) return;
-            effBullet.GameObject.SetActive(true);
-            World.Services.Find<GamePlayManager>()?.Own(effBullet.Clear);
-        }
-        effBullet.Burst(position, Colour.White);
+        if (effBullet != null) return effBullet;
+        effBullet = EnemyManager.Prefab<EnemyEffectDie>(World, TemplateLibrary.Of(World), HitEffectTemplate);
+        if (effBullet == null) return null;
+        effBullet.GameObject.SetActive(true);
+        World.Services.Find<GamePlayManager>()?.Own(effBullet.Clear);
+        return effBullet;
     }
 
     /// A pool of <paramref name="template"/>'s objects that the run puts back when it ends.

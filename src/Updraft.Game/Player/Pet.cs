@@ -19,8 +19,8 @@ public sealed class Pet : Behaviour
 
     /// Where its shots start: its skeleton's bone "muzzle".
     public Transform _trnGun = null!;
-    public BulletPet? _bulletPet;
-    public Pool<BulletPet> poolBulletPet = new();
+    /// The front of its shots.
+    public BulletPet _bulletPet = null!;
 
     /// Seconds it stays once shown.
     public float LifeTimeDefault = 1f;
@@ -39,8 +39,7 @@ public sealed class Pet : Behaviour
         _skAni ??= GameObject.GetComponent<SkeletonAnimation>();
         _trnGun = _skAni?.FindBone("muzzle") ?? Transform;
         if (_skAni != null) _skAni.Completed += ShotDone;
-        poolBulletPet = Character.RunPool<BulletPet>(World, BulletTemplate);
-        _bulletPet = poolBulletPet.prefab;
+        _bulletPet = Prefabs.Of(World).Front<BulletPet>(BulletTemplate);
         World.Scheduler.SchedulePeriodic(this, TimeSpan.FromSeconds(TimeAttack), static pet =>
         {
             pet.Shoot();
@@ -72,7 +71,7 @@ public sealed class Pet : Behaviour
     void Shoot()
     {
         if (!_isEnable) return;
-        poolBulletPet.Spawn().Init((int)_typePet, _trnGun.Position);
+        _bulletPet.Init((int)_typePet, _trnGun.Position);
         _skAni?.Play(STATE_ATTACK, false);
     }
 

@@ -14,8 +14,8 @@ public sealed class Player1 : VolleyCharacter, ISpriteNames
 
     /// Seconds between volleys.
     public float TimeAttack = 2f;
-    public Bullet? bullet;
-    public Pool<Bullet> poolBullet = new();
+    /// The front of its shots.
+    public Bullet bullet = null!;
 
     /// One entry a weapon level.
     public Settings[] _settings = [];
@@ -32,8 +32,7 @@ public sealed class Player1 : VolleyCharacter, ISpriteNames
     {
         base.Awake();
         trnGun = FindMuzzle();
-        poolBullet = RunPool<Bullet>(BulletTemplate);
-        bullet = poolBullet.prefab;
+        bullet = Prefabs.Of(World).Front<Bullet>(BulletTemplate);
     }
 
     protected override float VolleyPeriod => TimeAttack;
@@ -45,7 +44,7 @@ public sealed class Player1 : VolleyCharacter, ISpriteNames
         _levelBullet = level;
         SoundManager.instance(World).PlayerShooter1();
         var gun = trnGun.Position;
-        foreach (var info in _settings[level].LevelsBulletPlayer1) poolBullet.Spawn().InitBulletPlayer(info, gun, level);
+        foreach (var info in _settings[level].LevelsBulletPlayer1) bullet.InitBulletPlayer(info, gun, level);
     }
 
     /// Straight shots: each passes at its own offset from the muzzle whatever the height.

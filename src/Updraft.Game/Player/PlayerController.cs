@@ -4,6 +4,7 @@ using Updraft.Campaign;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
 using Updraft.Gameplay;
 using Updraft.Hosting;
@@ -22,7 +23,7 @@ namespace Updraft.Player;
 /// It also carries the two pets, the bonus weapon and the special bomb's button. Pets and a
 /// bonus weapon end with the craft's life: at death, at each run start and revive, and when the
 /// screen is left; while a bonus weapon runs, nothing re-arms the main weapon.
-public sealed class PlayerController : BaseSingleton<PlayerController>, IContactHandler, IHideObject
+public sealed class PlayerController : BaseSingleton<PlayerController>, IContactHandler, IShotTouched, IHideObject
 {
     public const string Template = "Templates/Player/Craft", DieTemplate = "Templates/Player/CraftDie";
     public const float EntryStartY = -10f, EntryEndY = -5f, EntrySeconds = 2f, GrowFrom = 0.3f;
@@ -88,6 +89,7 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
     int _enemyLayer = -1;
     CircleCollider2D? _hitbox;
     readonly Collider2D[] _touching = new Collider2D[1];
+    readonly ShotRef[] _touchingShot = new ShotRef[1];
     readonly Action _entryEnds;
     readonly Action _attackStarts;
     readonly Action _askDefeat;
@@ -381,10 +383,15 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
 
     public void OnCollisionEnter(Collider2D other) => Touch(other);
 
-    void Touch(Collider2D other)
+    void Touch(Collider2D other) => Touch(other.GameObject.Layer);
+
+    /// A shot of the projectile store has touched it.
+    public void OnShotTouched(ShotHits hits, in ShotHit hit) => Touch(hits.Store.Kind(hits.Store.Get(hit).Kind).Layer);
+
+    void Touch(int layer)
     {
         if (_shield || _dead || Invulnerable) return;
-        if (other.GameObject.Layer == _enemyLayer) SetDie();
+        if (layer == _enemyLayer) SetDie();
     }
 
     protected override void Update()
@@ -418,7 +425,8 @@ public sealed class PlayerController : BaseSingleton<PlayerController>, IContact
         if (_dead || Invulnerable || _hitbox == null || _enemyLayer < 0) return;
         var centre = _hitbox.Offset == Vector2.Zero ? Transform.Position : Transform.TransformPoint(_hitbox.Offset);
         float radius = _hitbox.Radius * MathF.Max(MathF.Abs(Transform.LossyScale.X), MathF.Abs(Transform.LossyScale.Y));
-        if (Physics2D.Of(World).OverlapCircle(centre, radius, 1u << _enemyLayer, _touching) > 0)
+        bool shot = World.Services.Find<ProjectileStore>()?.OverlapCircle(centre, radius, 1u << _enemyLayer, _touchingShot) > 0;
+        if (shot || Physics2D.Of(World).OverlapCircle(centre, radius, 1u << _enemyLayer, _touching) > 0)
         {
             _touching[0] = null!;
             SetDie();

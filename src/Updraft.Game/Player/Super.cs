@@ -5,6 +5,7 @@ using Updraft.Engine;
 using Updraft.Engine.Animation;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
 using Updraft.Engine.View;
 using Updraft.Preferences;
@@ -35,6 +36,7 @@ public abstract class Super : Behaviour, IHideObject
     public PlayerController controller = null!;
 
     Collider2D[] _found = new Collider2D[1024];
+    ShotRef[] _shots = new ShotRef[1024];
     readonly HashSet<Behaviour> _hit = new();
     Tween _shake;
 
@@ -91,6 +93,12 @@ public abstract class Super : Behaviour, IHideObject
             else if (target.GetComponent<Bullet>() is not null) target.SetActive(false);
         }
         _hit.Clear();
+        if (World.Services.Find<ProjectileStore>() is { } store)
+        {
+            while ((count = store.OverlapBox(BlastCentre, BlastSize, 0f, mask, _shots)) == _shots.Length)
+                _shots = new ShotRef[_shots.Length * 2];
+            for (int i = 0; i < count; i++) store.Remove(_shots[i]);
+        }
     }
 
     /// Shakes the camera for <paramref name="seconds"/>, as strongly as the player allows, and

@@ -25,11 +25,12 @@ public static class Extensions
     public static void FixRotation(this Transform transform, Vector2 pos, float delta) =>
         transform.Rotation = GetRotation(transform, pos, delta);
 
-    public static float GetRotation(this Transform trn, Vector2 target, float delta)
-    {
-        var p = trn.Position;
-        return MathF.Atan2(target.Y - p.Y, target.X - p.X) * 180f / MathF.PI + 90f - delta;
-    }
+    public static float GetRotation(this Transform trn, Vector2 target, float delta) => GetRotation(trn.Position, target, delta);
+
+    /// The rotation that points the local down axis of something at <paramref name="from"/> at
+    /// <paramref name="target"/>, turned by -<paramref name="delta"/> degrees.
+    public static float GetRotation(Vector2 from, Vector2 target, float delta) =>
+        MathF.Atan2(target.Y - from.Y, target.X - from.X) * 180f / MathF.PI + 90f - delta;
 
     /// An audio source on <paramref name="go"/> that follows the sound-effects setting
     /// (<paramref name="sound"/> true) or the music setting, from now on and for good.

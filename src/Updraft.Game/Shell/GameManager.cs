@@ -2,6 +2,7 @@ using System.Collections;
 using Updraft.Campaign;
 using Updraft.Engine.Content;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Storage;
 using Updraft.Engine.Ui;
 using Updraft.Engine.View;
@@ -99,9 +100,10 @@ public sealed class GameManager : Behaviour, ISpriteNames
 
     /// Tells whatever listens that the field is cleared: the hideObject delegate first, then the
     /// listeners of the list in the order they joined. Listeners that join meanwhile hear the
-    /// next one.
+    /// next one. The shots of the projectile store all go with it, as every projectile listens.
     public void RaiseHideObject(int value)
     {
+        World.Services.Find<ProjectileStore>()?.Clear();
         hideObject?.Invoke(value);
         int count = _hideListeners.Count;
         for (int i = 0; i < count; i++) _hideListeners[i].HideObject(value);

@@ -9,7 +9,6 @@ public sealed class Prefabs
 {
     readonly World _world;
     readonly Dictionary<string, Component> _made = new(StringComparer.Ordinal);
-    readonly Dictionary<string, object> _shared = new(StringComparer.Ordinal);
 
     Prefabs(World world) => _world = world;
 
@@ -34,24 +33,21 @@ public sealed class Prefabs
         return made;
     }
 
+    /// The front of the shots of the template at <paramref name="path"/>: its original, which
+    /// starts them as entries of the world's projectile store.
+    public T Front<T>(string path) where T : Player.Bullet
+    {
+        var front = Get<T>(path);
+        front.MakeFront();
+        return front;
+    }
+
     /// A new pool of copies of the template at <paramref name="path"/>, which the runs (if the
     /// world has them) put back whenever one ends.
     public Pool<T> Pool<T>(string path) where T : Component
     {
         var pool = new Pool<T>(Get<T>(path));
         _world.Services.Find<Gameplay.GamePlayManager>()?.Own(pool);
-        return pool;
-    }
-
-    /// The world's one pool of the template at <paramref name="path"/>, for what many objects
-    /// each spawn a few of now and then (a mine's shards), so that each does not keep copies of
-    /// its own in reserve.
-    public Pool<T> SharedPool<T>(string path) where T : Component
-    {
-        if (_shared.TryGetValue(path, out var known))
-            return known as Pool<T> ?? throw new InvalidOperationException($"The shared pool of \"{path}\" holds another type than {typeof(T).Name}.");
-        var pool = Pool<T>(path);
-        _shared.Add(path, pool);
         return pool;
     }
 }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Updraft.Bosses;
 using Updraft.Engine.Audio;
+using Updraft.Engine.Shots;
 using Updraft.Gameplay;
+using Updraft.Player;
 using Updraft.Shell;
 using Updraft.Tests.Gameplay;
+using Updraft.Tests.Support;
 using static Updraft.Tests.Bosses.BossContent;
 
 namespace Updraft.Tests.Bosses;
@@ -29,7 +32,7 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
             string clip = boss._settings.skeAni!.CurrentClipName!;
             if (clips.Add(clip) && clip == boss.STATE_MOVE) anchors.Add(boss.Transform.Position);
             // A rain: its drops all start at y 8, above the field, in one step.
-            int waiting = game.Active<BulletBoss1>().Count(d => d.Transform.Position.Y == Boss1.RainY);
+            int waiting = StoredShots.Of<BulletBoss1>(game.World).Count(d => d.Position.Y == Boss1.RainY);
             if (waiting > highest) highest = waiting;
             else if (waiting == 0 && highest > 0)
             {
@@ -47,6 +50,14 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
                 var shot = game.PlayerShot(boss.trnCenter.Position - new Vector2(0, 1f));
                 game.RunSeconds(0.1);
                 stopped = !shot.GameObject.ActiveSelf && boss._health == before && sounds.StartCount("sound/shield") == rang + 1;
+                // A shot of the projectile store, as the craft fires them, is spent the same (once
+                // the shield may ring again).
+                game.RunSeconds(Boss.ShieldSoundInterval);
+                var front = Prefabs.Of(game.World).Front<Bullet>(BossReads.PlayerBulletTemplate);
+                rang = sounds.StartCount("sound/shield");
+                front.Init(boss.trnCenter.Position - new Vector2(0, 1f), 0);
+                game.RunSeconds(0.1);
+                stopped &= front.Last() == null && boss._health == before && sounds.StartCount("sound/shield") == rang + 1;
             }
         });
 
@@ -67,30 +78,35 @@ public class Boss1Tests(BossContent content) : IClassFixture<BossContent>
     {
         using var game = content.Boot();
         var boss = game.Fight<Boss1>(Level(1));
-        var drops = new List<BulletBoss1>();
-        for (int attempt = 0; drops.Count == 0 && attempt < 20; attempt++)
-        {
-            boss.Attack1();
-            drops = game.Active<BulletBoss1>();
-        }
+        var fired = new List<ShotHandle>();
+        for (int attempt = 0; fired.Count == 0 && attempt < 20; attempt++)
+            fired = StoredShots.FiredBy<BulletBoss1>(game.World, boss.Attack1);
+        var drops = StoredShots.Now(game.World, fired);
         Assert.InRange(drops.Count, 15, 20);
-        Assert.All(drops, d => Assert.InRange(d.Transform.Position.X, -2.8f, 2.8f));
-        var xs = drops.Select(d => d.Transform.Position.X).ToList();
+        Assert.All(drops, d => Assert.InRange(d.Position.X, -2.8f, 2.8f));
+        var xs = drops.Select(d => d.Position.X).ToList();
 
         // All fall within 2 s, each straight down at its speed.
         game.RunSeconds(2.02);
-        Assert.All(drops, d => Assert.True(d.Transform.Position.Y < Boss1.RainY));
-        Assert.Equal(xs, drops.Select(d => d.Transform.Position.X));
-        var lowest = drops.MinBy(d => d.Transform.Position.Y)!;
-        float y = lowest.Transform.Position.Y;
+        drops = StoredShots.Now(game.World, fired);
+        Assert.All(drops, d => Assert.True(d.Position.Y < Boss1.RainY));
+        Assert.Equal(xs, drops.Select(d => d.Position.X));
+        var lowest = drops.MinBy(d => d.Position.Y).Handle;
+        float y = StoredShots.Find(game.World, lowest)!.Value.Position.Y;
+        float speed = drops[0].Front._speed;
         game.Step();
-        Assert.Equal(y - lowest._speed / 60f, lowest.Transform.Position.Y, 4);
+        Assert.Equal(y - speed / 60f, StoredShots.Find(game.World, lowest)!.Value.Position.Y, 4);
 
         // Out of the field at -7.5 they fall on; only below -10 are they gone.
-        game.RunUntil("a drop below the field", () => lowest.Transform.Position.Y < -8f, timeoutSeconds: 10);
-        Assert.True(lowest.GameObject.ActiveSelf);
-        game.RunUntil("the drop gone", () => !lowest.GameObject.ActiveSelf, timeoutSeconds: 2);
-        Assert.InRange(lowest.Transform.Position.Y, -10.1f, -10f);
+        game.RunUntil("a drop below the field", () => StoredShots.Find(game.World, lowest)!.Value.Position.Y < -8f, timeoutSeconds: 10);
+        float last = 0f;
+        game.RunUntil("the drop gone", () =>
+        {
+            if (StoredShots.Find(game.World, lowest) is not { } now) return true;
+            last = now.Position.Y;
+            return false;
+        }, timeoutSeconds: 2);
+        Assert.InRange(last, -10f, -10f + speed / 60f);
     }
 
     [Fact]

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Updraft.Bosses;
+using Updraft.Engine.Shots;
+using Updraft.Player;
+using Updraft.Shell;
 using Updraft.Tests.Gameplay;
+using Updraft.Tests.Support;
 using static Updraft.Tests.Bosses.BossContent;
 
 namespace Updraft.Tests.Bosses;
@@ -27,9 +31,9 @@ public class Boss2Tests(BossContent content) : IClassFixture<BossContent>
         var events = boss._event!;
         boss._event = name =>
         {
-            int darts = game.Active<BulletBoss2_1>().Count, bombs = game.Active<BulletBoss2_3>().Count;
-            events(name);
-            fired.Add((name, game.Active<BulletBoss2_1>().Count - darts, game.Active<BulletBoss2_3>().Count - bombs));
+            int bombs = game.Active<BulletBoss2_3>().Count;
+            int darts = StoredShots.FiredBy<BulletBoss2_1>(game.World, () => events(name)).Count;
+            fired.Add((name, darts, game.Active<BulletBoss2_3>().Count - bombs));
         };
         var anchors = new HashSet<Vector2>();
         bool shards = false;
@@ -59,15 +63,16 @@ public class Boss2Tests(BossContent content) : IClassFixture<BossContent>
         using var game = content.Boot();
         var boss = game.Fight<Boss2>(Level(2));
         var hand = (left ? boss.trnHandLeft : boss.trnHandRight).Position;
-        var darts = Fired<BulletBoss2_1>(game, () => boss.Attack1(left));
+        var fired = StoredShots.FiredBy<BulletBoss2_1>(game.World, () => boss.Attack1(left));
+        var darts = StoredShots.Now(game.World, fired);
         Assert.Equal(9, darts.Count);
-        Assert.All(darts, d => Assert.Equal(hand, d.Transform.Position));
+        Assert.All(darts, d => Assert.Equal(hand, d.Position));
         float side = left ? 1 : -1;
-        Assert.Equal(new[] { 20f, 20f, 20f, 40f, 40f, 40f, 60f, 60f, 60f }, darts.Select(d => d.Transform.Rotation * side).Order());
+        Assert.Equal(new[] { 20f, 20f, 20f, 40f, 40f, 40f, 60f, 60f, 60f }, darts.Select(d => d.Angle * side).Order());
 
         // A wave every 0.15 s, each growing in from nothing.
-        Assert.All(darts, d => Assert.Equal(Vector2.Zero, d.Transform.LocalScale));
-        int Flying() => darts.Count(d => d._isEnable);
+        Assert.All(darts, d => Assert.Equal(0f, d.Scale));
+        int Flying() => StoredShots.Now(game.World, fired).Count(d => !d.Waiting);
         game.Step();
         Assert.Equal(3, Flying());
         game.RunSeconds(Boss2.FanWaveSeconds);
@@ -77,17 +82,18 @@ public class Boss2Tests(BossContent content) : IClassFixture<BossContent>
 
         // Each along its heading, turned toward +x from the left claw and -x from the right, the
         // same distance each step whatever the step; half as far at half the time scale.
-        var dart = darts.First(d => d._isEnable && MathF.Abs(d.Transform.Rotation) == 40f);
-        var from = dart.Transform.Position;
+        var dart = StoredShots.Now(game.World, fired).First(d => !d.Waiting && MathF.Abs(d.Angle) == 40f);
+        float speed = dart.Front._speed;
+        var from = dart.Position;
         game.Step();
-        var moved = dart.Transform.Position - from;
-        Assert.Equal(dart._speed, moved.Length(), 4);
+        var moved = StoredShots.Find(game.World, dart.Handle)!.Value.Position - from;
+        Assert.Equal(speed, moved.Length(), 4);
         Assert.Equal(side * MathF.Sin(40f * MathF.PI / 180f), moved.X / moved.Length(), 3);
         Assert.True(moved.Y < 0);
         game.World.Clock.TimeScale = 0.5f;
-        from = dart.Transform.Position;
+        from = StoredShots.Find(game.World, dart.Handle)!.Value.Position;
         game.Step();
-        Assert.Equal(dart._speed / 2, (dart.Transform.Position - from).Length(), 4);
+        Assert.Equal(speed / 2, (StoredShots.Find(game.World, dart.Handle)!.Value.Position - from).Length(), 4);
     }
 
     [Fact]
@@ -96,16 +102,16 @@ public class Boss2Tests(BossContent content) : IClassFixture<BossContent>
         using var game = content.Boot();
         var boss = game.Fight<Boss2>(Level(2));
         boss.typeAttack1 = false;
-        var left = Fired<BulletBoss2_2>(game, () => { for (int i = 0; i < 40; i++) boss.EventAttackCallback(boss.EVENT_START_ATTACK1_0); });
-        var right = Fired<BulletBoss2_2>(game, () => { for (int i = 0; i < 40; i++) boss.EventAttackCallback(boss.EVENT_START_ATTACK1_1); });
+        var left = StoredShots.Now(game.World, StoredShots.FiredBy<BulletBoss2_2>(game.World, () => { for (int i = 0; i < 40; i++) boss.EventAttackCallback(boss.EVENT_START_ATTACK1_0); }));
+        var right = StoredShots.Now(game.World, StoredShots.FiredBy<BulletBoss2_2>(game.World, () => { for (int i = 0; i < 40; i++) boss.EventAttackCallback(boss.EVENT_START_ATTACK1_1); }));
         Assert.Equal((40, 40), (left.Count, right.Count));
-        Assert.Empty(game.Active<BulletBoss2_1>());
-        Assert.All(left.Concat(right), s => Assert.Equal(MathF.Round(s.Transform.Rotation), s.Transform.Rotation));
-        Assert.All(left, s => Assert.InRange(s.Transform.Rotation, 0f, 44f));
-        Assert.All(right, s => Assert.InRange(s.Transform.Rotation, -44f, 0f));
-        Assert.True(left.Select(s => s.Transform.Rotation).Distinct().Count() > 10);
-        Assert.All(left, s => Assert.Equal(boss.trnHandLeft.Position, s.Transform.Position));
-        Assert.All(left.Concat(right), s => Assert.True(s._isEnable));
+        Assert.Empty(StoredShots.Of<BulletBoss2_1>(game.World));
+        Assert.All(left.Concat(right), s => Assert.Equal(MathF.Round(s.Angle), s.Angle));
+        Assert.All(left, s => Assert.InRange(s.Angle, 0f, 44f));
+        Assert.All(right, s => Assert.InRange(s.Angle, -44f, 0f));
+        Assert.True(left.Select(s => s.Angle).Distinct().Count() > 10);
+        Assert.All(left, s => Assert.Equal(boss.trnHandLeft.Position, s.Position));
+        Assert.All(left.Concat(right), s => Assert.False(s.Waiting));
     }
 
     [Fact]
@@ -147,6 +153,12 @@ public class Boss2Tests(BossContent content) : IClassFixture<BossContent>
         var shot = game.PlayerShot(shard.Transform.Position - new Vector2(0, 0.12f));
         game.Step();
         Assert.False(shot.GameObject.ActiveSelf);
+        Assert.True(shard.GameObject.ActiveSelf);
+        // A shot of the projectile store, as the craft fires them, is swallowed the same.
+        var front = Updraft.Shell.Prefabs.Of(game.World).Front<Bullet>(BossReads.PlayerBulletTemplate);
+        front.Init(shard.Transform.Position - new Vector2(0, 0.12f), 0);
+        game.Step();
+        Assert.Null(front.Last());
         Assert.True(shard.GameObject.ActiveSelf);
     }
 

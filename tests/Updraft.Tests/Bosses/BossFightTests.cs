@@ -1,8 +1,10 @@
 using System.Numerics;
 using Updraft.Bosses;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Gameplay;
 using Updraft.Player;
+using Updraft.Shell;
 using Updraft.Tests.Gameplay;
 using Updraft.Tests.Support;
 using static Updraft.Tests.Bosses.BossContent;
@@ -40,12 +42,12 @@ public class BossFightTests(BossContent content) : IClassFixture<BossContent>
         // a hostile shot on the boss does none either; a shot of the player's does.
         var centre = boss.trnCenter.Position;
         var craft = StandInCraft.Place(game.World, centre);
-        var hostile = game.World.Instantiate(TemplateLibrary.Of(game.World).Get("Templates/Bullets/BulletBoss1")).GetComponent<BulletBoss1>()!;
+        var hostile = Prefabs.Of(game.World).Front<BulletBoss1>("Templates/Bullets/BulletBoss1");
         hostile.Init(centre, 60f);
         game.RunSeconds(0.1);
         Assert.NotEmpty(craft.Hits);
         Assert.Equal(LastingHealth, boss._health);
-        Assert.True(hostile.GameObject.ActiveSelf);
+        Assert.NotNull(hostile.Last());
         var shot = game.PlayerShot(centre - new Vector2(0, 1.5f));
         game.RunSeconds(0.3);
         Assert.False(shot.GameObject.ActiveSelf);
@@ -62,6 +64,7 @@ public class BossFightTests(BossContent content) : IClassFixture<BossContent>
         Assert.Equal(0, game.Play.EnemiesAlive);
         Assert.Empty(game.OnField());
         Assert.Empty(game.Active<Bullet>());
+        Assert.Empty(StoredShots.All(game.World));
         Assert.Empty(game.Active<BulletBoss3_2>());
         Assert.Empty(game.Active<BulletBoss3_3>());
         double died = game.Time;

@@ -53,6 +53,47 @@ public class FieldReadTests
         Assert.True(game.Play.EnemiesArrived >= game.Play.EnemiesAlive);
     }
 
+    [Fact]
+    public void A_shot_of_the_store_is_seen_where_its_hit_shape_is_flying_and_growing_as_it_does()
+    {
+        using var game = HeadlessGame.Boot(seed: 3);
+        game.StartClassic(1);
+        game.UntilFirstWave();
+        var prefabs = Updraft.Shell.Prefabs.Of(game.World);
+        var pill = prefabs.Front<Updraft.Enemies.BulletEnemy6>("Templates/Bullets/BulletEnemy6");
+        pill.Init(new Vector2(2f, 3f), 0);
+        var claw = prefabs.Front<Updraft.Bosses.BulletBoss2_2>("Templates/Bullets/BulletBoss2_2");
+        claw.Init(new Vector2(-2f, 3f), 30f);
+        game.Step();
+        var seen = new List<Hostile>();
+        Hostile Near(Vector2 at, HostileKind kind)
+        {
+            seen.Clear();
+            game.Play.HostilesNear(at, 0.3f, seen);
+            return seen.Single(h => h.Kind == kind);
+        }
+        var falling = Near(new Vector2(2f, 3f), HostileKind.Projectile);
+        Assert.Equal(new Vector2(0f, -pill._speed * Updraft.Enemies.FallingBullet.SpeedFactor), falling.Velocity);
+        Assert.False(falling.IsCircle);
+        Assert.Equal(new Vector2(0.045f, 0.12f), falling.HalfSize);
+
+        // A boss's claw shot is a hazard seen as an eye sees it: still the first step it is seen,
+        // then moving and growing as far as it did since the step before - its distance a step
+        // along its down axis, turned 30 degrees, its box growing from nothing.
+        var first = Near(new Vector2(-2f, 3f), HostileKind.Hazard);
+        Assert.Equal(Vector2.Zero, first.Velocity);
+        Assert.Equal(Vector2.Zero, first.Growth);
+        Assert.Equal(30f, first.Angle);
+        game.Step();
+        var down = Updraft.Engine.Scene.Transform.Rotate(new Vector2(0f, -1f), 30f);
+        var growing = Near(first.Centre + down * claw._speed, HostileKind.Hazard);
+        Assert.Equal(down.X * claw._speed * 60f, growing.Velocity.X, 2);
+        Assert.Equal(down.Y * claw._speed * 60f, growing.Velocity.Y, 2);
+        Assert.True(growing.Growth.Y > 0f && growing.Growth.X > 0f);
+        Assert.Equal(first.HalfSize.Y + growing.Growth.Y / 60f, growing.HalfSize.Y, 4);
+        Assert.True(Vector2.Distance(first.Centre + growing.Velocity / 60f, growing.Centre) < 1e-4f);
+    }
+
     [Theory]
     [InlineData(false, PlayerState.Dead)]
     [InlineData(true, PlayerState.Flying)]

@@ -6,6 +6,7 @@ using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Shell;
 using Updraft.Tests.Gameplay;
+using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Enemies;
 
@@ -63,8 +64,12 @@ sealed class EnemyField : IDisposable
         return Game.OnField().Except(before).Single();
     }
 
-    /// The projectiles in flight now.
-    public IEnumerable<EnemyBullet> Flying => HostileProjectiles.Of(World).All.Where(p => p.GameObject.ActiveInHierarchy);
+    /// The names of the projectiles in flight now: the store's shots of enemy projectile classes
+    /// and the projectile objects.
+    public List<string> Flying => FieldWatch.InFlight(World);
+
+    /// The projectiles in flight now, each told from any other (FieldWatch.InFlightShots).
+    public HashSet<(object Shot, int Life)> FlyingShots => FieldWatch.InFlightShots(World);
 
     public void Dispose() => Game.Dispose();
 }

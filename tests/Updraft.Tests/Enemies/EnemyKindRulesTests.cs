@@ -1,5 +1,7 @@
 using System.Numerics;
 using Updraft.Enemies;
+using Updraft.Engine.Shots;
+using Updraft.Tests.Support;
 using Updraft.Engine.Tweening;
 using Updraft.Shell;
 using Updraft.Tests.Gameplay;
@@ -113,9 +115,9 @@ public class EnemyKindRulesTests
         {
             var moth = (Enemy3)field.Anchored(2, new(0f, 2f));
             field.Game.RunSeconds(PotShots.MaxFirst + 0.1);
-            if (moth.poolBullet.list.Any(b => b.GameObject.ActiveSelf)) shooting++;
+            if (StoredShots.Of<BulletEnemy2>(field.World).Count > 0) shooting++;
             moth.SetDie();
-            Updraft.Shell.PoolPutAway.PutAwayAll(moth.poolBullet);
+            Projectiles.Of(field.World).Clear();
         }
         Assert.InRange(shooting, 6, starts - 6);
     }
@@ -127,7 +129,7 @@ public class EnemyKindRulesTests
         var dart = (Enemy2)field.Anchored(1, new(0f, 2f));
         Assert.False(dart.isAttack);
         field.Game.RunSeconds(30);
-        Assert.DoesNotContain(dart.poolBullet.list, b => b.GameObject.ActiveSelf || b.Life > 0);
+        Assert.Equal(ShotHandle.None, dart.shots.LastShot);
 
         dart.SetDie();
         Assert.Same(dart, field.OnPath(1));
@@ -135,7 +137,7 @@ public class EnemyKindRulesTests
         dart.SetDie();
         Assert.Same(dart, field.Anchored(1, new(0f, 2f)));
         field.Game.RunSeconds(PotShots.MaxFirst + 0.1);
-        Assert.Contains(dart.poolBullet.list, b => b.GameObject.ActiveSelf);
+        Assert.NotEmpty(StoredShots.Of<BulletEnemy2>(field.World));
     }
 
     [Fact]
@@ -144,13 +146,13 @@ public class EnemyKindRulesTests
         using var field = new EnemyField();
         var fortress = (Enemy12)field.Anchored(11, new(0f, 2f));
         fortress.SetPause(true);
-        int Flying() => fortress.poolBullet.list.Count(b => b.GameObject.ActiveSelf);
+        int Flying() => StoredShots.Of<BulletEnemy12>(field.World).Count;
 
         fortress.EventAttack("shoot");
         Assert.Equal(0, Flying());
         fortress.EventAttack(fortress.EVENT_ATTACK1);
         fortress.EventAttack(fortress.EVENT_ATTACK2);
-        var at = fortress.poolBullet.list.Where(b => b.GameObject.ActiveSelf).Select(b => b.Transform.Position).ToList();
+        var at = StoredShots.Of<BulletEnemy12>(field.World).Select(b => b.Position).ToList();
         Assert.Equal([fortress.trnGun1.Position, fortress.trnGun2.Position], at);
         Assert.True(fortress.trnGun1.Position.X < fortress.trnGun2.Position.X);
     }

@@ -115,7 +115,7 @@ public class EnemyKindsTests
             travelled += System.Numerics.Vector2.Distance(from, enemy.Transform.Position);
             // The fuse mite ends its charge by blowing itself up, frozen in between or not.
             if (kind == 1 && !enemy.GameObject.ActiveSelf) break;
-            var flying = field.Flying.Select(p => (p, p.Life)).ToHashSet();
+            var flying = field.FlyingShots;
             int onField = field.Game.Play.EnemiesAlive;
             field.Play.poolBulletPet2.Spawn().Init(enemy.Transform);
             var frozenAt = enemy.Transform.Position;
@@ -124,7 +124,7 @@ public class EnemyKindsTests
                 field.Game.Step();
                 Assert.True(enemy.GameObject.ActiveSelf && enemy._isPause, $"freeze {freeze}, step {step}: thawed or gone");
                 Assert.True(enemy.Transform.Position == frozenAt, $"freeze {freeze}, step {step}: moved from {frozenAt} to {enemy.Transform.Position}");
-                Assert.DoesNotContain(field.Flying, p => !flying.Contains((p, p.Life)));
+                Assert.DoesNotContain(field.FlyingShots, p => !flying.Contains(p));
                 Assert.Equal(onField, field.Game.Play.EnemiesAlive);
             }
             field.Game.RunSeconds(0.2);

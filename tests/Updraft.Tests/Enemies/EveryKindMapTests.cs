@@ -24,8 +24,7 @@ public class EveryKindMapTests
         game.RunUntil("the last wave", () =>
         {
             foreach (var enemy in game.OnField()) kinds.Add(enemy._settings.Type);
-            foreach (var shot in HostileProjectiles.Of(game.World).All)
-                if (shot.GameObject.ActiveInHierarchy) shots.Add(shot.GameObject.Name);
+            foreach (var shot in FieldWatch.InFlight(game.World)) shots.Add(shot);
             Assert.Equal(game.OnField().Count, game.Play.EnemiesAlive);
             return game.Play.Wave == lastWave;
         }, timeoutSeconds: 300);
@@ -36,6 +35,6 @@ public class EveryKindMapTests
         // Leaving the run leaves nothing of it flying.
         GameManager.Instance(game.World).ChangeScene(StateScene.SELECTLEVEL);
         game.Step();
-        Assert.DoesNotContain(HostileProjectiles.Of(game.World).All, s => s.GameObject.ActiveInHierarchy);
+        Assert.Empty(FieldWatch.InFlight(game.World));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Updraft.Enemies;
+using Updraft.Engine.Scene;
+using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Enemies;
 
@@ -7,7 +9,8 @@ namespace Updraft.Tests.Enemies;
 /// template name, and the clips one enemy played, how far it moved and where it was.
 sealed class FieldWatch(EnemyField field, Enemy enemy)
 {
-    readonly Dictionary<EnemyBullet, (bool Active, int Life)> _seen = new();
+    readonly Dictionary<PooledEnemyBullet, (bool Active, int Life)> _seen = new();
+    readonly HashSet<int> _seenShots = new();
     Vector2 _last = enemy.Transform.Position;
 
     public Dictionary<string, int> Shots { get; } = new();
@@ -28,9 +31,31 @@ sealed class FieldWatch(EnemyField field, Enemy enemy)
         }
     }
 
+    /// The names of the enemy projectiles in flight in <paramref name="world"/>: the store's
+    /// shots of enemy projectile classes, then the projectile objects.
+    public static List<string> InFlight(World world) =>
+        [
+            .. StoredShots.All(world).Where(s => s.Front is EnemyBullet).Select(s => s.Name),
+            .. HostileProjectiles.Of(world).Objects.Where(p => p.GameObject.ActiveInHierarchy).Select(p => p.GameObject.Name),
+        ];
+
+    /// The enemy projectiles in flight in <paramref name="world"/>, each as what tells it from any
+    /// other shot: a store shot by its handle, an object by itself and its life.
+    public static HashSet<(object Shot, int Life)> InFlightShots(World world) =>
+        [
+            .. StoredShots.All(world).Where(s => s.Front is EnemyBullet).Select(s => ((object)s.Handle, 0)),
+            .. HostileProjectiles.Of(world).Objects.Where(p => p.GameObject.ActiveInHierarchy).Select(p => ((object)p, p.Life)),
+        ];
+
     void Look()
     {
-        foreach (var shot in HostileProjectiles.Of(field.World).All)
+        foreach (var shot in StoredShots.All(field.World))
+        {
+            if (shot.Front is not EnemyBullet || !_seenShots.Add(shot.Handle.Uid)) continue;
+            Shots[shot.Name] = Shots.GetValueOrDefault(shot.Name) + 1;
+            Fired.Add((shot.Name, shot.Position, shot.Angle));
+        }
+        foreach (var shot in HostileProjectiles.Of(field.World).Objects)
         {
             bool active = shot.GameObject.ActiveInHierarchy;
             var was = _seen.GetValueOrDefault(shot);

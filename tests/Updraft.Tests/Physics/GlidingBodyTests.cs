@@ -4,10 +4,9 @@ using Updraft.Engine.Scene;
 
 namespace Updraft.Tests.Physics;
 
-/// A kinematic body on a bullet-like object (a root with a centred circle and no children)
-/// moves only its collider's row, which is then where the object is. Every change that ends
-/// that arrangement must hand the position back to the transform, or the object jumps back to
-/// where the glide began; and the row must keep meeting what the object is seen to touch.
+/// A kinematic body on a bullet-like object (a root with a centred circle) flies it straight by
+/// its velocity. Whatever changes about the object (a child, a parent, an offset, its body's
+/// kind), it goes on from where it is, and what it touches is met where it is seen to be.
 public class GlidingBodyTests
 {
     /// Shots far off, then a glider at the origin flying right at one unit a second.

@@ -4,9 +4,9 @@ using Updraft.Engine.Scene;
 
 namespace Updraft.Tests.Physics;
 
-/// A bullet's circle is read from a row its transform keeps up to date rather than from the
-/// transform itself. Every way of moving, resizing, re-parenting or switching the shape must
-/// reach that row, or the bullet flies through what it should hit (or hits what it left).
+/// A bullet-like circle on a layer looked up rather than put in the grid: every way of moving,
+/// resizing, re-parenting or switching the shape must reach the physics step, or the bullet flies
+/// through what it should hit (or hits what it left).
 public class MirroredShapeTests
 {
     /// One target box at the origin; a probe circle five units to its right; and enough shots far

@@ -2,12 +2,14 @@ using System.Numerics;
 using Updraft.Campaign;
 using Updraft.Engine.Input;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.Tweening;
 using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Player;
 using Updraft.Preferences;
 using Updraft.Shell;
+using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Player;
 
@@ -17,12 +19,12 @@ public class BombTests
 {
     static BulletBomb Button(HeadlessGame game) => game.Craft._bulletBomb!;
 
-    static GameObject HostileShot(HeadlessGame game, Vector2 at)
+    /// A hostile shot standing at <paramref name="at"/>: a rain drop waiting to fall.
+    static ShotHandle HostileShot(HeadlessGame game, Vector2 at)
     {
-        var shot = game.World.Instantiate(TemplateLibrary.Of(game.World).Get("Templates/Bullets/BulletBoss1"), active: false);
-        shot.Transform.Position = at;
-        shot.SetActive(true);
-        return shot;
+        var drop = Prefabs.Of(game.World).Front<Updraft.Bosses.BulletBoss1>("Templates/Bullets/BulletBoss1");
+        drop.Init(at, 1000f);
+        return drop.LastShot;
     }
 
     [Fact]
@@ -112,7 +114,7 @@ public class BombTests
         Assert.Equal(1000f - Super.EnemyDamage * blasts, near._health);
         Assert.Equal(bossHealth - Super.BossDamage * blasts, boss._health);
         Assert.Equal(1000f, beyond._health);
-        Assert.False(shot.ActiveSelf);
+        Assert.Null(StoredShots.Find(game.World, shot));
         Assert.True(game.Craft.GameObject.ActiveSelf);
     }
 

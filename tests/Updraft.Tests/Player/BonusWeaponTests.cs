@@ -1,10 +1,12 @@
 using System.Numerics;
 using Updraft.Campaign;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Gameplay;
 using Updraft.Hosting;
 using Updraft.Player;
 using Updraft.Shell;
+using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Player;
 
@@ -30,12 +32,12 @@ public class BonusWeaponTests
         game.Craft.SetBulletBonus((int)kind);
         var shots = kind switch
         {
-            TypeBonus.Bullet1 => new Spawns<BulletBonus1>(bonus.poolBullet1).Take,
-            TypeBonus.Bullet2 => new Spawns<BulletBonus2>(bonus.poolBullet2).Take,
+            TypeBonus.Bullet1 => new StartedShots(bonus.bullet1).Take,
+            TypeBonus.Bullet2 => new StartedShots(bonus.bullet2).Take,
             TypeBonus.Bullet3 => new Spawns<BulletBonus3>(bonus.poolBullet3).Take,
             _ => (Func<int>)new Spawns<BulletBonus4>(bonus.poolBullet4).Take,
         };
-        var mainShots = new Spawns<Bullet>(dart.poolBullet);
+        var mainShots = new StartedShots(dart.bullet);
         shots();
         mainShots.Take();
         int volleys = 0, total = 0, main = 0;
@@ -82,10 +84,10 @@ public class BonusWeaponTests
         var fans = new List<List<float>>();
         for (int i = 0; i < 7; i++)
         {
-            bonus.poolBullet1.PutAwayAll();
+            Projectiles.Of(game.World).Clear();
             bonus.SetBullet1();
             game.RunSeconds(BulletBonus1.MaxDelay + 0.05);
-            fans.Add(bonus.poolBullet1.list.Where(b => b.GameObject.ActiveSelf).Select(b => MathF.IEEERemainder(b.Transform.Rotation, 360f)).Order().ToList());
+            fans.Add(StoredShots.Of<BulletBonus1>(game.World).Select(b => MathF.IEEERemainder(b.Angle, 360f)).Order().ToList());
         }
         Assert.Equal([3, 4, 5, 6, 7, 8, 3], fans.Select(f => f.Count));
         Assert.Equal([-26.667f, 0f, 26.667f], fans[0].Select(a => MathF.Round(a, 3)));
@@ -143,6 +145,25 @@ public class BonusWeaponTests
         game.Click("Resume Button");
         game.RunSeconds(0.5);
         Assert.True(target._health < health);
+    }
+
+    /// An enemy's shot is a thing on its layers too, though not a collider: with nothing else in
+    /// reach the bolt leaps to it, and hurts nothing.
+    [Fact]
+    public void With_no_enemy_in_reach_the_zapping_field_lights_an_enemy_shot_in_reach()
+    {
+        using var game = Craft.Alone();
+        game.Craft.SetBulletBonus((int)TypeBonus.Bullet2);
+        game.Step();
+        var zap = Bonus(game).bullet2Eff!;
+        Assert.True(zap.lightning!.ManualMode);
+        var diamond = Prefabs.Of(game.World).Front<Updraft.Enemies.BulletEnemy16>("Templates/Bullets/BulletEnemy16");
+        diamond.Init(game.At() + new Vector2(1.5f, 0.5f), 0);
+        var at = diamond.Last()!.Value.Position;
+        game.Step();
+        Assert.False(zap.lightning.ManualMode);
+        Assert.Null(zap.lightning.EndObject);
+        Assert.True(Vector2.Distance(at, zap.lightning.EndPoint) < 0.1f, $"lit {zap.lightning.EndPoint}, the shot at {at}");
     }
 
     [Fact]
@@ -245,7 +266,7 @@ public class BonusWeaponTests
         Assert.InRange(wave.Transform.Position.Y, BulletBonus5.SweepStart.Y, BulletBonus5.Restart);
         // Nothing else fires meanwhile: the main weapon rests for the whole 15 seconds.
         var dart = (Player1)game.Craft.GetCharacter()!;
-        var mainShots = new Spawns<Bullet>(dart.poolBullet);
+        var mainShots = new StartedShots(dart.bullet);
         mainShots.Take();
         game.RunSeconds(AttackBulletBonus.Duration - 0.2 - game.Time + started);
         Assert.Equal((0, false), (mainShots.Take(), game.Craft._isAttack));

@@ -79,11 +79,17 @@ public class PlayerControllerTests
         Assert.Equal(PlayerController.BonusShieldSeconds, game.Craft._timeEffectShield);
     }
 
-    [Fact]
-    public void A_shield_that_ends_while_the_craft_still_overlaps_a_hostile_kills_it_then()
+    [Theory]
+    [InlineData("an enemy body")]
+    [InlineData("a hostile shot")]
+    public void A_shield_that_ends_while_the_craft_still_overlaps_a_hostile_kills_it_then(string hostile)
     {
         using var game = Craft.Alone();
-        game.Rock(game.At());
+        if (hostile == "an enemy body") game.Rock(game.At());
+        // A rain drop waiting where the craft is, far longer than the shield lasts.
+        else Prefabs.Of(game.World).Front<Updraft.Bosses.BulletBoss1>("Templates/Bullets/BulletBoss1").Init(game.At(), 60f);
+        game.RunSeconds(1);
+        Assert.Equal(PlayerState.Flying, game.Play.PlayerState);
         game.RunUntil("the shield's end", () => !game.Craft._shield, timeoutSeconds: 8);
         Assert.Equal(PlayerState.Dead, game.Play.PlayerState);
     }

@@ -3,9 +3,11 @@ using Updraft.Campaign;
 using Updraft.Engine;
 using Updraft.Engine.Effects;
 using Updraft.Engine.Physics;
+using Updraft.Engine.Shots;
 using Updraft.Hosting;
 using Updraft.Player;
 using Updraft.Shell;
+using Updraft.Tests.Support;
 
 namespace Updraft.Tests.Player;
 
@@ -30,23 +32,29 @@ public class WeaponTests
         game.Craft._countBullet = level;
         var fired = Fire(game, character);
         Assert.Equal(count, fired.Count);
-        Assert.All(fired, b => Assert.Equal(damage, b._damage, 4));
-        Assert.All(fired, b => Assert.True(b.Transform.Position.Y > game.At().Y));
+        Assert.All(fired, b => Assert.Equal(damage, b.Damage, 4));
+        Assert.All(fired, b => Assert.True(b.At().Y > game.At().Y));
     }
 
-    /// One volley of the character's weapon, on its own.
-    static List<Bullet> Fire(HeadlessGame game, TypeCharacter character)
+    /// A shot of a volley: its damage, and where it is now.
+    sealed record Fired(float Damage, Func<Vector2> At);
+
+    /// One volley of the character's weapon, on its own: the first character's shots are the
+    /// projectile store's, the third's objects of their own.
+    static List<Fired> Fire(HeadlessGame game, TypeCharacter character)
     {
         if (game.Craft.GetCharacter() is Player1 dart)
         {
-            dart.poolBullet.PutAwayAll();
+            Projectiles.Of(game.World).Clear();
             dart.Volley();
-            return dart.poolBullet.list.Where(b => b.GameObject.ActiveSelf).ToList();
+            return StoredShots.Of<Bullet>(game.World)
+                .Select(b => new Fired(b.Damage, () => (StoredShots.Find(game.World, b.Handle) ?? throw new InvalidOperationException("the shot has gone")).Position))
+                .ToList();
         }
         var swift = (Player3)game.Craft.GetCharacter()!;
         swift.poolBullet3.PutAwayAll();
         swift.Volley();
-        return swift.poolBullet3.list.Where(b => b.GameObject.ActiveSelf).Cast<Bullet>().ToList();
+        return swift.poolBullet3.list.Where(b => b.GameObject.ActiveSelf).Select(b => new Fired(b._damage, () => b.Transform.Position)).ToList();
     }
 
     [Theory]
@@ -156,20 +164,27 @@ public class WeaponTests
         game.Craft._isAttack = false;
         for (int flight = 0; flight < 2; flight++)
         {
-            dart.poolBullet.PutAwayAll();
+            Projectiles.Of(game.World).Clear();
             dart.Volley();
-            var shots = dart.poolBullet.list.Where(b => b.GameObject.ActiveSelf).ToList();
-            var from = shots.Select(b => b.Transform.Position).ToList();
+            var shots = StoredShots.Of<Bullet>(game.World);
             game.RunSeconds(0.5);
-            for (int i = 0; i < shots.Count; i++)
+            float speed = dart.bullet._speed;
+            foreach (var shot in shots)
             {
-                var at = shots[i].Transform.Position;
-                Assert.Equal(from[i].X, at.X, 4);
-                Assert.Equal(from[i].Y + shots[i]._speed * 0.5f, at.Y, 3);
+                var at = StoredShots.Find(game.World, shot.Handle)!.Value.Position;
+                Assert.Equal(shot.Position.X, at.X, 4);
+                Assert.Equal(shot.Position.Y + speed * 0.5f, at.Y, 3);
             }
-            var first = shots[0];
-            game.RunUntil("the volley leaves the field", () => !first.GameObject.ActiveSelf, timeoutSeconds: 5);
-            Assert.InRange(first.Transform.Position.Y, Bullet.TopLimit, Bullet.TopLimit + first._speed / 60f);
+            var first = shots[0].Handle;
+            float highest = float.MinValue;
+            game.RunUntil("the volley leaves the field", () =>
+            {
+                if (StoredShots.Find(game.World, first) is not { } now) return true;
+                highest = now.Position.Y;
+                return false;
+            }, timeoutSeconds: 5);
+            // Last seen inside the field, within a step of its top.
+            Assert.InRange(highest, Bullet.TopLimit - speed / 60f, Bullet.TopLimit);
         }
     }
 
@@ -179,12 +194,12 @@ public class WeaponTests
         using var game = Craft.Alone(TypeCharacter.Character1);
         var dart = (Player1)game.Craft.GetCharacter()!;
         game.Craft._isAttack = false;
-        dart.poolBullet.PutAwayAll();
+        Projectiles.Of(game.World).Clear();
         var target = game.Target(new Vector2(0f, -3f));
         dart.Volley();
         game.RunUntil("the hits", () => target._health < 1e6f, timeoutSeconds: 1);
         Assert.Equal(1e6f - 2f, target._health);
-        Assert.DoesNotContain(dart.poolBullet.list, b => b.GameObject.ActiveSelf);
+        Assert.Empty(StoredShots.Of<Bullet>(game.World));
         // Both hits' bursts are in the one system of sparks, each spark thrown from where its shot hit.
         var sparks = dart.effBullet!.particle!;
         Assert.True(sparks.IsDrawn);
@@ -208,7 +223,10 @@ public class WeaponTests
     public void A_curving_shot_leaves_at_its_start_angle_and_turns_to_its_end_angle()
     {
         using var game = Craft.Alone(TypeCharacter.Character3);
-        var shot = (Bullet3)Fire(game, TypeCharacter.Character3).OrderBy(b => b.Transform.Position.X).First();
+        var swift = (Player3)game.Craft.GetCharacter()!;
+        swift.poolBullet3.PutAwayAll();
+        swift.Volley();
+        var shot = swift.poolBullet3.list.Where(b => b.GameObject.ActiveSelf).OrderBy(b => b.Transform.Position.X).First();
         Assert.Equal(35f, shot.Transform.Rotation, 3);
         game.Step();
         Assert.InRange(shot.Transform.Rotation, 6f, 34f);
@@ -270,13 +288,13 @@ public class WeaponTests
             Assert.Equal(shots.Count, count);
             Assert.Equal(1f, lanes.Sum(l => l.Share), 4);
             var crossed = Enumerable.Repeat(float.NaN, shots.Count).ToArray();
-            var before = shots.Select(b => b.Transform.Position).ToArray();
+            var before = shots.Select(b => b.At()).ToArray();
             for (int step = 0; step < 120 && crossed.Any(float.IsNaN); step++)
             {
                 game.Step();
                 for (int i = 0; i < shots.Count; i++)
                 {
-                    var at = shots[i].Transform.Position;
+                    var at = shots[i].At();
                     if (float.IsNaN(crossed[i]) && at.Y - craft.Y >= rise)
                         crossed[i] = before[i].X + (at.X - before[i].X) * (rise - (before[i].Y - craft.Y)) / (at.Y - before[i].Y) - craft.X;
                     before[i] = at;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Updraft.Engine.Physics;
 using Updraft.Engine.Scene;
+using Updraft.Engine.Shots;
 using Updraft.Engine.View;
 using Updraft.Player;
 
@@ -8,7 +9,7 @@ namespace Updraft.Tests.Support;
 
 /// Flies a stand-in craft the way the known good bots of the genre do, until the real player
 /// and its bot come: every step it tries nine headings at two speeds, moves each against every
-/// hostile thing on the field carried on at its current velocity (and a growing one at its
+/// hostile thing on the field (colliders and the projectile store's shots) carried on at its current velocity (and a growing one at its
 /// current growth) for 0.6 s, and takes the heading with the most room, pulled under the boss
 /// and toward the lower middle. It reads the tells a player reads: the third boss's sight line,
 /// and the mark an orb leaves where a cross will stand. It fires the player's plain shot
@@ -95,6 +96,15 @@ sealed class DodgingPilot
             _last[collider] = (centre, half);
             _hazards.Add(new Hazard(centre, velocity, circle, half, circle ? Vector2.Zero : Vector2.Max(growth, Vector2.Zero), transform.Rotation));
         }
+        if (_world.Services.Find<ProjectileStore>() is { } store && store.LayerOf(EnemyLayer) is { } hostile)
+            for (int i = 0; i < hostile.Count; i++)
+            {
+                if (!hostile.IsLive(i)) continue;
+                ref readonly var shot = ref hostile[i];
+                var kind = store.Kind(shot.Kind);
+                var growth = kind.IsBox ? kind.BoxSize * 0.5f * store.GrowthPerSecond(shot) : Vector2.Zero;
+                _hazards.Add(new Hazard(store.Centre(shot), store.VelocityPerSecond(shot), !kind.IsBox, store.HalfSize(shot), growth, shot.Angle));
+            }
         foreach (var sprite in _world.FindObjectsOfType<SpriteRenderer>())
         {
             if (!sprite.IsDrawn || sprite.Colour.A < 0.05f) continue;
